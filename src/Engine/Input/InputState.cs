@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Slidelot.Engine;
+
+/// <summary>
+/// The input of one frame. The host (or a test, or the autoplay) writes the raw pointer and
+/// keys; at the start of each frame the runtime derives the first touch from the pointer:
+/// began on press, moved or stationary while held, ended on the frame of release.
+/// Screen positions are pixels with the origin at the bottom left and y upward.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _up = new();
+    private readonly HashSet<Key> _rawHeld = new();
+    private readonly List<Key> _rawPresses = new();
+    private Vector2 _rawPointer;
+    private bool _rawButton;
+    private bool _rawPressPending;
+    private bool _rawReleasePending;
+    private float _rawWheel;
+
+    private Vector2 _prevPointer;
+    private bool _button;
+    private bool _buttonDown;
+    private bool _buttonUp;
+    private Touch? _touch;
+
+    /// <summary>When false, the pointer is not turned into a touch (for example while an overlay owns input).</summary>
+    public bool TouchEnabled { get; set; } = true;
+
+    // ---- written by the host ----
+
+    /// <summary>Where the pointer is now.</summary>
+    public void SetPointer(Vector2 position) => _rawPointer = position;
+
+    /// <summary>Sets the primary button; a press and release within one frame still count.</summary>
+    public void SetButton(bool down)
+    {
+        if (down && !_rawButton)
+        {
+            _rawPressPending = true;
+        }
+        else if (!down && _rawButton)
+        {
+            _rawReleasePending = true;
+        }
+
+        _rawButton = down;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (_rawHeld.Add(key))
+            {
+                _rawPresses.Add(key);
+            }
+        }
+        else
+        {
+            _rawHeld.Remove(key);
+        }
+    }
+
+    public void AddWheel(float amount) => _rawWheel += amount;
+
+    // ---- read by the game ----
+
+    public Vector2 MousePosition { get; private set; }
+
+    public float MouseWheel { get; private set; }
+
+    public bool GetMouseButton(int button) => button == 0 && _button;
+
+    public bool GetMouseButtonDown(int button) => button == 0 && _buttonDown;
+
+    public bool GetMouseButtonUp(int button) => button == 0 && _buttonUp;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+
+    public bool GetKeyUp(Key key) => _up.Contains(key);
+
+    public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
+
+    public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+
+    public int TouchCount => _touch.HasValue ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || !_touch.HasValue)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), "There is no touch with that index.");
+        }
+
+        return _touch.Value;
+    }
+
+    /// <summary>Keys pressed this frame, in order.</summary>
+    public IReadOnlyCollection<Key> KeysDown => _down;
+
+    internal void BeginFrame()
+    {
+        MousePosition = _rawPointer;
+        MouseWheel = _rawWheel;
+        _rawWheel = 0f;
+
+        bool pressed = _rawPressPending;
+        bool released = _rawReleasePending;
+        _rawPressPending = false;
+        _rawReleasePending = false;
+        _buttonDown = pressed;
+        _buttonUp = released;
+        _button = _rawButton || (pressed && released);
+
+        Vector2 delta = MousePosition - _prevPointer;
+        if (!TouchEnabled)
+        {
+            _touch = null;
+        }
+        else if (pressed)
+        {
+            _touch = new Touch(0, TouchPhase.Began, MousePosition, Vector2.Zero);
+            if (released)
+            {
+                // Press and release within one frame: the release is seen next frame.
+                _rawReleasePending = true;
+                _rawButton = false;
+                _buttonUp = false;
+            }
+        }
+        else if (released)
+        {
+            _touch = new Touch(0, TouchPhase.Ended, MousePosition, delta);
+        }
+        else if (_rawButton)
+        {
+            _touch = new Touch(0, delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary, MousePosition, delta);
+        }
+        else
+        {
+            _touch = null;
+        }
+
+        _prevPointer = MousePosition;
+
+        _down.Clear();
+        _up.Clear();
+        foreach (Key k in _rawPresses)
+        {
+            _down.Add(k);
+        }
+
+        _rawPresses.Clear();
+        foreach (Key k in _held)
+        {
+            if (!_rawHeld.Contains(k))
+            {
+                _up.Add(k);
+            }
+        }
+
+        _held.Clear();
+        foreach (Key k in _rawHeld)
+        {
+            _held.Add(k);
+        }
+
+        foreach (Key k in _down)
+        {
+            _held.Add(k);
+        }
+    }
+
+    internal void EndFrame()
+    {
+    }
+}

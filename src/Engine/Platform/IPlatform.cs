@@ -1,0 +1,22 @@
+namespace Slidelot.Engine;
+
+/// <summary>What the game may ask of the machine it runs on.</summary>
+public interface IPlatform
+{
+    /// <summary>Operating-system description text.</summary>
+    string OperatingSystem { get; }
+
+    /// <summary>The persistent data folder (prefs, logs, analytics, screenshots).</summary>
+    string DataPath { get; }
+
+    /// <summary>Game screen size in pixels (the portrait viewport inside the window).</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    /// <summary>Saves the next drawn frame as a PNG file; false when it cannot.</summary>
+    bool CaptureScreenshot(string path);
+
+    /// <summary>Opens an http or https address with the system's link handler; false otherwise.</summary>
+    bool OpenUrl(string url);
+}
