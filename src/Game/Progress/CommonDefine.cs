@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// The one place where the game's persisted progress and settings are named: the keys, typed
+/// accessors over the preference store, the game-wide constants, the hint-change event and the
+/// screen-shape helpers. Booleans are stored as 1 and 0; per-stage keys put the plain decimal stage
+/// number in place of "{0}". Setters store what they are given, unchecked.
+/// </summary>
+public static class CommonDefine
+{
+    public static readonly string Key_Current_Stage = "Current_Stage";
+    public static readonly string Key_Total_Hints = "Total_Hints";
+    public static readonly string Key_Is_Use_Hint_For_Stage = "is_used_hint_stage_{0}";
+    public static readonly string Key_Unlocked_Stage = "Stage_unlocked";
+    public static readonly string Key_Stars_For_Stage = "stars_for_{0}";
+    public static readonly string Key_Is_Clear = "is_clear_stage_fill_{0}";
+    public static readonly string Key_Current_Skin = "current_skin_using";
+    public static readonly string Key_Is_Get_Hint = "is_get_hint_id_{0}";
+    public static readonly string Key_Vibrate = "IsVibrate";
+    public static readonly string Key_Rate_Us = "Should_Rate_Us";
+    public static readonly string Key_Should_RecommendSkin = "RecommendSkin";
+    public static readonly string Key_ShouldShowSkin = "ShowSkin";
+    public static readonly string Key_BestMoveForStage = "Best_move_for_stage_{0}";
+    public static readonly string Key_Unlocked_Stage_Fill = "Stage_unlocked_fill";
+    public static readonly string Key_Is_Get_Hint_Fill = "is_get_hint_fill_id_{0}";
+    public static readonly string Key_Unlocked_Hardest_Challenge = "Stage_unlocked_hardest_Challenge";
+    public static readonly string Key_Stars_For_Stage_Hardest = "stars_for_{0}_hardest";
+
+    /// <summary>One switch for sound effects and music: 1 (the default) means sound on.</summary>
+    public static readonly string Key_Sound = "IsMute";
+
+    private const string KeyCameraRotate = "camera_rotate";
+
+    public const int MatrixSize = 6;
+    public static readonly Vector2 MatrixStartPosition = new(-2.5f, -2.5f);
+    public static readonly int Max_Stage = 10000;
+    public static readonly int Max_Stage_Fill = 999;
+    public static readonly int Max_Stage_Hardest = 224;
+    public static readonly int RewardVideo_Hint = 2;
+    public static readonly int Stage_Need_Unlock_Fill_Mode = 10;
+    public static readonly int Stage_Need_Unlock_Hardest_Challenge = 15;
+
+    public static readonly string Sound_Button = "SE_Button";
+    public static readonly string Sound_Reward = "SE_GetHint";
+    public static readonly string Sound_ClearStage = "SE_Clear";
+    public static readonly string Sound_Popup = "SE_Popup";
+    public static readonly string Sound_Move = "SE_Move";
+    public static readonly string Sound_Car_Move = "SE_Car_Run";
+    public static readonly string Sound_Star_Format = "SE_Gold_Star_{0}";
+
+    /// <summary>Tall screens: height over the reference shape's height beyond this factor.</summary>
+    private const float ReferenceAspect = 1.7786666f;
+    private const float TallScreenThreshold = 1.1f;
+
+    /// <summary>Raised with the new total every time the hint total is stored.</summary>
+    public static event Action<int> UpdateHint = delegate { };
+
+    /// <summary>The per-stage key of a pattern: "{0}" becomes the plain decimal stage number.</summary>
+    public static string StageKey(string pattern, int stage) => pattern.Replace("{0}", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    // ---- current stage and hints ----
+
+    public static int GetCurrentStage() => PlayerPrefs.GetInt(Key_Current_Stage, 1);
+
+    public static void SetCurrentStage(int value) => PlayerPrefs.SetInt(Key_Current_Stage, value);
+
+    public static int GetTotalHints() => PlayerPrefs.GetInt(Key_Total_Hints, 1);
+
+    /// <summary>Stores the total and raises <see cref="UpdateHint"/> with it, even when it did not change.</summary>
+    public static void SetTotalHints(int value)
+    {
+        PlayerPrefs.SetInt(Key_Total_Hints, value);
+        UpdateHint(value);
+    }
+
+    public static bool IsUsedHintForStage(int stageId) => GetBool(StageKey(Key_Is_Use_Hint_For_Stage, stageId), false);
+
+    public static void SetIsUsedHintForStage(int stageId, bool value) => SetBool(StageKey(Key_Is_Use_Hint_For_Stage, stageId), value);
+
+    // ---- Normal progress ----
+
+    public static int GetUnlockedStage() => PlayerPrefs.GetInt(Key_Unlocked_Stage, 1);
+
+    public static void SetUnlockedStage(int value) => PlayerPrefs.SetInt(Key_Unlocked_Stage, value);
+
+    public static int GetStarsForStage(int stage) => PlayerPrefs.GetInt(StageKey(Key_Stars_For_Stage, stage), 0);
+
+    public static void SetStarsForStage(int stage, int value) => PlayerPrefs.SetInt(StageKey(Key_Stars_For_Stage, stage), value);
+
+    public static int GetBestMoveForStage(int stage) => PlayerPrefs.GetInt(StageKey(Key_BestMoveForStage, stage), 0);
+
+    public static void SetBestMoveForStage(int stage, int value) => PlayerPrefs.SetInt(StageKey(Key_BestMoveForStage, stage), value);
+
+    public static bool IsGetHintForSTage(int stageId) => GetBool(StageKey(Key_Is_Get_Hint, stageId), false);
+
+    public static void SetIsGetHintForSTage(int stageId, bool value) => SetBool(StageKey(Key_Is_Get_Hint, stageId), value);
+
+    // ---- Fill progress ----
+
+    public static int GetUnlockedStageFill() => PlayerPrefs.GetInt(Key_Unlocked_Stage_Fill, 1);
+
+    public static void SetUnlockedStageFill(int value) => PlayerPrefs.SetInt(Key_Unlocked_Stage_Fill, value);
+
+    public static bool IsClearStageFillMode(int stageId) => GetBool(StageKey(Key_Is_Clear, stageId), false);
+
+    public static void SetClearStageFillMode(int stageId, bool value) => SetBool(StageKey(Key_Is_Clear, stageId), value);
+
+    public static bool IsGetHintForStageFill(int stageId) => GetBool(StageKey(Key_Is_Get_Hint_Fill, stageId), false);
+
+    public static void SetIsGetHintForStageFill(int stageId, bool value) => SetBool(StageKey(Key_Is_Get_Hint_Fill, stageId), value);
+
+    // ---- Hardest Challenge progress ----
+
+    public static int GetUnlockedHardestChallenge() => PlayerPrefs.GetInt(Key_Unlocked_Hardest_Challenge, 1);
+
+    public static void SetUnlockedHardestChallenge(int value) => PlayerPrefs.SetInt(Key_Unlocked_Hardest_Challenge, value);
+
+    public static int GetStarsForStageHardest(int stage) => PlayerPrefs.GetInt(StageKey(Key_Stars_For_Stage_Hardest, stage), 0);
+
+    public static void SetStarsForStageHardest(int stage, int value) => PlayerPrefs.SetInt(StageKey(Key_Stars_For_Stage_Hardest, stage), value);
+
+    // ---- skins and shop ----
+
+    public static int GetCurrentSkinId() => PlayerPrefs.GetInt(Key_Current_Skin, 1);
+
+    public static void SetCurrentSkinId(int value) => PlayerPrefs.SetInt(Key_Current_Skin, value);
+
+    public static int GetSkinRecommend() => PlayerPrefs.GetInt(Key_Should_RecommendSkin, 0);
+
+    public static void SetSkinRecommend(int value) => PlayerPrefs.SetInt(Key_Should_RecommendSkin, value);
+
+    public static bool ShouldShowSkin() => GetBool(Key_ShouldShowSkin, false);
+
+    public static void SetShouldShowSkin(bool value) => SetBool(Key_ShouldShowSkin, value);
+
+    // ---- settings ----
+
+    public static bool IsVibrate() => GetBool(Key_Vibrate, true);
+
+    public static void setVibrate(bool value) => SetBool(Key_Vibrate, value);
+
+    public static bool ShouldRecommendRate() => GetBool(Key_Rate_Us, true);
+
+    public static void SetShouldRecommendRate(bool value) => SetBool(Key_Rate_Us, value);
+
+    public static int GetCameraRotate() => PlayerPrefs.GetInt(KeyCameraRotate, 1);
+
+    public static void SetCameraRotate(int value) => PlayerPrefs.SetInt(KeyCameraRotate, value);
+
+    // ---- screen shape ----
+
+    /// <summary>True on screens noticeably taller than the 750 x 1334 reference shape.</summary>
+    public static bool IsIPhoneX() => GetDeviceScale() > TallScreenThreshold;
+
+    /// <summary>Screen height over (width x 1.7786666), in pixels: 1 on the reference shape, more on taller screens.</summary>
+    public static float GetDeviceScale() => (float)Screen.Height / ((float)Screen.Width * ReferenceAspect);
+
+    private static bool GetBool(string key, bool defaultValue) => PlayerPrefs.GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    private static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
+}

@@ -1,0 +1,54 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Vibration;
+
+/// <summary>
+/// The desktop's vibrator: there is no motor, so it keeps every call it receives (for tests and
+/// tools) and writes each one to the debug log.
+/// </summary>
+public sealed class RecordingVibrator : IVibrator
+{
+    private readonly object _gate = new();
+    private readonly List<VibratorCall> _calls = new();
+
+    /// <summary>A copy of the calls received so far, oldest first.</summary>
+    public IReadOnlyList<VibratorCall> Calls
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _calls.ToArray();
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _calls.Clear();
+        }
+    }
+
+    public bool hasVibrator() => true;
+
+    public void vibrate(long milliseconds) => Record(new VibratorCall("vibrate(ms)", Milliseconds: milliseconds));
+
+    public void vibrate(long[] pattern, int repeat) =>
+        Record(new VibratorCall("vibrate(pattern)", Pattern: (long[])pattern.Clone(), Repeat: repeat));
+
+    public void vibrate(VibrationEffect effect) => Record(new VibratorCall("vibrate(effect)", Effect: effect));
+
+    public void cancel() => Record(new VibratorCall("cancel"));
+
+    private void Record(VibratorCall call)
+    {
+        lock (_gate)
+        {
+            _calls.Add(call);
+        }
+
+        Debug.Log("[Vibrator] " + call);
+    }
+}
