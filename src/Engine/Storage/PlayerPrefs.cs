@@ -1,0 +1,24 @@
+namespace Slidelot.Engine;
+
+/// <summary>Static access to the running runtime's preference store.</summary>
+public static class PlayerPrefs
+{
+    private static PreferenceStore Store => Runtime.Current.GetSystem<PreferenceSystem>().Store;
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Commits the store to disk now.</summary>
+    public static void Save() => Store.Save();
+}

@@ -1,0 +1,321 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Slidelot.Engine;
+
+/// <summary>
+/// The persistent key-value store behind <see cref="PlayerPrefs"/>: integer and text values by key,
+/// kept in one JSON file (prefs.json) in the data folder. <see cref="Save"/> writes a temporary file
+/// beside it, flushes it to the disk and renames it over the old one, so the file on disk is always
+/// either the previous or the new complete version, never half of one.
+/// Plain class: tests and tools use it without a window or a runtime.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly object _gate = new();
+    private readonly object _saveGate = new();
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    private PreferenceStore(string folder)
+    {
+        Folder = folder;
+        FilePath = System.IO.Path.Combine(folder, FileName);
+    }
+
+    /// <summary>The data folder holding the file.</summary>
+    public string Folder { get; }
+
+    /// <summary>Full path of prefs.json.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when some value changed since the last successful save.</summary>
+    public bool Dirty { get; private set; }
+
+    /// <summary>Where a damaged file was moved when this store was opened, if that happened.</summary>
+    public string? DamagedBackupPath { get; private set; }
+
+    /// <summary>Number of keys held.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _values.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the store of a data folder. A missing file means a fresh store; a damaged or unreadable
+    /// one is moved aside as a backup and the store starts from defaults (the log says so). Never throws.
+    /// </summary>
+    public static PreferenceStore Open(string folder)
+    {
+        var store = new PreferenceStore(folder);
+        store.Load();
+        return store;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (_values.Remove(key))
+            {
+                Dirty = true;
+            }
+        }
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count > 0)
+            {
+                _values.Clear();
+                Dirty = true;
+            }
+        }
+    }
+
+    /// <summary>The integer stored under the key, or the default when absent or held as text.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out object? old) && old is int i && i == value)
+            {
+                return;
+            }
+
+            _values[key] = value;
+            Dirty = true;
+        }
+    }
+
+    /// <summary>The text stored under the key, or the default when absent or held as an integer.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out object? old) && old is string s && s == value)
+            {
+                return;
+            }
+
+            _values[key] = value;
+            Dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Commits every value to prefs.json atomically. Returns false (and logs) when the disk refuses;
+    /// the values stay in memory and dirty, so a later save can try again.
+    /// </summary>
+    public bool Save()
+    {
+        lock (_saveGate)
+        {
+            return SaveLocked();
+        }
+    }
+
+    private bool SaveLocked()
+    {
+        byte[] bytes;
+        lock (_gate)
+        {
+            bytes = Serialize();
+            // Cleared before writing: a change made by another thread while the file is being
+            // written marks the store dirty again.
+            Dirty = false;
+        }
+
+        string temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate)
+            {
+                Dirty = true;
+            }
+
+            Debug.LogError($"Could not save preferences to {FilePath}: {e.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (KeyValuePair<string, object> kv in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (kv.Value is int i)
+                {
+                    w.WriteNumber(kv.Key, i);
+                }
+                else
+                {
+                    w.WriteString(kv.Key, (string)kv.Value);
+                }
+            }
+
+            w.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        // A temporary file left by a crash during a save is only ever a partial copy.
+        TryDelete(FilePath + ".tmp");
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside($"it could not be read ({e.Message})");
+            return;
+        }
+
+        string? problem = Parse(bytes, _values);
+        if (problem != null)
+        {
+            _values.Clear();
+            SetAside(problem);
+        }
+    }
+
+    /// <summary>Fills the map from the file's bytes; returns what is wrong with them, or null.</summary>
+    internal static string? Parse(byte[] bytes, Dictionary<string, object> into)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return "it does not hold a JSON object";
+            }
+
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
+                        into[p.Name] = i;
+                        break;
+                    case JsonValueKind.String:
+                        into[p.Name] = p.Value.GetString()!;
+                        break;
+                    default:
+                        return $"the value of '{p.Name}' is neither a whole number nor a text";
+                }
+            }
+
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return $"it is not valid JSON ({e.Message})";
+        }
+    }
+
+    private void SetAside(string problem)
+    {
+        string stem = FilePath + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string backup = stem;
+        for (int n = 2; File.Exists(backup); n++)
+        {
+            backup = stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(FilePath, backup);
+            DamagedBackupPath = backup;
+            Debug.LogError($"Preferences file {FilePath} is damaged: {problem}; kept it as {System.IO.Path.GetFileName(backup)} and started from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Preferences file {FilePath} is damaged: {problem}; it could not be moved aside ({e.Message}), started from defaults.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not remove {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>For tests and tools: the file content a save would write now.</summary>
+    internal string ToJson()
+    {
+        lock (_gate)
+        {
+            return Encoding.UTF8.GetString(Serialize());
+        }
+    }
+}

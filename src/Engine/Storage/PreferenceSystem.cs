@@ -1,0 +1,34 @@
+namespace Slidelot.Engine;
+
+/// <summary>
+/// Holds the runtime's preference store (opened from the platform's data folder on first use) and
+/// commits it at the end of every frame in which it changed, so a crash costs at most the frame
+/// in progress — never a cleared stage or a spent hint.
+/// </summary>
+public sealed class PreferenceSystem : IRuntimeSystem
+{
+    private PreferenceStore? _store;
+
+    public PreferenceSystem()
+    {
+    }
+
+    /// <summary>Uses a store opened elsewhere (a host or a test that picked its folder).</summary>
+    public PreferenceSystem(PreferenceStore store) => _store = store;
+
+    /// <summary>Runs after the other systems, so changes they make in the frame are committed too.</summary>
+    public int Order => 10_000;
+
+    /// <summary>The store, opened from <c>Runtime.Current.Platform.DataPath</c> when first asked for.</summary>
+    public PreferenceStore Store => _store ??= PreferenceStore.Open(Runtime.Current.Platform.DataPath);
+
+    public void EndOfFrame(Runtime runtime)
+    {
+        if (_store is { Dirty: true })
+        {
+            _store.Save();
+        }
+    }
+
+    public void Shutdown(Runtime runtime) => EndOfFrame(runtime);
+}
