@@ -1,0 +1,220 @@
+using System.Reflection;
+using Raylib_cs;
+using Slidelot.Engine;
+using Slidelot.Game;
+
+namespace Slidelot.Desktop;
+
+/// <summary>Opens the window, runs the game's main loop in it, and closes everything cleanly.</summary>
+internal sealed class DesktopHost
+{
+    private const int TargetFps = 60;
+    private const string Title = "Slidelot";
+
+    private readonly HostOptions _options;
+    private DesktopPlatform? _platform;
+    private bool _appPaused;
+
+    public DesktopHost(HostOptions options) => _options = options;
+
+    public static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(DesktopHost).Assembly.GetName().Version?.ToString()
+        ?? "0";
+
+    private string ScreenshotFolder => Path.Combine(_options.DataDir, "screenshots");
+
+    // Raylib's own F12 capture writes into the working directory; it is pointed at this folder and tidied.
+    private string ScratchFolder => Path.Combine(_options.DataDir, "cache");
+
+    /// <summary>Runs until the window closes or the frame budget is spent; the process exit code.</summary>
+    public int Run()
+    {
+        string data = _options.DataDir;
+        Directory.CreateDirectory(data);
+        Debug.Verbose = _options.Verbose;
+        Debug.OpenFile(Path.Combine(data, "logs", "game.log"));
+        try
+        {
+            string? problem = DisplayProbe.Problem();
+            if (problem != null)
+            {
+                Debug.LogError(problem);
+                if (!_options.Verbose)
+                {
+                    Console.Error.WriteLine(problem);
+                }
+
+                return 1;
+            }
+
+            return RunWindow();
+        }
+        finally
+        {
+            Debug.Log("Slidelot closed.");
+            Debug.CloseFile();
+        }
+    }
+
+    private int RunWindow()
+    {
+        PinWorkingFolder();
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            const string line = "Slidelot: the window could not be created (no usable OpenGL context).";
+            Debug.LogError(line);
+            Console.Error.WriteLine(line);
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        Raylib.SetWindowMinSize(160, 240);
+        Raylib.SetTargetFPS(TargetFps);
+        Debug.Log($"Slidelot {Version} started: data folder {_options.DataDir}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+
+        _platform = new DesktopPlatform(_options.DataDir);
+        IDisposable? audio = null;
+        var rt = new Runtime(_platform);
+        try
+        {
+            audio = AudioHookup.Install(rt, _options.Mute);
+            GameSetup.Install(rt, _options.Game);
+            Letterbox box = Viewport();
+            GameSetup.Start(rt, _options.Game.Scene);
+            Loop(rt, ref box);
+            return 0;
+        }
+        finally
+        {
+            rt.Dispose(); // commits the prefs and releases the sound sources
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(Runtime rt, ref Letterbox box)
+    {
+        int frames = 0;
+        bool captured = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            box = Viewport();
+            HostKeys();
+            UpdatePause(rt);
+            InputMapper.Feed(rt.Input, box);
+            rt.Step(Raylib.GetFrameTime());
+            frames++;
+
+            bool last = _options.Frames is int n && frames >= n;
+            string? finalShot = last ? _options.Screenshot : null;
+            DrawFrame(rt, box, finalShot);
+            captured |= finalShot != null;
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (_options.Screenshot != null && !captured)
+        {
+            // Closed by the user: draw the final state once more and keep it.
+            DrawFrame(rt, Viewport(), _options.Screenshot);
+        }
+    }
+
+    private void DrawFrame(Runtime rt, Letterbox box, string? extraCapture)
+    {
+        Raylib.BeginDrawing();
+        FrameLayers.Draw(rt, box);
+        foreach (string path in _platform!.TakePendingCaptures())
+        {
+            ScreenCapture.Save(path);
+        }
+
+        if (extraCapture != null)
+        {
+            ScreenCapture.Save(extraCapture);
+        }
+
+        bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        Raylib.EndDrawing();
+        if (f12)
+        {
+            TidyScratch();
+        }
+    }
+
+    private Letterbox Viewport()
+    {
+        Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _platform?.SetScreenSize(box.Width, box.Height);
+        return box;
+    }
+
+    private void HostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Debug.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            string name = $"slidelot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+            _platform!.CaptureScreenshot(Path.Combine(ScreenshotFolder, name));
+        }
+    }
+
+    private void UpdatePause(Runtime rt)
+    {
+        bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (paused == _appPaused)
+        {
+            return;
+        }
+
+        _appPaused = paused;
+        Debug.Log(paused ? "App paused (window hidden or unfocused)." : "App resumed.");
+        rt.SetApplicationPause(paused);
+    }
+
+    private void PinWorkingFolder()
+    {
+        // Paths the game reads come from absolute settings; keep a relative content override working too.
+        string? content = Environment.GetEnvironmentVariable("SLIDELOT_CONTENT");
+        if (!string.IsNullOrEmpty(content) && !Path.IsPathRooted(content))
+        {
+            Environment.SetEnvironmentVariable("SLIDELOT_CONTENT", Path.GetFullPath(content));
+        }
+
+        try
+        {
+            Directory.CreateDirectory(ScratchFolder);
+            Environment.CurrentDirectory = ScratchFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not use {ScratchFolder} as the working folder: {e.Message}");
+        }
+    }
+
+    private void TidyScratch()
+    {
+        try
+        {
+            foreach (string stray in Directory.EnumerateFiles(ScratchFolder, "screenshot*.png"))
+            {
+                File.Delete(stray);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not tidy {ScratchFolder}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.ComponentModel;
+using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
+using System.Runtime.InteropServices;
+using Slidelot.Engine;
+
+namespace Slidelot.Desktop;
+
+/// <summary>The platform services of the desktop window.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    private readonly Func<ProcessStartInfo, bool> _launch;
+    private readonly List<string> _pendingCaptures = new();
+
+    public DesktopPlatform(string dataPath, Func<ProcessStartInfo, bool>? launch = null)
+    {
+        DataPath = dataPath;
+        _launch = launch ?? UrlLauncher.Launch;
+    }
+
+    public string OperatingSystem { get; } = RuntimeInformation.OSDescription;
+
+    public string DataPath { get; }
+
+    public int ScreenWidth { get; private set; } = Letterbox.ReferenceWidth;
+
+    public int ScreenHeight { get; private set; } = Letterbox.ReferenceHeight;
+
+    /// <summary>The host sets the viewport size every frame.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>Saves the next drawn frame; the host takes the request when it draws.</summary>
+    public bool CaptureScreenshot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            Debug.LogWarning("Screenshot refused: no file name.");
+            return false;
+        }
+
+        string full = Path.IsPathRooted(path) ? path : Path.Combine(DataPath, path);
+        lock (_pendingCaptures)
+        {
+            _pendingCaptures.Add(Path.GetFullPath(full));
+        }
+
+        return true;
+    }
+
+    /// <summary>The screenshots asked for since the last frame (the host saves them).</summary>
+    public List<string> TakePendingCaptures()
+    {
+        lock (_pendingCaptures)
+        {
+            var list = new List<string>(_pendingCaptures);
+            _pendingCaptures.Clear();
+            return list;
+        }
+    }
+
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.IsWebAddress(url))
+        {
+            Debug.LogWarning($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+
+        try
+        {
+            bool ok = _launch(UrlLauncher.StartInfo(url));
+            Debug.Log(ok ? $"Opened {url} with the system's link handler." : $"The system's link handler did not start for {url}.");
+            return ok;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Debug.LogWarning($"Could not open {url}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using Slidelot.Game;
+
+namespace Slidelot.Desktop;
+
+/// <summary>The desktop host's command line: window, data folder, run length, capture, and the game's own options.</summary>
+internal sealed class HostOptions
+{
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
+    private const int MinSide = 64;
+    private const int MaxSide = 16384;
+
+    public static string DefaultDataDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "slidelot");
+
+    /// <summary>Prefs, logs, analytics and screenshots live here (an absolute path).</summary>
+    public string DataDir { get; private set; } = Path.GetFullPath(DefaultDataDir);
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Where to save a PNG of the last frame when quitting (an absolute path).</summary>
+    public string? Screenshot { get; private set; }
+
+    public bool Mute { get; private set; }
+
+    public bool Verbose { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public GameOptions Game { get; } = new();
+
+    public static string Usage { get; } = string.Join(
+        Environment.NewLine,
+        "Usage: Slidelot.Desktop [options]",
+        "",
+        "  --data-dir DIR          where prefs, logs, analytics and screenshots live",
+        "                          (default: " + DefaultDataDir + ")",
+        "  --scene NAME            the first scene (default Title)",
+        "  --mode normal|hardest|fill",
+        "                          the game mode set before the first scene",
+        "  --stage N               the current stage set before the first scene (N >= 1)",
+        "  --size WxH              window size in pixels (default 450x800)",
+        "  --frames N              quit after N frames",
+        "  --screenshot FILE       save a PNG of the last frame when quitting",
+        "  --autoplay              the game plays itself (arrives with the play modes;",
+        "                          accepted now, no effect yet)",
+        "  --autoplay-stages K     with --autoplay, quit after K clears (same note)",
+        "  --seed N                seed of the shared random generator",
+        "  --mute                  no audio device",
+        "  --verbose               debug log also to standard error",
+        "  --help                  this text",
+        "",
+        "Keys: Esc pause or back, F11 full screen, F12 screenshot into <data>/screenshots/");
+
+    /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the first bad one.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inline != null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new HostOptionsException($"{name} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline != null)
+                {
+                    throw new HostOptionsException($"{name} takes no value.");
+                }
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    o.DataDir = FullPath(name, Value());
+                    break;
+                case "--scene":
+                    string scene = Value().Trim();
+                    if (scene.Length == 0)
+                    {
+                        throw new HostOptionsException("--scene needs a scene name.");
+                    }
+
+                    o.Game.Scene = scene;
+                    break;
+                case "--mode":
+                    string modeText = Value();
+                    if (!GameOptions.TryParseMode(modeText, out AdsvertMachine.GameMode mode))
+                    {
+                        throw new HostOptionsException($"--mode must be normal, hardest or fill, not '{modeText}'.");
+                    }
+
+                    o.Game.Mode = mode;
+                    break;
+                case "--stage":
+                    o.Game.Stage = Positive(name, Value());
+                    break;
+                case "--size":
+                    (o.Width, o.Height) = ParseSize(Value());
+                    break;
+                case "--frames":
+                    o.Frames = Positive(name, Value());
+                    break;
+                case "--screenshot":
+                    o.Screenshot = FullPath(name, Value());
+                    break;
+                case "--autoplay":
+                    NoValue();
+                    o.Game.Autoplay = true;
+                    break;
+                case "--autoplay-stages":
+                    o.Game.AutoplayStages = Positive(name, Value());
+                    o.Game.Autoplay = true;
+                    break;
+                case "--seed":
+                    string seedText = Value();
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        throw new HostOptionsException($"--seed must be a whole number, not '{seedText}'.");
+                    }
+
+                    o.Game.Seed = seed;
+                    break;
+                case "--mute":
+                    NoValue();
+                    o.Mute = true;
+                    break;
+                case "--verbose":
+                    NoValue();
+                    o.Verbose = true;
+                    break;
+                case "--help":
+                case "-h":
+                    NoValue();
+                    o.Help = true;
+                    break;
+                default:
+                    throw new HostOptionsException($"Unknown option '{arg}'.");
+            }
+        }
+
+        return o;
+    }
+
+    private static int Positive(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+        {
+            throw new HostOptionsException($"{name} must be a whole number of at least 1, not '{text}'.");
+        }
+
+        return n;
+    }
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        string[] parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= MinSide && h >= MinSide && w <= MaxSide && h <= MaxSide)
+        {
+            return (w, h);
+        }
+
+        throw new HostOptionsException($"--size must be WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}, not '{text}'.");
+    }
+
+    private static string FullPath(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new HostOptionsException($"{name} needs a path.");
+        }
+
+        string expanded = text == "~" || text.StartsWith("~/", StringComparison.Ordinal)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), text.Length > 2 ? text[2..] : "")
+            : text;
+        try
+        {
+            return Path.GetFullPath(expanded);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new HostOptionsException($"{name}: '{text}' is not a usable path ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Slidelot.Game;
+
+/// <summary>
+/// What the host asks of the game before the first scene: where to start, in which mode and stage,
+/// the random seed, and the self-play switches.
+/// </summary>
+public sealed class GameOptions
+{
+    /// <summary>The first scene (default "Title").</summary>
+    public string Scene { get; set; } = SceneName.TITLE;
+
+    /// <summary>The game mode set before the first scene; null keeps the start-up default (Normal).</summary>
+    public AdsvertMachine.GameMode? Mode { get; set; }
+
+    /// <summary>The current stage stored before the first scene; null keeps the stored one.</summary>
+    public int? Stage { get; set; }
+
+    /// <summary>Seed of the shared random generator; null leaves it time-seeded.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>The game plays itself through synthesized input (arrives with the play modes).</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>With <see cref="Autoplay"/>: quit after this many clears; null plays on.</summary>
+    public int? AutoplayStages { get; set; }
+
+    /// <summary>Parses the mode names the command line uses: normal, hardest, fill.</summary>
+    public static bool TryParseMode(string text, out AdsvertMachine.GameMode mode)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "normal":
+                mode = AdsvertMachine.GameMode.Normal;
+                return true;
+            case "hardest":
+                mode = AdsvertMachine.GameMode.HardestChallenge;
+                return true;
+            case "fill":
+                mode = AdsvertMachine.GameMode.Fill;
+                return true;
+            default:
+                mode = AdsvertMachine.GameMode.Normal;
+                return false;
+        }
+    }
+}

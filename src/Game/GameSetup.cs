@@ -1,0 +1,66 @@
+using Slidelot.Engine;
+using Slidelot.Game.Scenes;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// The game's entry point, shared by the desktop host and the headless tests: registers the scenes,
+/// the sounds and the long-lived services, applies the start options, and loads the first scene.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>Makes everything the first scene may need. Call once per runtime, before <see cref="Start"/>.</summary>
+    public static void Install(Runtime rt, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Seed is int seed)
+        {
+            GameRandom.InitState(seed);
+            Debug.Log($"Random seed: {seed}");
+        }
+
+        rt.Scenes.Register(SceneName.TITLE, StartSceneBuilder.Build);
+
+        // The ad service exists before the first scene and holds the game mode.
+        AdsvertMachine.CreateSelf();
+        if (options.Mode is AdsvertMachine.GameMode mode)
+        {
+            Singleton<AdsvertMachine>.Instance.CurrentGameMode = mode;
+            Debug.Log($"Game mode set to {mode}.");
+        }
+
+        if (options.Stage is int stage)
+        {
+            if (stage >= 1)
+            {
+                CommonDefine.SetCurrentStage(stage);
+                Debug.Log($"Current stage set to {stage}.");
+            }
+            else
+            {
+                Debug.LogWarning($"Stage {stage} is not a stage number; the stored current stage is kept.");
+            }
+        }
+
+        if (options.Autoplay)
+        {
+            Debug.LogWarning("Autoplay is not available yet: it arrives with the play modes. The game waits for the player.");
+        }
+    }
+
+    /// <summary>Loads the first scene now; an unknown name falls back to "Title".</summary>
+    public static void Start(Runtime rt, string? sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        string name = string.IsNullOrWhiteSpace(sceneName) ? SceneName.TITLE : sceneName;
+        if (!rt.Scenes.IsRegistered(name))
+        {
+            Debug.LogWarning($"Unknown scene '{name}'; starting on \"{SceneName.TITLE}\" instead.");
+            name = SceneName.TITLE;
+        }
+
+        rt.Scenes.LoadNow(name);
+        Debug.Log($"First scene: {name}");
+    }
+}
