@@ -1,0 +1,134 @@
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Parking;
+
+/// <summary>A vehicle on the play field: its cell, size and orientation, drag limits and hint target.</summary>
+public sealed class CarController : Component
+{
+    /// <summary>Orientation of a vehicle on the lot.</summary>
+    public enum MoveDirection
+    {
+        /// <summary>Lies along a row and moves by changing its column (world z).</summary>
+        Horizontal_Z = 0,
+
+        /// <summary>Lies along a column and moves by changing its row (world x).</summary>
+        Vertical_X = 1,
+
+        /// <summary>Never moves.</summary>
+        Obstacle = 2,
+    }
+
+    public int id;
+    public int row;
+    public int column;
+    public int length;
+    public MoveDirection direction;
+
+    public Vector3 StartPositon { get; set; }
+
+    public Vector2 _startMaTrixPos;
+    public int LimitMaximum;
+    public int LimitMinimum;
+    public int DesiredRow;
+    public int DesiredCol;
+    public List<GameObject> _listSkinsHorizontal = new();
+    public List<GameObject> _listSkinVertical = new();
+
+    public override void Start()
+    {
+        StartPositon = Transform.Position;
+    }
+
+    public bool isHorizontal() => direction == MoveDirection.Horizontal_Z;
+
+    /// <summary>Kept for the scene's outline hook; vehicles draw no highlight.</summary>
+    public void setHightLight(bool value)
+    {
+        _ = value;
+    }
+
+    /// <summary>Steps the cell fields like the block's direction move; refuses, with a log line, to leave the lot.</summary>
+    public void move(Board.Direction dir)
+    {
+        if (direction != MoveDirection.Horizontal_Z)
+        {
+            if (dir == Board.Direction.DOWN)
+            {
+                if (row + length >= CommonDefine.MatrixSize)
+                {
+                    Debug.Log("Block cannot move down. " + id);
+                    return;
+                }
+
+                row++;
+            }
+            else if (dir == Board.Direction.UP)
+            {
+                if (row <= 0)
+                {
+                    Debug.Log("Block cannot move up. " + id);
+                    return;
+                }
+
+                row--;
+            }
+        }
+        else
+        {
+            if (dir == Board.Direction.RIGHT)
+            {
+                if (column + length >= CommonDefine.MatrixSize)
+                {
+                    Debug.Log("Block cannot move RIGHT. " + id);
+                    return;
+                }
+
+                column++;
+            }
+            else if (dir == Board.Direction.LEFT)
+            {
+                if (column <= 0)
+                {
+                    Debug.Log("Block cannot move LEFT. " + id);
+                    return;
+                }
+
+                column--;
+            }
+        }
+    }
+
+    /// <summary>Stores the vehicle's data, turns it to its axis and shows the look of the current skin.</summary>
+    public void setCarControllerInfo(int id, int row, int column, int length, MoveDirection direction) =>
+        setCarControllerInfo(id, row, column, length, direction, CommonDefine.GetCurrentSkinId());
+
+    /// <summary>As above with the skin id given (1-based).</summary>
+    public void setCarControllerInfo(int id, int row, int column, int length, MoveDirection direction, int skinId)
+    {
+        this.id = id;
+        this.row = row;
+        this.column = column;
+        this.length = length;
+        this.direction = direction;
+        Transform.EulerAngles = direction == MoveDirection.Vertical_X ? new Vector3(0f, 90f, 0f) : Vector3.Zero;
+        if (length < 2)
+        {
+            return;
+        }
+
+        bool vertical = direction == MoveDirection.Vertical_X;
+        List<GameObject> own = vertical ? _listSkinVertical : _listSkinsHorizontal;
+        List<GameObject> other = vertical ? _listSkinsHorizontal : _listSkinVertical;
+        foreach (GameObject skin in other)
+        {
+            skin.SetActive(false);
+        }
+
+        int shown = Math.Min(own.Count, skinId) - 1;
+        for (int i = 0; i < own.Count; i++)
+        {
+            own[i].SetActive(i == shown);
+        }
+    }
+}
