@@ -1,0 +1,73 @@
+using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
+using Slidelot.Engine;
+
+namespace Slidelot.Desktop.Tests.Host;
+
+public sealed class DesktopPlatformTests
+{
+    private readonly List<ProcessStartInfo> _started = new();
+
+    private DesktopPlatform Make() => new("/tmp/sl-platform", psi =>
+    {
+        _started.Add(psi);
+        return true;
+    });
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("market://details?id=x")]
+    [InlineData("not an address")]
+    [InlineData("")]
+    public void OnlyWebAddressesReachTheLinkHandler(string url)
+    {
+        Debug.ClearRecord();
+        Assert.False(Make().OpenUrl(url));
+        Assert.Empty(_started);
+        Assert.True(Debug.Contains("only http and https addresses are opened"));
+    }
+
+    [Fact]
+    public void AWebAddressIsPassedAsOneArgumentWithoutAShell()
+    {
+        const string url = "https://example.org/a b;rm -rf ~&x=$(id)";
+        Debug.ClearRecord();
+
+        Assert.True(Make().OpenUrl(url));
+
+        ProcessStartInfo psi = Assert.Single(_started);
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Equal(url, psi.FileName);
+        }
+        else
+        {
+            Assert.False(psi.UseShellExecute);
+            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", psi.FileName);
+            Assert.Equal(new[] { url }, psi.ArgumentList);
+            Assert.Equal("", psi.Arguments);
+        }
+
+        Assert.True(Debug.Contains($"Opened {url}"));
+    }
+
+    [Fact]
+    public void AHandlerThatCannotStartIsLoggedNotThrown()
+    {
+        var p = new DesktopPlatform("/tmp/sl-platform", _ => throw new System.ComponentModel.Win32Exception("no such program"));
+        Debug.ClearRecord();
+        Assert.False(p.OpenUrl("http://example.org"));
+        Assert.True(Debug.Contains("Could not open http://example.org: no such program"));
+    }
+
+    [Fact]
+    public void CaptureRequestsWaitForTheNextDrawnFrame()
+    {
+        DesktopPlatform p = Make();
+        Assert.True(p.CaptureScreenshot("/tmp/a.png"));
+        Assert.True(p.CaptureScreenshot("share.png"));
+
+        Assert.Equal(new[] { "/tmp/a.png", "/tmp/sl-platform/share.png" }, p.TakePendingCaptures());
+        Assert.Empty(p.TakePendingCaptures());
+    }
+}

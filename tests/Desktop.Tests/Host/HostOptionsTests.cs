@@ -1,0 +1,108 @@
+using Slidelot.Game;
+
+namespace Slidelot.Desktop.Tests.Host;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        HostOptions o = HostOptions.Parse(Array.Empty<string>());
+
+        Assert.Equal(Path.GetFullPath(HostOptions.DefaultDataDir), o.DataDir);
+        Assert.EndsWith("slidelot", o.DataDir, StringComparison.Ordinal);
+        Assert.Equal((450, 800), (o.Width, o.Height));
+        Assert.Equal("Title", o.Game.Scene);
+        Assert.Null(o.Game.Mode);
+        Assert.Null(o.Game.Stage);
+        Assert.Null(o.Game.Seed);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Screenshot);
+        Assert.False(o.Mute || o.Verbose || o.Help || o.Game.Autoplay);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        HostOptions o = HostOptions.Parse(new[]
+        {
+            "--data-dir", "/tmp/sl-data", "--scene", "Select", "--mode", "hardest", "--stage", "12",
+            "--size", "600x900", "--frames", "90", "--screenshot", "/tmp/sl-shot.png", "--seed", "-7",
+            "--mute", "--verbose", "--autoplay", "--autoplay-stages", "3",
+        });
+
+        Assert.Equal("/tmp/sl-data", o.DataDir);
+        Assert.Equal("Select", o.Game.Scene);
+        Assert.Equal(AdsvertMachine.GameMode.HardestChallenge, o.Game.Mode);
+        Assert.Equal(12, o.Game.Stage);
+        Assert.Equal((600, 900), (o.Width, o.Height));
+        Assert.Equal(90, o.Frames);
+        Assert.Equal("/tmp/sl-shot.png", o.Screenshot);
+        Assert.Equal(-7, o.Game.Seed);
+        Assert.True(o.Mute);
+        Assert.True(o.Verbose);
+        Assert.True(o.Game.Autoplay);
+        Assert.Equal(3, o.Game.AutoplayStages);
+        Assert.False(o.Help);
+    }
+
+    [Theory]
+    [InlineData("normal", AdsvertMachine.GameMode.Normal)]
+    [InlineData("hardest", AdsvertMachine.GameMode.HardestChallenge)]
+    [InlineData("FILL", AdsvertMachine.GameMode.Fill)]
+    public void ModesByName(string text, AdsvertMachine.GameMode mode) =>
+        Assert.Equal(mode, HostOptions.Parse(new[] { "--mode", text }).Game.Mode);
+
+    [Fact]
+    public void ValuesAfterAnEqualsSignAndRelativePaths()
+    {
+        HostOptions o = HostOptions.Parse(new[] { "--frames=5", "--data-dir=rel/data", "--screenshot", "out.png", "-h" });
+
+        Assert.Equal(5, o.Frames);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "rel", "data"), o.DataDir);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "out.png"), o.Screenshot);
+        Assert.True(o.Help);
+    }
+
+    [Fact]
+    public void AutoplayStagesAloneSwitchesAutoplayOn()
+    {
+        HostOptions o = HostOptions.Parse(new[] { "--autoplay-stages", "2" });
+        Assert.True(o.Game.Autoplay);
+        Assert.Equal(2, o.Game.AutoplayStages);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fast'", "--fast")]
+    [InlineData("Unknown option 'Title'", "Title")]
+    [InlineData("--mode must be normal, hardest or fill", "--mode", "easy")]
+    [InlineData("--stage must be a whole number of at least 1", "--stage", "0")]
+    [InlineData("--stage must be a whole number of at least 1", "--stage", "two")]
+    [InlineData("--frames must be a whole number of at least 1", "--frames", "-3")]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "450")]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "450x800x2")]
+    [InlineData("--seed must be a whole number", "--seed", "1.5")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--mute")]
+    [InlineData("--mute takes no value", "--mute=yes")]
+    [InlineData("--autoplay-stages must be a whole number of at least 1", "--autoplay-stages", "0")]
+    public void BadCommandLinesNameTheFault(string message, params string[] args)
+    {
+        HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void UsageListsEveryOption()
+    {
+        foreach (string option in new[]
+        {
+            "--data-dir", "--scene", "--mode", "--stage", "--size", "--frames", "--screenshot",
+            "--autoplay", "--autoplay-stages", "--seed", "--mute", "--verbose", "--help",
+        })
+        {
+            Assert.Contains(option + " ", HostOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Slidelot.Desktop.Tests.Window;
+
+/// <summary>Runs the built desktop executable as its own process and collects what it printed.</summary>
+internal static class HostProcess
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    /// <summary>The executable built beside these tests (same configuration).</summary>
+    public static string DesktopDll
+    {
+        get
+        {
+            string config = typeof(HostProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            string root = RepoRoot();
+            string dll = Path.Combine(root, "src", "Desktop", "bin", config, "net10.0", "Slidelot.Desktop.dll");
+            if (!File.Exists(dll))
+            {
+                throw new InvalidOperationException($"{dll} is missing: build the solution in {config} first.");
+            }
+
+            return dll;
+        }
+    }
+
+    /// <summary>True when a window can be opened: a display is set, or xvfb-run can make one.</summary>
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbRun != null;
+
+    private static string? XvfbRun =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, "xvfb-run"))
+            .FirstOrDefault(File.Exists);
+
+    /// <summary>Runs the game with the machine's display (or, lacking one, under xvfb-run).</summary>
+    public static Result RunWithDisplay(params string[] args)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return Run(null, args);
+        }
+
+        string xvfb = XvfbRun ?? throw new InvalidOperationException("No display: set DISPLAY or install xvfb-run to run the window tests.");
+        var psi = new ProcessStartInfo(xvfb);
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DesktopDll })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        return Start(psi, args, null);
+    }
+
+    /// <summary>Runs the game with these environment variables removed.</summary>
+    public static Result Run(string[]? removeEnv, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet");
+        psi.ArgumentList.Add(DesktopDll);
+        return Start(psi, args, removeEnv);
+    }
+
+    private static Result Start(ProcessStartInfo psi, string[] args, string[]? removeEnv)
+    {
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        foreach (string name in removeEnv ?? Array.Empty<string>())
+        {
+            psi.Environment.Remove(name);
+        }
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Limit))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not quit within {Limit.TotalSeconds} s. Standard error so far: {(stderr.IsCompleted ? stderr.Result : "")}");
+        }
+
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string RepoRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Slidelot.slnx")))
+            {
+                return d.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The repository root (Slidelot.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}

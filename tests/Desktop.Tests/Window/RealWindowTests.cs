@@ -1,0 +1,89 @@
+namespace Slidelot.Desktop.Tests.Window;
+
+/// <summary>The real executable in a real window (the machine's display, or Xvfb when there is none).</summary>
+public sealed class RealWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    [Fact]
+    public void TheTitleSceneIsDrawnAndSavedWhenTheRunEnds()
+    {
+        Assert.True(HostProcess.HasDisplay, "The window tests need a display: set DISPLAY or install xvfb-run.");
+        string shot = Path.Combine(_dir, "shot.png");
+
+        HostProcess.Result r = HostProcess.RunWithDisplay("--data-dir", _dir, "--frames", "90", "--screenshot", shot, "--mute");
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
+        string log = File.ReadAllText(Path.Combine(_dir, "logs", "game.log"));
+        Assert.Contains($"started: data folder {_dir}, window 450x800", log, StringComparison.Ordinal);
+        Assert.Contains("First scene: Title", log, StringComparison.Ordinal);
+        Assert.Contains("Slidelot closed.", log, StringComparison.Ordinal);
+
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((450, 800), (png.Width, png.Height));
+
+        // A drawn scene, not a cleared window: asphalt, lines, cars, sky, text and button all differ.
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 2)
+        {
+            for (int x = 0; x < png.Width; x += 2)
+            {
+                (byte cr, byte cg, byte cb, _) = png[x, y];
+                colours.Add(((cr >> 4) << 8) | ((cg >> 4) << 4) | (cb >> 4));
+            }
+        }
+
+        Assert.True(colours.Count >= 12, $"only {colours.Count} distinct colours in the frame");
+
+        // The title sits in the sky above the lot: the sky colour is at the top corner, the letters differ from it.
+        (byte R, byte G, byte B, byte A) sky = png[4, 4];
+        int differing = 0, total = 0;
+        for (int y = (int)(png.Height * 0.15); y < (int)(png.Height * 0.28); y++)
+        {
+            for (int x = (int)(png.Width * 0.15); x < (int)(png.Width * 0.85); x++)
+            {
+                total++;
+                (byte R, byte G, byte B, byte A) p = png[x, y];
+                if (Math.Abs(p.R - sky.R) + Math.Abs(p.G - sky.G) + Math.Abs(p.B - sky.B) > 60)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.InRange(differing / (double)total, 0.03, 0.9);
+    }
+
+    [Fact]
+    public void WithoutADisplayItSaysSoInOneLineAndExits()
+    {
+        HostProcess.Result r = HostProcess.Run(new[] { "DISPLAY", "WAYLAND_DISPLAY" }, "--data-dir", _dir, "--frames", "1");
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal(
+            "Slidelot: no display could be opened (DISPLAY is not set). Run it on a desktop, or under xvfb-run.",
+            r.StdErr.Trim());
+    }
+
+    [Fact]
+    public void AnUnknownOptionPrintsTheUsageAndExitsWithTwo()
+    {
+        HostProcess.Result r = HostProcess.Run(null, "--data-dir", _dir, "--no-such-option");
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("Slidelot: Unknown option '--no-such-option'.", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Usage: Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_dir)); // nothing was started
+    }
+}
