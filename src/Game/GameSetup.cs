@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
 using Slidelot.Game.Scenes;
 
 namespace Slidelot.Game;
@@ -21,6 +22,7 @@ public static class GameSetup
         }
 
         rt.Scenes.Register(SceneName.TITLE, StartSceneBuilder.Build);
+        GameAudio.RegisterAll();
 
         // The ad service exists before the first scene and holds the game mode.
         AdsvertMachine.CreateSelf();
