@@ -1,0 +1,65 @@
+using Slidelot.Engine;
+using Slidelot.Game.Tests.Services;
+
+namespace Slidelot.Game.Tests.Scenes;
+
+public sealed class GameSetupTests : IDisposable
+{
+    private readonly ServiceTestRuntime _rt = new();
+
+    public void Dispose() => _rt.Dispose();
+
+    [Fact]
+    public void StartOptionsAreInPlaceBeforeTheFirstScene()
+    {
+        AdsvertMachine.GameMode? modeSeenByScene = null;
+        int stageSeenByScene = 0;
+        _rt.Runtime.Scenes.SceneLoaded += _ =>
+        {
+            modeSeenByScene = Singleton<AdsvertMachine>.Instance.CurrentGameMode;
+            stageSeenByScene = CommonDefine.GetCurrentStage();
+        };
+
+        GameSetup.Install(_rt.Runtime, new GameOptions { Mode = AdsvertMachine.GameMode.Fill, Stage = 7, Seed = 42 });
+        float first = GameRandom.Value;
+        GameSetup.Start(_rt.Runtime, "Title");
+
+        Assert.Equal(AdsvertMachine.GameMode.Fill, modeSeenByScene);
+        Assert.Equal(7, stageSeenByScene);
+        Assert.Same(_rt.Runtime.Scenes.Persistent, Singleton<AdsvertMachine>.Instance.GameObject.Scene);
+        Assert.Equal("Title", _rt.Runtime.Scenes.Active.Name);
+        GameRandom.InitState(42);
+        Assert.Equal(GameRandom.Value, first);
+    }
+
+    [Fact]
+    public void WithoutOptionsTheStoredStageAndNormalModeStay()
+    {
+        CommonDefine.SetCurrentStage(5);
+        GameSetup.Install(_rt.Runtime, new GameOptions());
+        GameSetup.Start(_rt.Runtime, null);
+
+        Assert.Equal(5, CommonDefine.GetCurrentStage());
+        Assert.Equal(AdsvertMachine.GameMode.Normal, Singleton<AdsvertMachine>.Instance.CurrentGameMode);
+        Assert.Equal("Title", _rt.Runtime.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void AnUnknownFirstSceneFallsBackToTheTitle()
+    {
+        GameSetup.Install(_rt.Runtime, new GameOptions());
+        GameSetup.Start(_rt.Runtime, "Nowhere");
+
+        Assert.Equal("Title", _rt.Runtime.Scenes.Active.Name);
+        Assert.True(Debug.Contains("Unknown scene 'Nowhere'; starting on \"Title\" instead."));
+    }
+
+    [Fact]
+    public void TheSoundsAreRegisteredByTheirNames()
+    {
+        GameSetup.Install(_rt.Runtime, new GameOptions());
+        AudioClip? clip = Resources.LoadAudioClip("Audios/SE_Button");
+        Assert.NotNull(clip);
+        Assert.True(clip!.SampleCount > 0);
+    }
+}
