@@ -57,8 +57,7 @@ internal static class ObjectCloner
         }
 
         go.Transform.LocalPosition = src.Transform.LocalPosition;
-        go.Transform.LocalEulerAngles = src.Transform.LocalEulerAngles;
-        go.Transform.LocalRotation = src.Transform.LocalRotation;
+        go.Transform.SetLocalRotationExact(src.Transform.LocalRotation, src.Transform.LocalEulerAngles);
         go.Transform.LocalScale = src.Transform.LocalScale;
 
         foreach (Component c in src.Components)
@@ -138,10 +137,13 @@ internal static class ObjectCloner
                 continue;
             }
 
-            if (v is Array arr && IsReferenceElement(arr.GetType().GetElementType()))
+            // Arrays and lists are the copy's own (as a copied template's fields would be),
+            // with the entries that point inside the tree pointed at the copies.
+            if (v is Array arr)
             {
                 var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
+                bool references = arr.Rank == 1 && !arr.GetType().GetElementType()!.IsValueType;
+                for (int i = 0; references && i < copy.Length; i++)
                 {
                     object? e = copy.GetValue(i);
                     if (e != null && map.TryGetValue(e, out object? m))
@@ -155,10 +157,16 @@ internal static class ObjectCloner
             }
 
             Type vt = v.GetType();
-            if (vt.IsGenericType && vt.GetGenericTypeDefinition() == typeof(List<>) && IsReferenceElement(vt.GetGenericArguments()[0]))
+            if (vt.IsGenericType && vt.GetGenericTypeDefinition() == typeof(List<>))
             {
+                if (vt.GetGenericArguments()[0].IsValueType)
+                {
+                    f.SetValue(dst, Activator.CreateInstance(vt, v));
+                    continue;
+                }
+
                 var src2 = (IList)v;
-                var copy = (IList)Activator.CreateInstance(vt)!;
+                var copy = (IList)Activator.CreateInstance(vt, src2.Count)!;
                 foreach (object? e in src2)
                 {
                     copy.Add(e != null && map.TryGetValue(e, out object? m) ? m : e);
@@ -168,7 +176,4 @@ internal static class ObjectCloner
             }
         }
     }
-
-    private static bool IsReferenceElement(Type? t) =>
-        t != null && (typeof(GameObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t));
 }

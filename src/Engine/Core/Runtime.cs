@@ -11,6 +11,8 @@ public sealed class Runtime : IDisposable
 
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _frameBuffer = new();
+    private readonly List<List<Component>> _phaseBuffers = new();
+    private int _phaseDepth;
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<Component> _activationQueue = new();
@@ -164,8 +166,9 @@ public sealed class Runtime : IDisposable
         _frameBuffer.Clear();
         _frameBuffer.AddRange(_startQueue);
         _startQueue.Clear();
-        foreach (Component c in _frameBuffer)
+        for (int i = 0; i < _frameBuffer.Count; i++)
         {
+            Component c = _frameBuffer[i];
             c.QueuedForStart = false;
             if (c.Started || c.Destroyed)
             {
@@ -184,14 +187,30 @@ public sealed class Runtime : IDisposable
 
     private void RunPhase(Action<Component> call)
     {
-        _frameBuffer.Clear();
-        _frameBuffer.AddRange(Registry.Components);
-        foreach (Component c in _frameBuffer)
+        // A phase may be run from inside another (a component pausing the app from its Update),
+        // so every depth has its own snapshot list; the lists are kept, so a frame allocates nothing.
+        if (_phaseDepth == _phaseBuffers.Count)
         {
-            if (c.Started && c.IsActiveAndEnabled && c is not Transform)
+            _phaseBuffers.Add(new List<Component>());
+        }
+
+        List<Component> buffer = _phaseBuffers[_phaseDepth++];
+        buffer.AddRange(Registry.Components);
+        try
+        {
+            for (int i = 0; i < buffer.Count; i++)
             {
-                Guard(c, call);
+                Component c = buffer[i];
+                if (c is not Transform && c.Started && c.IsActiveAndEnabled)
+                {
+                    Guard(c, call);
+                }
             }
+        }
+        finally
+        {
+            buffer.Clear();
+            _phaseDepth--;
         }
     }
 

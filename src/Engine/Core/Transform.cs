@@ -184,6 +184,8 @@ public sealed class Transform : Component
             GameObject.MoveToScene(parent.GameObject.Scene);
         }
 
+        GameObject.SyncRootMembership();
+
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -233,6 +235,13 @@ public sealed class Transform : Component
         }
 
         return cur;
+    }
+
+    /// <summary>Sets rotation and the Euler angles it was written as (copies keep angles beyond 360).</summary>
+    internal void SetLocalRotationExact(Quaternion rotation, Vector3 euler)
+    {
+        _localRotation = rotation;
+        _localEuler = euler;
     }
 
     internal void DetachFromParentForDestroy()
