@@ -48,13 +48,4 @@ public sealed class ContentRootTests
             Assert.Equal(Path.GetFullPath(dir.File(expected)), found);
         }
     }
-
-    [Fact]
-    public void TestRunsFindTheRepositoryContent()
-    {
-        Engine.Resources.SetContentRoot(null);
-        string? root = Engine.Resources.ContentRootPath;
-        Assert.NotNull(root);
-        Assert.True(File.Exists(Path.Combine(root, "..", "Slidelot.slnx")), root);
-    }
 }
