@@ -90,6 +90,21 @@ public sealed class Runtime : IDisposable
     public void Step(float deltaSeconds)
     {
         ThrowIfDisposed();
+        Routines.InFrame = true;
+        try
+        {
+            RunFrame(deltaSeconds);
+        }
+        finally
+        {
+            Routines.InFrame = false;
+        }
+
+        FrameEnded?.Invoke();
+    }
+
+    private void RunFrame(float deltaSeconds)
+    {
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
         for (int i = 0; i < _systems.Count; i++)
@@ -122,7 +137,6 @@ public sealed class Runtime : IDisposable
 
         Input.EndFrame();
         Time.EndFrame();
-        FrameEnded?.Invoke();
     }
 
     /// <summary>Steps several frames of equal length.</summary>

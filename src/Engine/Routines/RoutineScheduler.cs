@@ -10,15 +10,24 @@ namespace Slidelot.Engine;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame times are floats: a wait of 0.3 s at 0.1 s frames ends on the third frame, not the fourth.
+    private const float WaitTolerance = 1e-5f;
+
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _batch = new();
     private int _frame = -1;
 
     public int Count => _running.Count;
 
+    /// <summary>True while the runtime is stepping a frame.</summary>
+    internal bool InFrame { get; set; }
+
     internal Coroutine Start(Component owner, IEnumerator body)
     {
-        _frame = Runtime.Current.Time.FrameCount;
+        // Between frames the counter already names the next frame; a routine started there
+        // (a scene built at start-up) belongs to the frame before, so it resumes in the next one.
+        int frame = Runtime.Current.Time.FrameCount;
+        _frame = InFrame ? frame : frame - 1;
         var co = new Coroutine(owner, body);
         if (!owner.IsActiveAndEnabled)
         {
@@ -102,10 +111,10 @@ public sealed class RoutineScheduler
                 return false;
             case WaitForSeconds:
                 co.Remaining -= time.DeltaTime;
-                return co.Remaining <= 0f;
+                return co.Remaining <= WaitTolerance;
             case WaitForSecondsRealtime:
                 co.Remaining -= time.UnscaledDeltaTime;
-                return co.Remaining <= 0f;
+                return co.Remaining <= WaitTolerance;
             case WaitUntil u:
                 return u.Condition();
             case WaitWhile ww:
@@ -164,5 +173,19 @@ public sealed class RoutineScheduler
         }
 
         co.IsRunning = false;
+        ResumeWaitersOf(co);
+    }
+
+    /// <summary>Routines waiting on one that just finished carry on at once, in the same frame.</summary>
+    private void ResumeWaitersOf(Coroutine finished)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            Coroutine c = _running[i];
+            if (c.IsRunning && ReferenceEquals(c.Waiting, finished) && c.Owner.IsActiveAndEnabled)
+            {
+                Advance(c);
+            }
+        }
     }
 }

@@ -105,6 +105,12 @@ public abstract class Tween
             float loopStart = Delay + (Duration <= 0f ? 0f : MathF.Floor(Math.Max(0f, Position - Delay) / Duration) * Duration);
             Position = loopStart + Duration;
             GotoGuarded(Position, forceEnd: true);
+            if (IsActive && !_completeFired)
+            {
+                _completeFired = true;
+                IsComplete = true;
+                CompleteCallback?.Invoke();
+            }
         }
         else
         {

@@ -1,0 +1,160 @@
+using Slidelot.Engine.Tests.Core;
+
+namespace Slidelot.Engine.Tests.Scenes;
+
+public sealed class SceneManagerTests
+{
+    private sealed class Marker : Component
+    {
+    }
+
+    private static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register("Menu", _ => new GameObject("menu").AddComponent<Marker>());
+        scenes.Register("Game", _ =>
+        {
+            var root = new GameObject("board");
+            new GameObject("piece").Transform.SetParent(root.Transform);
+        });
+        scenes.Register("Overlay", _ => new GameObject("overlay").AddComponent<Marker>());
+    }
+
+    [Fact]
+    public void LoadReplacesEverythingButSurvivors()
+    {
+        using var s = new EngineScope();
+        SceneManager scenes = s.Runtime.Scenes;
+        RegisterScenes(scenes);
+        scenes.LoadNow("Menu");
+        var keeper = new GameObject("keeper");
+        var keeperChild = new GameObject("keeperChild");
+        keeperChild.Transform.SetParent(keeper.Transform);
+        GameObject.DontDestroyOnLoad(keeperChild); // marks the whole tree
+        GameObject menu = GameObject.Find("menu")!;
+
+        scenes.LoadScene("Game");
+        Assert.NotNull(GameObject.Find("menu")); // still there during this frame
+        s.Step();
+
+        Assert.True(menu.IsDestroyed);
+        Assert.NotNull(GameObject.Find("board"));
+        Assert.NotNull(GameObject.Find("piece"));
+        Assert.False(keeper.IsDestroyed);
+        Assert.False(keeperChild.IsDestroyed);
+        Assert.Same(scenes.Persistent, keeper.Scene);
+        Assert.Equal("Game", scenes.Active.Name);
+        Assert.Equal(new[] { "Game" }, scenes.Loaded.Select(x => x.Name));
+    }
+
+    [Fact]
+    public void AdditiveLoadSitsBesideAndUnloadRemovesOnlyThatScene()
+    {
+        using var s = new EngineScope();
+        SceneManager scenes = s.Runtime.Scenes;
+        RegisterScenes(scenes);
+        scenes.LoadNow("Game");
+
+        scenes.LoadScene("Overlay", LoadSceneMode.Additive);
+        s.Step();
+        Assert.NotNull(GameObject.Find("board"));
+        Assert.NotNull(GameObject.Find("overlay"));
+        Assert.Equal("Game", scenes.Active.Name);
+        Assert.Equal(2, GameObject.FindObjectsOfType<Transform>().Count(t => t.Name is "board" or "overlay"));
+
+        AsyncOperation op = scenes.UnloadSceneAsync("Overlay");
+        s.Step(2);
+        Assert.True(op.IsDone);
+        Assert.True(op.Succeeded);
+        Assert.Null(GameObject.Find("overlay"));
+        Assert.NotNull(GameObject.Find("board"));
+        Assert.Null(scenes.GetSceneByName("Overlay"));
+    }
+
+    [Fact]
+    public void AsyncLoadIsDoneOnALaterFrame()
+    {
+        using var s = new EngineScope();
+        SceneManager scenes = s.Runtime.Scenes;
+        RegisterScenes(scenes);
+        var seen = new List<string>();
+        scenes.SceneLoaded += sc => seen.Add(sc.Name);
+        s.Step();
+
+        AsyncOperation op = scenes.LoadSceneAsync("Menu");
+        int completedAt = -1;
+        op.Completed += _ => completedAt = Time.FrameCount;
+        s.Step();
+        Assert.False(op.IsDone);
+        Assert.Null(GameObject.Find("menu"));
+        s.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(2, completedAt);
+        Assert.Equal(new[] { "Menu" }, seen);
+        Assert.NotNull(GameObject.FindObjectOfType<Marker>());
+    }
+
+    [Fact]
+    public void UnknownSceneIsLoggedAndNothingChanges()
+    {
+        using var s = new EngineScope();
+        SceneManager scenes = s.Runtime.Scenes;
+        RegisterScenes(scenes);
+        scenes.LoadNow("Menu");
+
+        AsyncOperation op = scenes.LoadSceneAsync("Nowhere");
+        s.Step(2);
+
+        Assert.True(op.IsDone);
+        Assert.False(op.Succeeded);
+        Assert.True(Debug.Contains("Nowhere"));
+        Assert.NotNull(GameObject.Find("menu"));
+
+        scenes.UnloadSceneAsync("Nowhere");
+        s.Step(2);
+        Assert.True(Debug.Contains("is not loaded"));
+    }
+
+    [Fact]
+    public void FindingByTypeCoversLoadedScenesAndSurvivorsNotInactiveObjects()
+    {
+        using var s = new EngineScope();
+        SceneManager scenes = s.Runtime.Scenes;
+        RegisterScenes(scenes);
+        scenes.LoadNow("Menu");
+        scenes.LoadNow("Overlay", LoadSceneMode.Additive);
+        var kept = new GameObject("kept");
+        kept.AddComponent<Marker>();
+        GameObject.DontDestroyOnLoad(kept);
+        var hidden = new GameObject("hidden");
+        hidden.AddComponent<Marker>();
+        hidden.SetActive(false);
+
+        Assert.Equal(new[] { "menu", "overlay", "kept" }, GameObject.FindObjectsOfType<Marker>().Select(m => m.Name));
+        Assert.Equal(4, GameObject.FindObjectsOfType<Marker>(includeInactive: true).Count);
+        Assert.Equal("menu", GameObject.FindObjectOfType<Marker>()!.Name);
+        Assert.Null(GameObject.Find("hidden"));
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileBuildingBelongToTheNewSceneAndWakeAfterIt()
+    {
+        using var s = new EngineScope();
+        SceneManager scenes = s.Runtime.Scenes;
+        var order = new List<string>();
+        scenes.Register("Built", _ =>
+        {
+            var a = new GameObject("a");
+            Probe p = a.AddComponent<Probe>();
+            p.Log = order;
+            order.Add("built a");
+            new GameObject("b");
+        });
+
+        scenes.LoadNow("Built");
+
+        Assert.Equal(new[] { "built a", "p.Awake", "p.OnEnable" }, order);
+        Assert.Equal(new[] { "a", "b" }, scenes.Active.RootObjects.Select(g => g.Name));
+    }
+}
