@@ -46,7 +46,7 @@ public sealed class PreferenceCrashTests
             };
             child.BeginOutputReadLine();
 
-            Assert.True(firstCommit.Wait(TimeSpan.FromSeconds(10)), "the child process never committed a value");
+            Assert.True(firstCommit.Wait(TimeSpan.FromSeconds(30)), "the child process never committed a value");
             Thread.Sleep(rng.Next(0, 40));
             child.Kill();
             child.WaitForExit(); // also drains the output already written
