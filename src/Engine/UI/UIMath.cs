@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Slidelot.Engine;
+
+/// <summary>Placement arithmetic shared by the widgets, the input router and the host's drawing.</summary>
+public static class UIMath
+{
+    /// <summary>The 2D local matrix of one transform (scale, z turn, position), with its widget's display scale.</summary>
+    public static Matrix3x2 Local(Transform t)
+    {
+        Vector3 s = t.LocalScale;
+        var scale = new Vector2(s.X, s.Y);
+        Widget? w = t.GameObject.GetComponent<Widget>();
+        if (w != null)
+        {
+            scale *= w.DisplayScale * w.FeedbackScale;
+        }
+
+        float radians = t.LocalEulerAngles.Z * (MathF.PI / 180f);
+        Vector3 p = t.LocalPosition;
+        return Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(radians) * Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    /// <summary>From the transform's space to its root's space; the root object itself is the origin.</summary>
+    public static Matrix3x2 ToRoot(Transform t)
+    {
+        Matrix3x2 m = Matrix3x2.Identity;
+        for (Transform? c = t; c != null; c = c.Parent)
+        {
+            if (c.GameObject.GetComponent<UIRoot>() != null)
+            {
+                break;
+            }
+
+            m *= Local(c);
+        }
+
+        return m;
+    }
+
+    public static UIBounds Bounds(IReadOnlyList<Vector2> points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (Vector2 p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return UIBounds.FromMinMax(min, max);
+    }
+
+    /// <summary>The overlap of the viewports of every scroll view above the transform (root space), or null.</summary>
+    public static UIBounds? ClipFor(Transform t)
+    {
+        UIBounds? clip = null;
+        for (Transform? c = t.Parent; c != null; c = c.Parent)
+        {
+            if (c.GameObject.GetComponent<UIRoot>() != null)
+            {
+                break;
+            }
+
+            UIScrollView? sv = c.GameObject.GetComponent<UIScrollView>();
+            if (sv != null && sv.IsActiveAndEnabled && sv.Clipping)
+            {
+                UIBounds area = sv.ViewRect;
+                clip = clip.HasValue ? clip.Value.Intersect(area) : area;
+            }
+        }
+
+        return clip;
+    }
+
+    /// <summary>From the transform's space to the ancestor's space (the ancestor's own placement excluded).</summary>
+    public static Matrix3x2 ToAncestor(Transform t, Transform ancestor)
+    {
+        Matrix3x2 m = Matrix3x2.Identity;
+        for (Transform? c = t; c != null && c != ancestor; c = c.Parent)
+        {
+            m *= Local(c);
+        }
+
+        return m;
+    }
+
+    /// <summary>The linear part of a matrix applied to a direction (no translation).</summary>
+    public static Vector2 Direction(Matrix3x2 m, Vector2 v) => new((v.X * m.M11) + (v.Y * m.M21), (v.X * m.M12) + (v.Y * m.M22));
+}

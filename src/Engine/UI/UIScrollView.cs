@@ -1,0 +1,436 @@
+using System.Numerics;
+
+namespace Slidelot.Engine;
+
+/// <summary>
+/// A clipped viewport (the widget on its own object) over a content transform that the player
+/// drags, with momentum after release, a spring back inside the bounds, the mouse wheel, and
+/// linked scroll bars. Items go under <see cref="Content"/> (a child named "Content", made when
+/// missing). Drag amounts run from 0 (top or left edge shown) to 1 (bottom or right edge).
+/// </summary>
+public sealed class UIScrollView : Component
+{
+    private Transform? _content;
+    private Vector2 _velocity;
+    private bool _pressed;
+    private bool _dragging;
+    private bool _moving;
+    private Vector3? _springTarget;
+    private float _springStrength;
+    private Action? _springDone;
+    private bool _updatingBars;
+
+    public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
+
+    /// <summary>Children of the content outside the viewport are cut off.</summary>
+    public bool Clipping { get; set; } = true;
+
+    /// <summary>False lets the content go anywhere (an endless recycling list).</summary>
+    public bool RestrictWithinPanel { get; set; } = true;
+
+    /// <summary>How fast the momentum dies away, per second.</summary>
+    public float MomentumDecay { get; set; } = 5f;
+
+    /// <summary>How hard the content springs back inside the bounds, per second.</summary>
+    public float SpringStrength { get; set; } = 13f;
+
+    /// <summary>Reference units of travel given by one wheel notch.</summary>
+    public float ScrollWheelFactor { get; set; } = 120f;
+
+    public UIScrollBar? VerticalScrollBar { get; set; }
+
+    public UIScrollBar? HorizontalScrollBar { get; set; }
+
+    /// <summary>The content moved (by a drag, momentum, a spring, the wheel or a call).</summary>
+    public event Action? OnMove;
+
+    public event Action? OnDragStarted;
+
+    public event Action? OnDragFinished;
+
+    /// <summary>The content came to rest after moving.</summary>
+    public event Action? OnStoppedMoving;
+
+    public bool IsDragging => _dragging;
+
+    public bool IsPressed => _pressed;
+
+    /// <summary>Content speed in reference units per second (scroll view space).</summary>
+    public Vector2 Velocity => _velocity;
+
+    /// <summary>The transform that moves; items are its children.</summary>
+    public Transform Content
+    {
+        get
+        {
+            if (_content == null || !_content.IsAlive)
+            {
+                _content = Transform.Find("Content");
+                if (_content == null)
+                {
+                    var go = new GameObject("Content");
+                    go.Transform.SetParent(Transform, false);
+                    _content = go.Transform;
+                }
+            }
+
+            return _content;
+        }
+        set => _content = value;
+    }
+
+    /// <summary>The viewport widget on this object.</summary>
+    public Widget? Viewport => GetComponent<Widget>();
+
+    /// <summary>The viewport in root space (the clipping rectangle).</summary>
+    public UIBounds ViewRect => Viewport?.UiRect ?? default;
+
+    /// <summary>The viewport in the scroll view's own space.</summary>
+    public UIBounds LocalViewRect => Viewport?.LocalRect ?? default;
+
+    public override void Awake() => _ = Content;
+
+    /// <summary>The bounds of every visible widget under the content, in the scroll view's space; null when empty.</summary>
+    public UIBounds? ContentBounds()
+    {
+        UIBounds? b = null;
+        foreach (Widget w in Content.GetComponentsInChildren<Widget>())
+        {
+            if (!w.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Matrix3x2 m = UIMath.ToAncestor(w.Transform, Transform);
+            UIBounds r = w.LocalRect;
+            UIBounds wb = UIMath.Bounds(new[]
+            {
+                Vector2.Transform(new Vector2(r.X, r.Y), m),
+                Vector2.Transform(new Vector2(r.XMax, r.Y), m),
+                Vector2.Transform(new Vector2(r.XMax, r.YMax), m),
+                Vector2.Transform(new Vector2(r.X, r.YMax), m),
+            });
+            b = b.HasValue ? b.Value.Union(wb) : wb;
+        }
+
+        return b;
+    }
+
+    /// <summary>How far the content must move to sit inside the viewport (zero when it does).</summary>
+    public Vector2 ConstrainOffset()
+    {
+        UIBounds? cb = ContentBounds();
+        if (cb is not UIBounds b)
+        {
+            return Vector2.Zero;
+        }
+
+        UIBounds v = LocalViewRect;
+        float dx = 0f;
+        float dy = 0f;
+        if (Movement != ScrollMovement.Vertical)
+        {
+            // Narrower content sits at the left edge.
+            dx = b.Width <= v.Width ? v.X - b.X : b.X > v.X ? v.X - b.X : b.XMax < v.XMax ? v.XMax - b.XMax : 0f;
+        }
+
+        if (Movement != ScrollMovement.Horizontal)
+        {
+            // Shorter content sits at the top edge.
+            dy = b.Height <= v.Height ? v.YMax - b.YMax : b.YMax < v.YMax ? v.YMax - b.YMax : b.Y > v.Y ? v.Y - b.Y : 0f;
+        }
+
+        return new Vector2(dx, dy);
+    }
+
+    /// <summary>Moves the content by a delta in the scroll view's space.</summary>
+    public void MoveRelative(Vector3 delta)
+    {
+        if (delta == Vector3.Zero)
+        {
+            return;
+        }
+
+        Content.LocalPosition += delta;
+        _moving = true;
+        UpdateScrollbars();
+        OnMove?.Invoke();
+    }
+
+    /// <summary>Moves the content so the drag amounts hold (0..1 each); a shorter content stays at the top or left.</summary>
+    public void SetDragAmount(float x, float y, bool updateScrollbars = true)
+    {
+        UIBounds? cb = ContentBounds();
+        if (cb is not UIBounds b)
+        {
+            return;
+        }
+
+        UIBounds v = LocalViewRect;
+        x = Math.Clamp(x, 0f, 1f);
+        y = Math.Clamp(y, 0f, 1f);
+        float dx = 0f;
+        float dy = 0f;
+        if (Movement != ScrollMovement.Vertical)
+        {
+            float range = Math.Max(0f, b.Width - v.Width);
+            dx = (v.X - (x * range)) - b.X;
+        }
+
+        if (Movement != ScrollMovement.Horizontal)
+        {
+            float range = Math.Max(0f, b.Height - v.Height);
+            dy = (v.YMax + (y * range)) - b.YMax;
+        }
+
+        _velocity = Vector2.Zero;
+        _springTarget = null;
+        bool saved = _updatingBars;
+        _updatingBars = !updateScrollbars || _updatingBars;
+        MoveRelative(new Vector3(dx, dy, 0f));
+        _updatingBars = saved;
+    }
+
+    /// <summary>The current drag amounts (0..1; 0 when the content fits).</summary>
+    public Vector2 DragAmount
+    {
+        get
+        {
+            UIBounds? cb = ContentBounds();
+            if (cb is not UIBounds b)
+            {
+                return Vector2.Zero;
+            }
+
+            UIBounds v = LocalViewRect;
+            float rx = b.Width - v.Width;
+            float ry = b.Height - v.Height;
+            float x = rx > 0f ? Math.Clamp((v.X - b.X) / rx, 0f, 1f) : 0f;
+            float y = ry > 0f ? Math.Clamp((b.YMax - v.YMax) / ry, 0f, 1f) : 0f;
+            return new Vector2(x, y);
+        }
+    }
+
+    /// <summary>Brings the content back inside the viewport, at once or with the spring.</summary>
+    public void RestrictWithinBounds(bool instant)
+    {
+        Vector2 c = ConstrainOffset();
+        if (c == Vector2.Zero)
+        {
+            return;
+        }
+
+        if (instant)
+        {
+            _velocity = Vector2.Zero;
+            MoveRelative(new Vector3(c, 0f));
+        }
+        else
+        {
+            SpringContentTo(Content.LocalPosition + new Vector3(c, 0f), SpringStrength);
+        }
+    }
+
+    /// <summary>Springs the content's local position to the target; the callback runs on arrival.</summary>
+    public void SpringContentTo(Vector3 target, float strength, Action? onFinished = null)
+    {
+        _springTarget = target;
+        _springStrength = Math.Max(0.1f, strength);
+        _springDone = onFinished;
+        _velocity = Vector2.Zero;
+    }
+
+    /// <summary>True while a spring is carrying the content.</summary>
+    public bool IsSpringing => _springTarget.HasValue;
+
+    /// <summary>Adds wheel motion (positive wheel shows what lies above or to the left).</summary>
+    public void Scroll(float wheel)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        _springTarget = null;
+        // Start speed for a travel of factor x wheel under the momentum decay.
+        float speed = wheel * ScrollWheelFactor * MomentumDecay;
+        _velocity += Movement == ScrollMovement.Horizontal ? new Vector2(speed, 0f) : new Vector2(0f, -speed);
+        _moving = true;
+    }
+
+    internal void Press(bool down)
+    {
+        _pressed = down;
+        if (down)
+        {
+            _velocity = Vector2.Zero;
+            _springTarget = null;
+            return;
+        }
+
+        if (_dragging)
+        {
+            _dragging = false;
+            OnDragFinished?.Invoke();
+        }
+    }
+
+    internal void BeginDrag()
+    {
+        _dragging = true;
+        OnDragStarted?.Invoke();
+    }
+
+    /// <summary>A drag step, in root-space units.</summary>
+    internal void Drag(Vector2 deltaRoot)
+    {
+        Matrix3x2 m = Transform.Parent == null ? Matrix3x2.Identity : UIMath.ToRoot(Transform);
+        Vector2 d = deltaRoot;
+        if (Matrix3x2.Invert(m, out Matrix3x2 inv))
+        {
+            d = UIMath.Direction(inv, deltaRoot);
+        }
+
+        d = Axis(d);
+        if (RestrictWithinPanel)
+        {
+            // Past the edge the content follows at half speed, so the edge is felt.
+            Vector2 c = ConstrainOffset();
+            if ((c.X != 0f && MathF.Sign(c.X) != MathF.Sign(d.X)) || (c.Y != 0f && MathF.Sign(c.Y) != MathF.Sign(d.Y)))
+            {
+                d *= 0.5f;
+            }
+        }
+
+        float dt = Math.Max(1f / 240f, Runtime.Current.Time.UnscaledDeltaTime);
+        _velocity = Vector2.Lerp(_velocity, d / dt, 0.5f);
+        MoveRelative(new Vector3(d, 0f));
+    }
+
+    private Vector2 Axis(Vector2 d) => Movement switch
+    {
+        ScrollMovement.Vertical => new Vector2(0f, d.Y),
+        ScrollMovement.Horizontal => new Vector2(d.X, 0f),
+        _ => d,
+    };
+
+    public override void Update()
+    {
+        if (_pressed)
+        {
+            return;
+        }
+
+        float dt = Runtime.Current.Time.UnscaledDeltaTime;
+        if (_springTarget is Vector3 target)
+        {
+            Vector3 pos = Content.LocalPosition;
+            Vector3 next = Vector3.Lerp(pos, target, 1f - MathF.Exp(-_springStrength * dt));
+            bool arrived = Vector3.Distance(next, target) < 0.5f;
+            MoveRelative((arrived ? target : next) - pos);
+            if (arrived)
+            {
+                _springTarget = null;
+                Action? done = _springDone;
+                _springDone = null;
+                done?.Invoke();
+            }
+
+            return;
+        }
+
+        Vector2 step = Vector2.Zero;
+        if (_velocity.LengthSquared() > 1f)
+        {
+            step = _velocity * dt;
+            _velocity *= MathF.Exp(-MomentumDecay * dt);
+        }
+        else
+        {
+            _velocity = Vector2.Zero;
+        }
+
+        if (RestrictWithinPanel)
+        {
+            Vector2 c = ConstrainOffset() - step;
+            if (Math.Abs(c.X) > 0.05f || Math.Abs(c.Y) > 0.05f)
+            {
+                // Outside the bounds: the momentum dies fast and the spring pulls back.
+                _velocity *= MathF.Exp(-20f * dt);
+                Vector2 pull = c * (1f - MathF.Exp(-SpringStrength * dt));
+                if (c.LengthSquared() < 0.25f)
+                {
+                    pull = c;
+                }
+
+                step += pull;
+            }
+        }
+
+        if (step.LengthSquared() > 1e-8f)
+        {
+            MoveRelative(new Vector3(step, 0f));
+        }
+        else if (_moving)
+        {
+            _moving = false;
+            OnStoppedMoving?.Invoke();
+        }
+    }
+
+    /// <summary>Brings the linked scroll bars in line with the content.</summary>
+    public void UpdateScrollbars()
+    {
+        if (_updatingBars || (VerticalScrollBar == null && HorizontalScrollBar == null))
+        {
+            return;
+        }
+
+        UIBounds? cb = ContentBounds();
+        if (cb is not UIBounds b)
+        {
+            return;
+        }
+
+        _updatingBars = true;
+        try
+        {
+            UIBounds v = LocalViewRect;
+            Vector2 amount = DragAmount;
+            VerticalScrollBar?.SetFromScrollView(amount.Y, b.Height > 0f ? Math.Min(1f, v.Height / b.Height) : 1f);
+            HorizontalScrollBar?.SetFromScrollView(amount.X, b.Width > 0f ? Math.Min(1f, v.Width / b.Width) : 1f);
+        }
+        finally
+        {
+            _updatingBars = false;
+        }
+    }
+
+    internal void OnScrollBarChanged(UIScrollBar bar)
+    {
+        if (_updatingBars)
+        {
+            return;
+        }
+
+        Vector2 amount = DragAmount;
+        if (bar == VerticalScrollBar)
+        {
+            amount.Y = bar.Value;
+        }
+        else if (bar == HorizontalScrollBar)
+        {
+            amount.X = bar.Value;
+        }
+
+        _updatingBars = true;
+        try
+        {
+            SetDragAmount(amount.X, amount.Y, false);
+        }
+        finally
+        {
+            _updatingBars = false;
+        }
+    }
+}

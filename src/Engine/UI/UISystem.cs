@@ -1,0 +1,214 @@
+using System.Numerics;
+
+namespace Slidelot.Engine;
+
+/// <summary>
+/// Keeps the live UI roots and widgets, builds the frame's draw list (roots by sort order, then
+/// widgets by depth, then hierarchy order) and routes the pointer to the controls before the
+/// components' Update runs.
+/// </summary>
+public sealed class UISystem : IRuntimeSystem
+{
+    /// <summary>Alpha below which a widget neither shows nor takes touches.</summary>
+    public const float MinimumVisibleAlpha = 0.01f;
+
+    private readonly List<UIRoot> _roots = new();
+    private readonly HashSet<Widget> _widgets = new();
+    private readonly List<UIEventSystem> _eventSystems = new();
+    private readonly List<UIDrawItem> _scratch = new();
+    private readonly UIPointerRouter _router;
+
+    public UISystem() => _router = new UIPointerRouter(this);
+
+    public static UISystem Current => Runtime.Current.GetSystem<UISystem>();
+
+    public int Order => -50;
+
+    public IReadOnlyList<UIRoot> Roots => _roots;
+
+    public int WidgetCount => _widgets.Count;
+
+    /// <summary>The control under the pointer last frame (hover), if any.</summary>
+    public GameObject? HoveredObject => _router.Hovered?.GameObject;
+
+    /// <summary>The control the pointer went down on, while it is held.</summary>
+    public GameObject? PressedObject => _router.PressedObject;
+
+    /// <summary>True while the held pointer is dragging a scroll view or a scroll bar.</summary>
+    public bool IsDragging => _router.IsDragging;
+
+    internal void Register(UIRoot root)
+    {
+        if (!_roots.Contains(root))
+        {
+            _roots.Add(root);
+        }
+    }
+
+    internal void Unregister(UIRoot root) => _roots.Remove(root);
+
+    internal void Register(Widget w) => _widgets.Add(w);
+
+    internal void Unregister(Widget w) => _widgets.Remove(w);
+
+    internal void Register(UIEventSystem es)
+    {
+        if (!_eventSystems.Contains(es))
+        {
+            _eventSystems.Add(es);
+        }
+    }
+
+    internal void Unregister(UIEventSystem es) => _eventSystems.Remove(es);
+
+    /// <summary>UI input runs while at least one active dispatcher is enabled.</summary>
+    public bool InputEnabled
+    {
+        get
+        {
+            foreach (UIEventSystem es in _eventSystems)
+            {
+                if (es.IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Every visible widget of every active root, back to front.</summary>
+    public List<UIDrawItem> BuildDrawList(List<UIDrawItem>? into = null)
+    {
+        List<UIDrawItem> list = into ?? new List<UIDrawItem>();
+        list.Clear();
+        var roots = new List<UIRoot>();
+        foreach (UIRoot r in _roots)
+        {
+            if (r.IsActiveAndEnabled)
+            {
+                roots.Add(r);
+            }
+        }
+
+        // Stable: equal sort orders keep the order the roots were shown in.
+        List<UIRoot> ordered = roots.Select((r, i) => (r, i)).OrderBy(p => p.r.SortOrder).ThenBy(p => p.i).Select(p => p.r).ToList();
+        int order = 0;
+        foreach (UIRoot root in ordered)
+        {
+            int start = list.Count;
+            foreach (Transform child in root.Transform.Children)
+            {
+                Collect(child, root, Matrix3x2.Identity, 1f, null, list, ref order);
+            }
+
+            SortByDepth(list, start);
+        }
+
+        return list;
+    }
+
+    private static void SortByDepth(List<UIDrawItem> list, int start)
+    {
+        int count = list.Count - start;
+        if (count < 2)
+        {
+            return;
+        }
+
+        UIDrawItem[] part = list.GetRange(start, count).OrderBy(i => i.Widget.Depth).ThenBy(i => i.Order).ToArray();
+        for (int i = 0; i < part.Length; i++)
+        {
+            list[start + i] = part[i];
+        }
+    }
+
+    private static void Collect(Transform t, UIRoot root, Matrix3x2 parent, float parentAlpha, UIBounds? clip, List<UIDrawItem> list, ref int order)
+    {
+        GameObject go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+
+        Matrix3x2 m = UIMath.Local(t) * parent;
+        float alpha = parentAlpha;
+        Widget? w = go.GetComponent<Widget>();
+        if (w != null && w.Enabled)
+        {
+            alpha *= w.Color.A;
+            if (alpha >= MinimumVisibleAlpha)
+            {
+                list.Add(new UIDrawItem(w, root, m, alpha, clip, order++));
+            }
+        }
+
+        if (alpha < MinimumVisibleAlpha)
+        {
+            return; // nothing below an invisible parent shows or takes touches
+        }
+
+        UIScrollView? sv = go.GetComponent<UIScrollView>();
+        if (sv != null && sv.Enabled && sv.Clipping && w != null)
+        {
+            UIBounds area = new UIDrawItem(w, root, m, alpha, null, 0).Bounds;
+            clip = clip.HasValue ? clip.Value.Intersect(area) : area;
+        }
+
+        foreach (Transform child in t.Children)
+        {
+            Collect(child, root, m, alpha, clip, list, ref order);
+        }
+    }
+
+    /// <summary>True when the widget takes touches: a button, scroll view, scroll bar or an input-blocking widget.</summary>
+    public static bool IsControl(Widget w)
+    {
+        if (w.BlocksInput)
+        {
+            return true;
+        }
+
+        GameObject go = w.GameObject;
+        return go.GetComponent<UIButton>() != null || go.GetComponent<UIScrollView>() != null || go.GetComponent<UIScrollBar>() != null;
+    }
+
+    /// <summary>The topmost control under the screen point, or null.</summary>
+    public UIDrawItem? HitTest(Vector2 screen)
+    {
+        BuildDrawList(_scratch);
+        for (int i = _scratch.Count - 1; i >= 0; i--)
+        {
+            UIDrawItem item = _scratch[i];
+            if (IsControl(item.Widget) && item.Contains(item.Root.ScreenToUi(screen)))
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    public void PreUpdate(Runtime runtime)
+    {
+        if (_roots.Count > 0 && _eventSystems.Count == 0)
+        {
+            // A UI without a dispatcher gets one on its first root, so its buttons work without set-up.
+            UIRoot first = _roots[0];
+            if (first.IsAlive)
+            {
+                first.AddComponent<UIEventSystem>();
+            }
+        }
+
+        _router.Process(runtime.Input, InputEnabled);
+    }
+
+    public void Shutdown(Runtime runtime)
+    {
+        _roots.Clear();
+        _widgets.Clear();
+        _eventSystems.Clear();
+    }
+}
