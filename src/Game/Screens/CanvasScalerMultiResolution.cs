@@ -1,0 +1,21 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>Taller screens scale the UI by their height, the reference shape and wider ones by their width.</summary>
+public sealed class CanvasScalerMultiResolution : Component
+{
+    private UIRoot? _canvasScaler;
+
+    public override void Awake()
+    {
+        _canvasScaler = GetComponent<UIRoot>();
+        if (_canvasScaler == null)
+        {
+            Debug.LogWarning($"CanvasScalerMultiResolution on '{Name}' has no UI root to adjust.");
+            return;
+        }
+
+        _canvasScaler.MatchWidthOrHeight = CommonDefine.GetDeviceScale() > 1f ? 1f : 0f;
+    }
+}

@@ -1,0 +1,47 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>Moves or stretches one object on tall screens, by the device scale.</summary>
+public sealed class RaiseUpYForiPhoneX : Component
+{
+    public enum SupportType
+    {
+        RaiseUpPositionY = 0,
+        RaiseDownForTopAnchor = 1,
+        SetScaleYBigger = 2,
+    }
+
+    /// <summary>Pixel offset of a top anchor on the reference shape, pushed below a tall screen's notch.</summary>
+    public const float TopAnchorOffset = -58f;
+
+    public SupportType _supportType;
+    public float _factorForIPhoneX = 1f;
+
+    public override void Start()
+    {
+        if (!CommonDefine.IsIPhoneX())
+        {
+            return;
+        }
+
+        float scale = CommonDefine.GetDeviceScale();
+        switch (_supportType)
+        {
+            case SupportType.RaiseUpPositionY:
+                Transform.SetPositionY(Transform.Position.Y * scale * _factorForIPhoneX);
+                break;
+            case SupportType.RaiseDownForTopAnchor:
+                UIAnchor? anchor = GetComponent<UIAnchor>();
+                if (anchor != null)
+                {
+                    anchor.PixelOffset = anchor.PixelOffset with { Y = TopAnchorOffset * scale };
+                }
+
+                break;
+            case SupportType.SetScaleYBigger:
+                Transform.SetLocalScaleY(Transform.LocalScale.Y * scale);
+                break;
+        }
+    }
+}
