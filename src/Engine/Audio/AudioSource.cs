@@ -108,9 +108,15 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Starts the clip from the beginning. Without a clip nothing plays.</summary>
+    /// <summary>Starts the clip from the beginning. Without a clip, or while hidden or disabled, nothing plays.</summary>
     public void Play()
     {
+        if (!IsActiveAndEnabled)
+        {
+            Debug.LogWarning($"Can not play a disabled audio source on '{(IsAlive ? Name : "?")}'.");
+            return;
+        }
+
         if (_clip == null)
         {
             if (State != AudioSourceState.Stopped)

@@ -92,6 +92,9 @@ public sealed class AudioSourceTests : IDisposable
         s.Play();
         s.GameObject.SetActive(false); // hiding the object stops it
         Assert.Equal(AudioSourceState.Stopped, s.State);
+        s.Play(); // and a hidden source does not start
+        Assert.False(s.IsPlaying);
+        Assert.Contains("Can not play a disabled audio source on 'speaker'.", Debug.Lines);
     }
 
     [Fact]
