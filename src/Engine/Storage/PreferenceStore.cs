@@ -16,6 +16,7 @@ public sealed class PreferenceStore
 
     private readonly object _gate = new();
     private readonly object _saveGate = new();
+    private bool _dirty;
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     private PreferenceStore(string folder)
@@ -31,7 +32,21 @@ public sealed class PreferenceStore
     public string FilePath { get; }
 
     /// <summary>True when some value changed since the last successful save.</summary>
-    public bool Dirty { get; private set; }
+    public bool Dirty
+    {
+        get => _dirty;
+        private set
+        {
+            _dirty = value;
+            if (value)
+            {
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Goes up with every change (and with a failed save), so callers can tell "changed since".</summary>
+    public int Version { get; private set; }
 
     /// <summary>Where a damaged file was moved when this store was opened, if that happened.</summary>
     public string? DamagedBackupPath { get; private set; }

@@ -8,6 +8,7 @@ namespace Slidelot.Engine;
 public sealed class PreferenceSystem : IRuntimeSystem
 {
     private PreferenceStore? _store;
+    private int _failedAt = -1;
 
     public PreferenceSystem()
     {
@@ -24,11 +25,19 @@ public sealed class PreferenceSystem : IRuntimeSystem
 
     public void EndOfFrame(Runtime runtime)
     {
+        // After a failed save, wait for the next change before trying again, so a full disk
+        // gives one log line per change rather than one per frame.
+        if (_store is { Dirty: true } && _store.Version != _failedAt)
+        {
+            _failedAt = _store.Save() ? -1 : _store.Version;
+        }
+    }
+
+    public void Shutdown(Runtime runtime)
+    {
         if (_store is { Dirty: true })
         {
             _store.Save();
         }
     }
-
-    public void Shutdown(Runtime runtime) => EndOfFrame(runtime);
 }

@@ -55,6 +55,25 @@ public sealed class PlayerPrefsTests
         Assert.Equal(0, PreferenceStore.Open(dir.Path).GetInt("IsMute", 1));
     }
 
+    [Fact]
+    public void RefusedCommitIsRetriedOnTheNextChangeNotEveryFrame()
+    {
+        using var dir = new TempFolder();
+        string notAFolder = dir.File("occupied");
+        File.WriteAllText(notAFolder, "a file where the data folder should be");
+        using var rt = new Runtime(new HeadlessPlatform(notAFolder));
+        Debug.ClearRecord();
+
+        PlayerPrefs.SetInt("Total_Hints", 2);
+        rt.StepFrames(10);
+        Assert.Single(Debug.Lines, l => l.StartsWith("Could not save preferences", StringComparison.Ordinal));
+
+        PlayerPrefs.SetInt("Total_Hints", 3);
+        rt.StepFrames(10);
+        Assert.Equal(2, Debug.Lines.Count(l => l.StartsWith("Could not save preferences", StringComparison.Ordinal)));
+        Assert.Equal(3, PlayerPrefs.GetInt("Total_Hints")); // the game goes on with the value in memory
+    }
+
     private sealed class WritesInUpdate : Component
     {
         public int Value;
