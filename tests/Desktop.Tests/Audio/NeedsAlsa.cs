@@ -9,27 +9,3 @@ internal static class NeedsAlsa
 
     public static bool Present { get; } = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libasound.so.2", out _);
 }
-
-/// <summary>A fact that is skipped, with the reason, on machines without ALSA.</summary>
-public sealed class AlsaFactAttribute : FactAttribute
-{
-    public AlsaFactAttribute()
-    {
-        if (!NeedsAlsa.Present)
-        {
-            Skip = NeedsAlsa.SkipReason;
-        }
-    }
-}
-
-/// <summary>A theory that is skipped, with the reason, on machines without ALSA.</summary>
-public sealed class AlsaTheoryAttribute : TheoryAttribute
-{
-    public AlsaTheoryAttribute()
-    {
-        if (!NeedsAlsa.Present)
-        {
-            Skip = NeedsAlsa.SkipReason;
-        }
-    }
-}
