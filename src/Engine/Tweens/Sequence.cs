@@ -21,7 +21,7 @@ public sealed class Sequence : Tween
     /// <summary>Adds a tween after everything so far.</summary>
     public Sequence Append(Tween tween) => Place(Duration, tween);
 
-    /// <summary>Adds a tween starting together with the last one added.</summary>
+    /// <summary>Adds a tween starting together with the last tween, interval or callback added.</summary>
     public Sequence Join(Tween tween) => Place(_lastInsertStart, tween);
 
     /// <summary>Adds a tween starting at a time (seconds from the sequence start).</summary>
@@ -44,6 +44,7 @@ public sealed class Sequence : Tween
     {
         if (CheckOpen())
         {
+            _lastInsertStart = Duration;
             Duration += Math.Max(0f, seconds);
         }
 
@@ -71,6 +72,7 @@ public sealed class Sequence : Tween
         {
             time = Math.Max(0f, time);
             AddSorted(new SequenceEntry(time, null, callback));
+            _lastInsertStart = time;
             Duration = Math.Max(Duration, time);
         }
 

@@ -40,6 +40,8 @@ public sealed class TransformTests
         new Vector3(270, 0, 0),
         new Vector3(0, 359, 0),
         new Vector3(30, 0, 170),
+        new Vector3(90, 30, 0), // straight down: yaw and roll share one axis
+        new Vector3(270, 45, 10),
     };
 
     [Theory]

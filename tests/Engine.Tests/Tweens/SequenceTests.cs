@@ -143,7 +143,30 @@ public sealed class SequenceTests
         s.Step(1, Dt);
         first.AppendInterval(1f);
         Assert.Equal(0.5f, first.Duration);
-        Assert.True(Debug.Contains("sequence"));
+        Assert.True(Debug.Contains("can't be changed once it has started"));
+    }
+
+    [Fact]
+    public void JoinStartsWithTheLastIntervalAndSequencesNest()
+    {
+        using var s = new EngineScope();
+        var a = new Box();
+        var b = new Box();
+        Sequence inner = Tweens.Sequence().AppendInterval(0.25f).Append(Linear(b, 1f, 0.25f));
+        Sequence outer = Tweens.Sequence()
+            .Append(Linear(a, 1f, 0.25f))
+            .AppendInterval(0.5f)
+            .Join(inner);
+        Assert.Equal(0.75f, outer.Duration);
+
+        s.Step(8, Dt); // 0.5 s: the inner sequence is a quarter second in
+        Assert.Equal(1f, a.Value);
+        Assert.Equal(0f, b.Value);
+        s.Step(2, Dt);
+        Assert.Equal(0.5f, b.Value, 4);
+        s.Step(4, Dt);
+        Assert.Equal(1f, b.Value);
+        Assert.False(inner.IsActive);
     }
 
     [Fact]
