@@ -1,0 +1,15 @@
+namespace Slidelot.Engine;
+
+/// <summary>Which point of a text block sits at its anchor position.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
