@@ -100,22 +100,25 @@ public sealed class SceneManager
             return false;
         }
 
+        var scene = new Scene(name, _nextHandle++);
         if (mode == LoadSceneMode.Single)
         {
-            foreach (Scene s in _loaded.ToArray())
+            // The new scene is active before the old ones go, so anything made while they are
+            // torn down (in an OnDestroy) lands in a loaded scene rather than a dead one.
+            Scene[] old = _loaded.ToArray();
+            _loaded.Clear();
+            _loaded.Add(scene);
+            Active = scene;
+            foreach (Scene s in old)
             {
                 DestroyScene(s);
             }
 
-            _loaded.Clear();
             _rt.FlushDestroyed();
         }
-
-        var scene = new Scene(name, _nextHandle++);
-        _loaded.Add(scene);
-        if (mode == LoadSceneMode.Single)
+        else
         {
-            Active = scene;
+            _loaded.Add(scene);
         }
 
         Scene? outer = _building;

@@ -137,6 +137,29 @@ public sealed class SceneManagerTests
         Assert.Null(GameObject.Find("hidden"));
     }
 
+    private sealed class LeavesANote : Component
+    {
+        public override void OnDestroy() => new GameObject("note").AddComponent<Marker>();
+    }
+
+    [Fact]
+    public void ObjectMadeWhileTheOldSceneIsTornDownBelongsToTheNewOne()
+    {
+        using var s = new EngineScope();
+        SceneManager scenes = s.Runtime.Scenes;
+        RegisterScenes(scenes);
+        scenes.LoadNow("Menu");
+        new GameObject("leaver").AddComponent<LeavesANote>();
+
+        scenes.LoadNow("Game");
+
+        GameObject note = GameObject.Find("note")!;
+        Assert.Same(scenes.Active, note.Scene);
+        Assert.True(note.Scene.IsLoaded);
+        scenes.LoadNow("Menu");
+        Assert.True(note.IsDestroyed);
+    }
+
     [Fact]
     public void ObjectsMadeWhileBuildingBelongToTheNewSceneAndWakeAfterIt()
     {
