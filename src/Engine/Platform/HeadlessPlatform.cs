@@ -5,7 +5,8 @@ public sealed class HeadlessPlatform : IPlatform
 {
     public HeadlessPlatform(string? dataPath = null, int width = 750, int height = 1334)
     {
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "slidelot-headless");
+        // Each headless run gets its own folder so saved values never leak between runs.
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "slidelot-headless", Guid.NewGuid().ToString("N"));
         ScreenWidth = width;
         ScreenHeight = height;
     }
