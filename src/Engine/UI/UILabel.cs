@@ -135,6 +135,9 @@ public sealed class UILabel : Widget
         return new TextLayout(lines, size, lineHeight, width, height);
     }
 
+    /// <summary>Measuring may change once the host's fonts are in, so resizing labels refit every frame.</summary>
+    public override void LateUpdate() => FitSize();
+
     /// <summary>Keeps the widget's size in step with the text for the resizing overflows.</summary>
     private void FitSize()
     {

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Raylib_cs;
+using Slidelot.Engine;
+
+namespace Slidelot.Desktop;
+
+/// <summary>
+/// The UI's fonts: one TTF (a font registered for the label's font path, else a bold sans
+/// found among the system's fonts) rasterised at a few sizes, the nearest larger one picked
+/// per label and scaled with filtering. Raylib's built-in font stands in when no TTF exists.
+/// Also gives the engine the text-measure function so layout matches what is drawn.
+/// </summary>
+public sealed class FontCache : IDisposable
+{
+    /// <summary>Pixel sizes the TTF is rasterised at.</summary>
+    public static readonly int[] Sizes = { 28, 56, 112 };
+
+    /// <summary>Where a good bold sans usually lives, most wanted first.</summary>
+    public static readonly string[] SystemCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+        "C:\\Windows\\Fonts\\arialbd.ttf",
+        "C:\\Windows\\Fonts\\segoeuib.ttf",
+    };
+
+    private readonly Dictionary<string, FontSet> _sets = new(StringComparer.Ordinal);
+    private bool _disposed;
+
+    /// <summary>Extra spacing between glyphs as a fraction of the size (drawing and measuring agree).</summary>
+    public const float SpacingFactor = 0.01f;
+
+    /// <summary>Installs this cache's measuring into the engine's label layout.</summary>
+    public void InstallMeasure() => TextMeasure.Function = Measure;
+
+    /// <summary>Width of the text in reference units at the font size in reference units.</summary>
+    public float Measure(string fontPath, float size, string text)
+    {
+        Font f = SetFor(fontPath).Largest;
+        return Raylib.MeasureTextEx(f, text, size, size * SpacingFactor).X;
+    }
+
+    /// <summary>The font to draw text at that pixel size.</summary>
+    public Font FontFor(string fontPath, float pixelSize) => SetFor(fontPath).Pick(pixelSize);
+
+    /// <summary>The file the path resolved to, or null for Raylib's built-in font.</summary>
+    public string? FileFor(string fontPath) => SetFor(fontPath).File;
+
+    /// <summary>The first system TTF that exists (SLIDELOT_FONT first), or null.</summary>
+    public static string? FindSystemFont()
+    {
+        string? env = Environment.GetEnvironmentVariable("SLIDELOT_FONT");
+        if (!string.IsNullOrEmpty(env) && File.Exists(env))
+        {
+            return env;
+        }
+
+        foreach (string c in SystemCandidates)
+        {
+            if (File.Exists(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    private FontSet SetFor(string fontPath)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        string key = fontPath ?? string.Empty;
+        if (_sets.TryGetValue(key, out FontSet? set))
+        {
+            return set;
+        }
+
+        string? file = string.IsNullOrEmpty(key) ? null : Engine.Resources.FindFontFile(key);
+        file ??= FindSystemFont();
+
+        // Every path that lands on the same file shares one set of atlases.
+        foreach (FontSet other in _sets.Values)
+        {
+            if (other.File == file)
+            {
+                _sets[key] = other;
+                return other;
+            }
+        }
+
+        set = FontSet.Load(file);
+        _sets[key] = set;
+        return set;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (TextMeasure.Function == Measure)
+        {
+            TextMeasure.Function = null;
+        }
+
+        foreach (FontSet s in _sets.Values.Distinct())
+        {
+            s.Unload();
+        }
+
+        _sets.Clear();
+    }
+
+    /// <summary>One TTF at several sizes (or the built-in font).</summary>
+    private sealed class FontSet
+    {
+        private readonly Font[] _fonts;
+
+        private FontSet(string? file, Font[] fonts)
+        {
+            File = file;
+            _fonts = fonts;
+        }
+
+        public string? File { get; }
+
+        public static FontSet Load(string? file)
+        {
+            if (file != null)
+            {
+                int[] codepoints = Codepoints();
+                var fonts = new List<Font>();
+                foreach (int size in Sizes)
+                {
+                    Font f = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+                    if (!Raylib.IsFontValid(f) || f.Texture.Id == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+                    {
+                        fonts.Clear();
+                        break;
+                    }
+
+                    Texture2D tex = f.Texture;
+                    Raylib.GenTextureMipmaps(ref tex);
+                    Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                    f.Texture = tex;
+                    fonts.Add(f);
+                }
+
+                if (fonts.Count == Sizes.Length)
+                {
+                    Debug.Log($"UI font: {file}");
+                    return new FontSet(file, fonts.ToArray());
+                }
+
+                Debug.LogWarning($"UI font {file} could not be loaded; using the built-in font.");
+            }
+            else
+            {
+                Debug.LogWarning("No TrueType font found on this system; the UI uses the built-in font.");
+            }
+
+            return new FontSet(null, new[] { Raylib.GetFontDefault() });
+        }
+
+        /// <summary>The largest atlas: measuring always uses it, so layout does not depend on the screen size.</summary>
+        public Font Largest => _fonts[^1];
+
+        public Font Pick(float pixelSize)
+        {
+            foreach (Font f in _fonts)
+            {
+                if (f.BaseSize >= pixelSize * 0.9f)
+                {
+                    return f;
+                }
+            }
+
+            return _fonts[^1];
+        }
+
+        public void Unload()
+        {
+            if (File == null)
+            {
+                return; // the built-in font belongs to Raylib
+            }
+
+            foreach (Font f in _fonts)
+            {
+                Raylib.UnloadFont(f);
+            }
+        }
+
+        private static int[] Codepoints()
+        {
+            var list = new List<int>();
+            for (int c = 32; c <= 126; c++)
+            {
+                list.Add(c);
+            }
+
+            for (int c = 160; c <= 255; c++)
+            {
+                list.Add(c);
+            }
+
+            // Typographic quotes, dashes, bullet, ellipsis, multiply sign, arrows and a star.
+            list.AddRange(new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x2713 });
+            return list.Distinct().ToArray();
+        }
+    }
+
+    /// <summary>The advance of text in pixels with a given font (used by the renderer for alignment).</summary>
+    public static Vector2 MeasurePixels(Font font, string text, float pixelSize) =>
+        Raylib.MeasureTextEx(font, text, pixelSize, pixelSize * SpacingFactor);
+}

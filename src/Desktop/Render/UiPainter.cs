@@ -1,0 +1,273 @@
+using System.Numerics;
+using Raylib_cs;
+using Slidelot.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Slidelot.Desktop;
+
+/// <summary>
+/// Low-level drawing of the UI's shapes in window pixels through rlgl triangles: star-shaped
+/// polygons filled from a centre with per-vertex colours, an anti-aliasing fringe that fades to
+/// nothing over about a pixel, and soft blurred edges for drop shadows.
+/// </summary>
+public static class UiPainter
+{
+    /// <summary>Width of the anti-aliasing fringe, pixels.</summary>
+    public const float Feather = 1.1f;
+
+    private static Vector2[] _inner = new Vector2[64];
+    private static Vector2[] _outer = new Vector2[64];
+
+    /// <summary>Fills a polygon (convex or star-shaped around <paramref name="centre"/>) with a soft outer fringe.</summary>
+    public static void Fill(ReadOnlySpan<Vector2> pts, ReadOnlySpan<RColor> colors, Vector2 centre, RColor centreColor, float feather = Feather)
+    {
+        int n = pts.Length;
+        if (n < 3)
+        {
+            return;
+        }
+
+        EnsureCapacity(n);
+        float orient = SignedArea(pts) >= 0f ? 1f : -1f;
+        Offset(pts, orient, -feather * 0.5f, _inner);
+        Offset(pts, orient, feather * 0.5f, _outer);
+        Rlgl.CheckRenderBatchLimit(n * 9);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vert(centre, centreColor);
+            Vert(_inner[i], colors[i]);
+            Vert(_inner[j], colors[j]);
+            if (feather > 0f)
+            {
+                RColor ci = colors[i];
+                RColor cj = colors[j];
+                RColor ti = ci with { A = 0 };
+                RColor tj = cj with { A = 0 };
+                Vert(_inner[i], ci);
+                Vert(_outer[i], ti);
+                Vert(_outer[j], tj);
+                Vert(_inner[i], ci);
+                Vert(_outer[j], tj);
+                Vert(_inner[j], cj);
+            }
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>Fills with one colour.</summary>
+    public static void Fill(ReadOnlySpan<Vector2> pts, RColor color, float feather = Feather)
+    {
+        Span<RColor> cols = pts.Length <= 256 ? stackalloc RColor[pts.Length] : new RColor[pts.Length];
+        cols.Fill(color);
+        Fill(pts, cols, Centroid(pts), color, feather);
+    }
+
+    /// <summary>A blurred copy of the polygon (a soft shadow or glow); <paramref name="blur"/> in pixels.</summary>
+    public static void Soft(ReadOnlySpan<Vector2> pts, RColor color, float blur)
+    {
+        int n = pts.Length;
+        if (n < 3)
+        {
+            return;
+        }
+
+        EnsureCapacity(n);
+        float orient = SignedArea(pts) >= 0f ? 1f : -1f;
+        Offset(pts, orient, -blur * 0.5f, _inner);
+        Offset(pts, orient, blur * 0.5f, _outer);
+        Vector2 c = Centroid(pts);
+        RColor clear = color with { A = 0 };
+        Rlgl.CheckRenderBatchLimit(n * 9);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vert(c, color);
+            Vert(_inner[i], color);
+            Vert(_inner[j], color);
+            Vert(_inner[i], color);
+            Vert(_outer[i], clear);
+            Vert(_outer[j], clear);
+            Vert(_inner[i], color);
+            Vert(_outer[j], clear);
+            Vert(_inner[j], color);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>A band between two matching outlines (rings, borders), with soft edges on both sides.</summary>
+    public static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, RColor color, bool closed)
+    {
+        int n = Math.Min(outer.Length, inner.Length);
+        if (n < 2)
+        {
+            return;
+        }
+
+        RColor clear = color with { A = 0 };
+        int segments = closed ? n : n - 1;
+        Rlgl.CheckRenderBatchLimit(segments * 18);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < segments; i++)
+        {
+            int j = (i + 1) % n;
+            Vector2 oi = outer[i];
+            Vector2 oj = outer[j];
+            Vector2 ii = inner[i];
+            Vector2 ij = inner[j];
+            Vector2 di = SafeNormal(oi - ii) * (Feather * 0.5f);
+            Vector2 dj = SafeNormal(oj - ij) * (Feather * 0.5f);
+            Quad(oi - di, oj - dj, ij + dj, ii + di, color, color, color, color);
+            Quad(oi + di, oj + dj, oj - dj, oi - di, clear, clear, color, color);
+            Quad(ii + di, ij + dj, ij - dj, ii - di, color, color, clear, clear);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>A thick line through the points with round joints and caps.</summary>
+    public static void Polyline(ReadOnlySpan<Vector2> pts, float thickness, RColor color)
+    {
+        float h = thickness / 2f;
+        Span<Vector2> q = stackalloc Vector2[4];
+        for (int i = 0; i + 1 < pts.Length; i++)
+        {
+            Vector2 a = pts[i];
+            Vector2 b = pts[i + 1];
+            Vector2 d = SafeNormal(b - a);
+            var nrm = new Vector2(-d.Y, d.X) * h;
+            q[0] = a + nrm;
+            q[1] = b + nrm;
+            q[2] = b - nrm;
+            q[3] = a - nrm;
+            Fill(q, color);
+        }
+
+        foreach (Vector2 p in pts)
+        {
+            Disc(p, h, color);
+        }
+    }
+
+    public static void Disc(Vector2 centre, float radius, RColor color)
+    {
+        int n = Math.Clamp((int)(radius * 1.2f), 12, 64);
+        Span<Vector2> pts = stackalloc Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            pts[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+
+        Fill(pts, color);
+    }
+
+    /// <summary>Clips a polygon against the half-plane where dot(p, normal) &lt;= limit.</summary>
+    public static List<Vector2> ClipHalfPlane(IReadOnlyList<Vector2> poly, Vector2 normal, float limit)
+    {
+        var result = new List<Vector2>(poly.Count + 2);
+        for (int i = 0; i < poly.Count; i++)
+        {
+            Vector2 a = poly[i];
+            Vector2 b = poly[(i + 1) % poly.Count];
+            float da = Vector2.Dot(a, normal) - limit;
+            float db = Vector2.Dot(b, normal) - limit;
+            if (da <= 0f)
+            {
+                result.Add(a);
+            }
+
+            if ((da < 0f && db > 0f) || (da > 0f && db < 0f))
+            {
+                float t = da / (da - db);
+                result.Add(Vector2.Lerp(a, b, t));
+            }
+        }
+
+        return result;
+    }
+
+    public static Vector2 Centroid(ReadOnlySpan<Vector2> pts)
+    {
+        Vector2 s = Vector2.Zero;
+        foreach (Vector2 p in pts)
+        {
+            s += p;
+        }
+
+        return s / Math.Max(1, pts.Length);
+    }
+
+    public static RColor ToRaylib(Engine.Color c, float alpha = 1f) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * alpha * 255f), 0, 255));
+
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor ca, RColor cb, RColor cc, RColor cd)
+    {
+        Vert(a, ca);
+        Vert(b, cb);
+        Vert(c, cc);
+        Vert(a, ca);
+        Vert(c, cc);
+        Vert(d, cd);
+    }
+
+    private static void Vert(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static float SignedArea(ReadOnlySpan<Vector2> pts)
+    {
+        float a = 0f;
+        for (int i = 0; i < pts.Length; i++)
+        {
+            Vector2 p = pts[i];
+            Vector2 q = pts[(i + 1) % pts.Length];
+            a += (p.X * q.Y) - (q.X * p.Y);
+        }
+
+        return a / 2f;
+    }
+
+    private static void Offset(ReadOnlySpan<Vector2> pts, float orient, float distance, Vector2[] into)
+    {
+        int n = pts.Length;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 prev = pts[(i + n - 1) % n];
+            Vector2 cur = pts[i];
+            Vector2 next = pts[(i + 1) % n];
+            Vector2 e0 = SafeNormal(cur - prev);
+            Vector2 e1 = SafeNormal(next - cur);
+            // Outward normals for a counter-clockwise outline (y up maths; orient flips for the other winding).
+            Vector2 n0 = new Vector2(e0.Y, -e0.X) * orient;
+            Vector2 n1 = new Vector2(e1.Y, -e1.X) * orient;
+            Vector2 nv = SafeNormal(n0 + n1);
+            float cos = Math.Max(0.35f, Vector2.Dot(nv, n1));
+            into[i] = cur + (nv * (distance / cos));
+        }
+    }
+
+    private static Vector2 SafeNormal(Vector2 v)
+    {
+        float l = v.Length();
+        return l > 1e-6f ? v / l : Vector2.Zero;
+    }
+
+    private static void EnsureCapacity(int n)
+    {
+        if (_inner.Length < n)
+        {
+            _inner = new Vector2[n * 2];
+            _outer = new Vector2[n * 2];
+        }
+    }
+}
