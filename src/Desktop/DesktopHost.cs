@@ -31,9 +31,18 @@ internal sealed class DesktopHost
     public int Run()
     {
         string data = _options.DataDir;
-        Directory.CreateDirectory(data);
         Debug.Verbose = _options.Verbose;
-        Debug.OpenFile(Path.Combine(data, "logs", "game.log"));
+        try
+        {
+            Directory.CreateDirectory(data);
+            Debug.OpenFile(Path.Combine(data, "logs", "game.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Slidelot: the data folder {data} cannot be used ({e.Message}).");
+            return 1;
+        }
+
         try
         {
             string? problem = DisplayProbe.Problem();
@@ -49,6 +58,13 @@ internal sealed class DesktopHost
             }
 
             return RunWindow();
+        }
+        catch (Exception e)
+        {
+            // Whatever broke, the log keeps the reason and the player gets a plain line, not a crash dialog.
+            Debug.LogError($"Slidelot stopped on an error: {e}");
+            Console.Error.WriteLine($"Slidelot stopped on an error: {e.Message} (details in {Debug.FilePath})");
+            return 1;
         }
         finally
         {
@@ -76,6 +92,7 @@ internal sealed class DesktopHost
         Raylib.SetTargetFPS(TargetFps);
         Debug.Log($"Slidelot {Version} started: data folder {_options.DataDir}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
+        FrameLayers.Prepare();
         _platform = new DesktopPlatform(_options.DataDir);
         IDisposable? audio = null;
         var rt = new Runtime(_platform);
@@ -92,6 +109,7 @@ internal sealed class DesktopHost
         {
             rt.Dispose(); // commits the prefs and releases the sound sources
             audio?.Dispose();
+            FrameLayers.Unload();
             Raylib.CloseWindow();
         }
     }
