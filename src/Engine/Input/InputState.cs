@@ -26,6 +26,7 @@ public sealed class InputState
     private bool _buttonDown;
     private bool _buttonUp;
     private Touch? _touch;
+    private bool _touchLive;
 
     /// <summary>When false, the pointer is not turned into a touch (for example while an overlay owns input).</summary>
     public bool TouchEnabled { get; set; } = true;
@@ -121,10 +122,13 @@ public sealed class InputState
         Vector2 delta = MousePosition - _prevPointer;
         if (!TouchEnabled)
         {
-            _touch = null;
+            // A touch in progress when touches are turned off is cancelled, once.
+            _touch = _touchLive ? new Touch(0, TouchPhase.Canceled, MousePosition, delta) : null;
+            _touchLive = false;
         }
         else if (pressed)
         {
+            _touchLive = true;
             _touch = new Touch(0, TouchPhase.Began, MousePosition, Vector2.Zero);
             if (released)
             {
@@ -136,10 +140,12 @@ public sealed class InputState
         }
         else if (released)
         {
-            _touch = new Touch(0, TouchPhase.Ended, MousePosition, delta);
+            _touch = _touchLive ? new Touch(0, TouchPhase.Ended, MousePosition, delta) : null;
+            _touchLive = false;
         }
-        else if (_rawButton)
+        else if (_rawButton && _touchLive)
         {
+            // Only a press seen as begun moves (a press made while touches were off never does).
             _touch = new Touch(0, delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary, MousePosition, delta);
         }
         else

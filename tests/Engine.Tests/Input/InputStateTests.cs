@@ -75,6 +75,36 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void TurningTouchesOffCancelsTheTouchAndAPressMadeMeanwhileNeverMoves()
+    {
+        using var s = new EngineScope();
+        InputState input = s.Runtime.Input;
+        var phases = new List<string>();
+
+        void Frame(float x)
+        {
+            input.SetPointer(new Vector2(x, 0));
+            s.Step();
+            phases.Add(input.TouchCount == 0 ? "none" : input.GetTouch(0).Phase.ToString());
+        }
+
+        input.SetButton(true);
+        Frame(0);
+        Frame(1);
+        input.TouchEnabled = false;
+        Frame(2);
+        Frame(3);
+        input.TouchEnabled = true;
+        Frame(4); // still held: no touch without a beginning
+        input.SetButton(false);
+        Frame(4);
+        input.SetButton(true);
+        Frame(5);
+
+        Assert.Equal(new[] { "Began", "Moved", "Canceled", "none", "none", "none", "Began" }, phases);
+    }
+
+    [Fact]
     public void TouchOffDropsTheTouchButKeepsTheButton()
     {
         using var s = new EngineScope();
