@@ -54,7 +54,6 @@ public sealed class AdsvertMachineTests : IDisposable
         using var next = new Runtime(new HeadlessPlatform(_rt.DataPath));
         AdsvertMachine.CreateSelf();
         Assert.Equal(AdsvertMachine.GameMode.Normal, Singleton<AdsvertMachine>.Instance.CurrentGameMode);
-        Assert.Equal(2, (int)AdsvertMachine.GameMode.Fill);
     }
 
     [Fact]

@@ -25,6 +25,32 @@ public sealed class ScreenAdaptationTests
     }
 
     [Theory]
+    [InlineData(750, 1334, 1f)]
+    [InlineData(1000, 1850, 1f)]
+    [InlineData(1080, 2340, 1.21814f)]
+    public void CameraWidensOnlyPastTheTallScreenLine(int width, int height, float factor)
+    {
+        using var rt = new ServiceTestRuntime(width, height);
+        Camera ortho = new GameObject("Ortho").AddComponent<Camera>();
+        ortho.Orthographic = true;
+        ortho.OrthographicSize = 5f;
+        ortho.FieldOfView = 40f;
+        Camera persp = new GameObject("Persp").AddComponent<Camera>();
+        persp.Orthographic = false;
+        persp.FieldOfView = 40f;
+        persp.OrthographicSize = 5f;
+        ortho.AddComponent<CameraMultiResolutionSupport>();
+        persp.AddComponent<CameraMultiResolutionSupport>();
+
+        rt.Runtime.Step(1f / 60f);
+
+        Assert.Equal(5f * factor, ortho.OrthographicSize, 0.001);
+        Assert.Equal(40f, ortho.FieldOfView);
+        Assert.Equal(40f * factor, persp.FieldOfView, 0.001);
+        Assert.Equal(5f, persp.OrthographicSize);
+    }
+
+    [Theory]
     [InlineData(750, 1334, false)]
     [InlineData(1000, 1850, false)]
     [InlineData(1080, 2340, true)]
