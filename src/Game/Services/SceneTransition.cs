@@ -116,7 +116,14 @@ public sealed class SceneTransition : Singleton<SceneTransition>
 
         if (op.Succeeded)
         {
-            eventSystem = null; // it went with its scene; the new scene brings its own
+            // Normally the dispatcher went with its scene and the new scene brings its own. One that
+            // lives on an object surviving loads is switched back on, unless the new scene has one.
+            if (eventSystem != null && eventSystem.IsAlive && !HasOtherEnabledDispatcher(eventSystem))
+            {
+                eventSystem.Enabled = true;
+            }
+
+            eventSystem = null;
         }
         else
         {
@@ -133,4 +140,7 @@ public sealed class SceneTransition : Singleton<SceneTransition>
         _shouldFade = true;
         _shouldDrawCurrentTexture = false;
     }
+
+    private static bool HasOtherEnabledDispatcher(UIEventSystem except) =>
+        GameObject.FindObjectsOfType<UIEventSystem>().Exists(d => d != except && d.Enabled);
 }

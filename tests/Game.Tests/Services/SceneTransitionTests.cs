@@ -10,6 +10,7 @@ public sealed class SceneTransitionTests : IDisposable
     {
         _rt.Runtime.Scenes.Register("A", _ => new GameObject("EventSystemA").AddComponent<UIEventSystem>());
         _rt.Runtime.Scenes.Register("B", _ => new GameObject("EventSystemB").AddComponent<UIEventSystem>());
+        _rt.Runtime.Scenes.Register("Plain", _ => new GameObject("NoDispatcherHere"));
         _rt.Runtime.Scenes.LoadNow("A");
         Transition = Singleton<SceneTransition>.Instance;
         _rt.Runtime.Step(1f / 60f);
@@ -97,6 +98,21 @@ public sealed class SceneTransitionTests : IDisposable
         Assert.True(current.IsAlive);
         Assert.True(current.Enabled);
         Assert.True(Debug.Contains("[SceneTransition] Scene 'Nowhere' could not be loaded; fading back in on the current scene."));
+    }
+
+    [Fact]
+    public void ADispatcherThatSurvivesLoadsIsSwitchedBackOnWhenTheNewSceneHasNone()
+    {
+        _rt.Runtime.Scenes.LoadNow("Plain");
+        var keeper = new GameObject("PersistentInput");
+        UIEventSystem dispatcher = keeper.AddComponent<UIEventSystem>();
+        GameObject.DontDestroyOnLoad(keeper);
+
+        Transition.TransitionFade("Plain", 0.1f);
+        Assert.False(dispatcher.Enabled);
+        FramesUntil(() => !Transition.IsTransitioning);
+
+        Assert.True(dispatcher.Enabled);
     }
 
     [Fact]
