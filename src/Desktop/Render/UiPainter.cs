@@ -21,6 +21,13 @@ public static class UiPainter
     /// <summary>Fills a polygon (convex or star-shaped around <paramref name="centre"/>) with a soft outer fringe.</summary>
     public static void Fill(ReadOnlySpan<Vector2> pts, ReadOnlySpan<RColor> colors, Vector2 centre, RColor centreColor, float feather = Feather)
     {
+        if (HasDuplicates(pts))
+        {
+            (Vector2[] p, RColor[] c) = WithoutDuplicates(pts, colors);
+            Fill(p, c, centre, centreColor, feather);
+            return;
+        }
+
         int n = pts.Length;
         if (n < 3)
         {
@@ -68,6 +75,13 @@ public static class UiPainter
     /// <summary>A blurred copy of the polygon (a soft shadow or glow); <paramref name="blur"/> in pixels.</summary>
     public static void Soft(ReadOnlySpan<Vector2> pts, RColor color, float blur)
     {
+        if (HasDuplicates(pts))
+        {
+            Span<RColor> none = pts.Length <= 256 ? stackalloc RColor[pts.Length] : new RColor[pts.Length];
+            Soft(WithoutDuplicates(pts, none).Points, color, blur);
+            return;
+        }
+
         int n = pts.Length;
         if (n < 3)
         {
@@ -207,6 +221,44 @@ public static class UiPainter
         (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * alpha * 255f), 0, 255));
+
+    // Outlines whose straight parts have no length repeat a point; the repeated point has no edge normal.
+    private static bool HasDuplicates(ReadOnlySpan<Vector2> pts)
+    {
+        for (int i = 0; i < pts.Length; i++)
+        {
+            if (Vector2.DistanceSquared(pts[i], pts[(i + 1) % pts.Length]) < 1e-4f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static (Vector2[] Points, RColor[] Colors) WithoutDuplicates(ReadOnlySpan<Vector2> pts, ReadOnlySpan<RColor> colors)
+    {
+        var p = new List<Vector2>(pts.Length);
+        var c = new List<RColor>(pts.Length);
+        for (int i = 0; i < pts.Length; i++)
+        {
+            if (p.Count > 0 && Vector2.DistanceSquared(p[^1], pts[i]) < 1e-4f)
+            {
+                continue;
+            }
+
+            p.Add(pts[i]);
+            c.Add(colors[i]);
+        }
+
+        while (p.Count > 1 && Vector2.DistanceSquared(p[0], p[^1]) < 1e-4f)
+        {
+            p.RemoveAt(p.Count - 1);
+            c.RemoveAt(c.Count - 1);
+        }
+
+        return (p.ToArray(), c.ToArray());
+    }
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor ca, RColor cb, RColor cc, RColor cd)
     {
