@@ -29,7 +29,16 @@ public sealed class TimeState
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = Math.Max(0f, value);
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                Debug.LogWarning($"A time scale of {value} was ignored.");
+                return;
+            }
+
+            _timeScale = Math.Max(0f, value);
+        }
     }
 
     /// <summary>Frames per second the host aims for.</summary>
@@ -37,7 +46,8 @@ public sealed class TimeState
 
     internal void Advance(float realDelta)
     {
-        float dt = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
+        // A broken clock (NaN) must not poison every time after it.
+        float dt = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
         DeltaTime = dt * _timeScale;
         UnscaledTime += dt;
