@@ -7,8 +7,12 @@ public sealed record TextLayout(IReadOnlyList<string> Lines, float FontSize, flo
     public const float LineFactor = 1.2f;
 
     /// <summary>Splits text at its line breaks and, with a width, wraps words (a word longer than the width is broken).</summary>
-    public static List<string> Wrap(string text, string font, float size, float? maxWidth)
+    public static List<string> Wrap(string text, string font, float size, float? maxWidth) => Wrap(text, font, size, maxWidth, out _);
+
+    /// <summary>As <see cref="Wrap(string, string, float, float?)"/>; <paramref name="brokeWord"/> tells whether a word had to be cut.</summary>
+    public static List<string> Wrap(string text, string font, float size, float? maxWidth, out bool brokeWord)
     {
+        brokeWord = false;
         var lines = new List<string>();
         foreach (string raw in text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n'))
         {
@@ -42,6 +46,7 @@ public sealed record TextLayout(IReadOnlyList<string> Lines, float FontSize, flo
                         cut--;
                     }
 
+                    brokeWord = true;
                     lines.Add(line[..cut]);
                     line = line[cut..];
                 }

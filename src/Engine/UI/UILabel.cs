@@ -62,6 +62,9 @@ public sealed class UILabel : Widget
     /// <summary>Shadow offset or outline thickness, reference units.</summary>
     public float EffectDistance { get; set; } = 3f;
 
+    /// <summary>Most lines a shrinking or clamping label shows (0: as many as fit).</summary>
+    public int MaxLines { get; set; }
+
     /// <summary>Extra space between lines as a fraction of the font size.</summary>
     public float LineSpacing { get; set; }
 
@@ -88,6 +91,11 @@ public sealed class UILabel : Widget
             {
                 List<string> lines = TextLayout.Wrap(_text, FontPath, size, Width);
                 int fit = Math.Max(1, (int)MathF.Floor((Height + 0.01f) / (size * lineFactor)));
+                if (MaxLines > 0)
+                {
+                    fit = Math.Min(fit, MaxLines);
+                }
+
                 if (lines.Count > fit)
                 {
                     lines.RemoveRange(fit, lines.Count - fit);
@@ -98,12 +106,13 @@ public sealed class UILabel : Widget
 
             default:
             {
-                // Shrink in small steps until both the widest line and the lines' height fit.
-                for (int i = 0; i < 60; i++)
+                // Shrink in small steps until the lines fit the rectangle without cutting a word.
+                for (int i = 0; i < 80; i++)
                 {
-                    List<string> lines = TextLayout.Wrap(_text, FontPath, size, Width);
+                    List<string> lines = TextLayout.Wrap(_text, FontPath, size, Width, out bool broke);
                     TextLayout layout = Make(lines, size, lineFactor);
-                    bool fits = layout.PrintedHeight <= Height + 0.01f && layout.PrintedWidth <= Width + 0.01f;
+                    bool fits = !broke && layout.PrintedHeight <= Height + 0.01f && layout.PrintedWidth <= Width + 0.01f
+                        && (MaxLines <= 0 || lines.Count <= MaxLines);
                     if (fits || size <= 6f)
                     {
                         return layout;
