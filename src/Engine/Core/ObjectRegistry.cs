@@ -53,13 +53,40 @@ internal sealed class ObjectRegistry
 
     private static bool InLoadedScene(GameObject go) => go.Scene.IsLoaded && !go.PendingDestroy;
 
+    /// <summary>An active object by name, or by a path of names from a root ("Board/Cells", "/Board/Cells").</summary>
     public GameObject? FindObjectByName(string name)
     {
+        if (name.Contains('/'))
+        {
+            return FindByPath(name.TrimStart('/'));
+        }
+
         foreach (GameObject go in _objects)
         {
             if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy && InLoadedScene(go))
             {
                 return go;
+            }
+        }
+
+        return null;
+    }
+
+    private GameObject? FindByPath(string path)
+    {
+        int slash = path.IndexOf('/');
+        string rootName = slash < 0 ? path : path[..slash];
+        foreach (GameObject go in _objects)
+        {
+            if (go.IsDestroyed || go.Transform.Parent != null || go.Name != rootName || !InLoadedScene(go))
+            {
+                continue;
+            }
+
+            GameObject? found = slash < 0 ? go : go.Transform.Find(path[(slash + 1)..])?.GameObject;
+            if (found != null && found.ActiveInHierarchy)
+            {
+                return found;
             }
         }
 

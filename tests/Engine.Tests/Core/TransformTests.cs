@@ -141,5 +141,12 @@ public sealed class TransformTests
         c.Transform.SetParent(b.Transform);
         Assert.Same(c.Transform, a.Transform.Find("b/c"));
         Assert.Null(a.Transform.Find("b/x"));
+        Assert.Same(c, GameObject.Find("a/b/c"));
+        Assert.Same(b, GameObject.Find("/a/b"));
+        Assert.Same(c, GameObject.Find("c"));
+        Assert.Null(GameObject.Find("b/c")); // a path starts at a root
+
+        b.SetActive(false);
+        Assert.Null(GameObject.Find("a/b/c"));
     }
 }
