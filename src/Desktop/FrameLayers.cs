@@ -11,12 +11,20 @@ internal static class FrameLayers
     /// <summary>Loads what drawing needs once the window is open.</summary>
     public static void Prepare() => UiRenderer.Prepare();
 
-    /// <summary>Releases it again before the window closes.</summary>
-    public static void Unload() => UiRenderer.Unload();
+    /// <summary>Releases the GPU and font resources before the window closes.</summary>
+    public static void Unload()
+    {
+        SceneRenderer.Unload();
+        UiRenderer.Unload();
+    }
 
+    /// <summary>Bars, the 3D scene through every camera, the UI, then the immediate-mode pass on top.</summary>
     public static void Draw(Runtime rt, Letterbox box)
     {
         Raylib.ClearBackground(BarColor);
+        SceneRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
         UiRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+        GuiFrame gui = Gui.Collect(rt);
+        GuiRenderer.Draw(gui, box.X, box.Y, box.Width, box.Height);
     }
 }

@@ -12,7 +12,7 @@ internal static class StartBackdrop
     private const int Cells = 6;
     private static readonly Color Asphalt = Color.FromHex("#3B4049");
     private static readonly Color Kerb = Color.FromHex("#D5D9E0");
-    private static readonly Color Grass = Color.FromHex("#7CC36A");
+    private static readonly Color Grass = Color.FromHex("#4E9A47");
     private static readonly Color Line = Color.FromHex("#F4F6F8");
     private static readonly Color Exit = Color.FromHex("#F5C542");
     private static readonly Color Tyre = Color.FromHex("#23262B");
@@ -21,8 +21,8 @@ internal static class StartBackdrop
     public static void Build()
     {
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraGo.Transform.LocalPosition = new Vector3(0f, 12.5f, -10.5f);
-        cameraGo.Transform.LocalEulerAngles = new Vector3(40f, 0f, 0f);
+        cameraGo.Transform.LocalPosition = new Vector3(0f, 13f, -10f);
+        cameraGo.Transform.LocalEulerAngles = new Vector3(47f, 0f, 0f);
         Camera camera = cameraGo.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -32,11 +32,11 @@ internal static class StartBackdrop
         lightGo.Transform.LocalEulerAngles = new Vector3(55f, -35f, 0f);
         Light light = lightGo.AddComponent<Light>();
         light.Color = Color.White;
-        light.Intensity = 1f;
-        light.Ambient = 0.45f;
+        light.Intensity = 0.9f;
+        light.Ambient = 0.3f;
 
         var lot = new GameObject("Lot");
-        Part(lot, "Grass", ShapeKind.Box, new Vector3(0f, -0.45f, 0.6f), new Vector3(10.5f, 0.5f, 11f), Grass);
+        Part(lot, "Grass", ShapeKind.Box, new Vector3(0f, -0.45f, -2f), new Vector3(16f, 0.5f, 14f), Grass);
         Part(lot, "Kerb", ShapeKind.RoundedBox, new Vector3(0f, -0.16f, 0f), new Vector3(7.1f, 0.3f, 7.1f), Kerb, 0.12f);
         Part(lot, "Asphalt", ShapeKind.Box, new Vector3(0f, -0.08f, 0f), new Vector3(6.4f, 0.16f, 6.4f), Asphalt);
         for (int i = 0; i <= Cells; i++)

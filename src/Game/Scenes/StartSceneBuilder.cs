@@ -16,7 +16,7 @@ public static class StartSceneBuilder
     public const float TitleY = 400f;
 
     /// <summary>Where the button sits, in reference units below the screen centre.</summary>
-    public const float PlayY = -470f;
+    public const float PlayY = -520f;
 
     public static readonly Color Sky = Color.FromHex("#8FD3F4");
     public static readonly Color ButtonColor = Color.FromHex("#FF8A3D");
