@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Slidelot.Tools.Parking;
+
+/// <summary>slidelot-tools parking solve | generate | verify.</summary>
+internal sealed class ParkingCommands : ICommandGroup
+{
+    public string Usage =>
+        "  parking solve [--reference] [--json] FILE...   solve stage files (exit 2 on an invalid file)\n" +
+        "  parking generate [--seed N] [--chains N] [--iterations N] [--content DIR]   write the shipped stages\n" +
+        "  parking verify [--content DIR]                  check every shipped stage";
+
+    public int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Length == 0)
+        {
+            error.WriteLine(Usage);
+            return 64;
+        }
+
+        string[] rest = args[1..];
+        switch (args[0])
+        {
+            case "solve":
+                return SolveCommand.Run(rest, output, error);
+            case "generate":
+                return Generate(rest, output, error);
+            case "verify":
+                string? content = Option(rest, "--content");
+                return new StageVerifier(content ?? ContentRoot.Find()).Run(output);
+            default:
+                error.WriteLine("unknown parking command: " + args[0]);
+                error.WriteLine(Usage);
+                return 64;
+        }
+    }
+
+    private static int Generate(string[] args, TextWriter output, TextWriter error)
+    {
+        var defaults = new StageGenerator();
+        var generator = new StageGenerator
+        {
+            Seed = IntOption(args, "--seed") ?? defaults.Seed,
+            Chains = IntOption(args, "--chains") ?? defaults.Chains,
+            Iterations = IntOption(args, "--iterations") ?? defaults.Iterations,
+        };
+        string content = Option(args, "--content") ?? ContentRoot.Find();
+        try
+        {
+            return generator.Run(content, output);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine("generate failed: " + e.Message);
+            return 1;
+        }
+    }
+
+    internal static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int? IntOption(string[] args, string name) =>
+        Option(args, name) is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : null;
+}

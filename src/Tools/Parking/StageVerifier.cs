@@ -1,0 +1,192 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Slidelot.Game;
+using Slidelot.Game.Parking;
+
+namespace Slidelot.Tools.Parking;
+
+/// <summary>
+/// parking verify: every shipped stage file must parse, need at least one move, carry N = fewest
+/// moves + 1, come with its solved layout, and appear only once; the curve's ends and the Hardest
+/// Challenge's depth are checked too. Prints the figures and exits non-zero on any fault.
+/// </summary>
+internal sealed class StageVerifier
+{
+    public const int HardestEach = 40;
+    public const int HardestMedian = 45;
+    public const int HardestTop = 55;
+
+    private readonly string _contentRoot;
+
+    public StageVerifier(string contentRoot)
+    {
+        _contentRoot = contentRoot;
+    }
+
+    public int Run(TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        string folder = Path.Combine(_contentRoot, "DataStage");
+        int lastFile = CommonDefine.Max_Stage + CommonDefine.Max_Stage_Hardest - 1;
+        var moves = new int[lastFile + 1];
+        var keys = new string?[lastFile + 1];
+        var faults = new ConcurrentBag<(int File, string Text)>();
+        Parallel.For(1, lastFile + 1, () => new MoveOptimalSolver(), (n, _, solver) =>
+        {
+            string? fault = Check(folder, n, solver, out moves[n], out keys[n]);
+            if (fault != null)
+            {
+                faults.Add((n, fault));
+            }
+
+            return solver;
+        }, _ => { });
+
+        var firstFile = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int n = 1; n <= lastFile; n++)
+        {
+            if (keys[n] is { } key && !firstFile.TryAdd(key, n))
+            {
+                faults.Add((n, $"same layout as stage file {firstFile[key]}"));
+            }
+        }
+
+        int[] normal = moves[1..(CommonDefine.Max_Stage + 1)];
+        int[] hardest = moves[CommonDefine.Max_Stage..(lastFile + 1)];
+        CheckCurve(normal, faults);
+        CheckHardest(hardest, faults);
+
+        output.WriteLine($"parking verify: {lastFile} stage files and {lastFile} solved layouts in {folder}");
+        output.WriteLine(Summary("Normal", normal));
+        output.WriteLine(Distribution(normal));
+        output.WriteLine(Summary("Hardest Challenge", hardest));
+        output.WriteLine(Distribution(hardest));
+        foreach ((int file, string text) in faults.OrderBy(f => f.File).Take(50))
+        {
+            output.WriteLine($"FAULT stage file {file}: {text}");
+        }
+
+        output.WriteLine($"faults: {faults.Count}; time {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} threads");
+        return faults.IsEmpty ? 0 : 1;
+    }
+
+    private static string? Check(string folder, int n, MoveOptimalSolver solver, out int moves, out string? key)
+    {
+        moves = -1;
+        key = null;
+        string name = n.ToString(CultureInfo.InvariantCulture);
+        string stagePath = Path.Combine(folder, "New_Stage_" + name + ".txt");
+        string finalPath = Path.Combine(folder, "Final_Stage_" + name + ".txt");
+        if (!File.Exists(stagePath))
+        {
+            return "missing " + stagePath;
+        }
+
+        if (!File.Exists(finalPath))
+        {
+            return "missing " + finalPath;
+        }
+
+        string text = File.ReadAllText(stagePath);
+        StageFileContent stage = StageFile.Parse(text);
+        if (!stage.IsValid)
+        {
+            return "invalid: " + stage.Error;
+        }
+
+        if (stage.StepsState != StepsLineState.Read)
+        {
+            return "no readable steps line";
+        }
+
+        Board start = StageLayout.StartBoard(stage.Vehicles);
+        MoveOptimalResult best = solver.Solve(start);
+        if (!best.Solvable)
+        {
+            return "no solution";
+        }
+
+        moves = best.BestMoves;
+        key = StageLayout.LayoutKey(stage.Vehicles);
+        if (best.BestMoves < 1)
+        {
+            return "the main car's way is free at the start";
+        }
+
+        if (stage.Steps != best.BestMoves + 1)
+        {
+            return $"steps {stage.Steps} but the fewest moves are {best.BestMoves} (expected steps {best.BestMoves + 1})";
+        }
+
+        if (StageFile.Write(stage.Vehicles, stage.Steps) != text)
+        {
+            return "not in the exact stage file form";
+        }
+
+        StageFileContent final = StageFile.Parse(File.ReadAllText(finalPath));
+        if (!final.IsValid)
+        {
+            return "solved layout invalid: " + final.Error;
+        }
+
+        List<StageEntry> expected = StageLayout.EntriesOf(best.Final);
+        if (!final.Vehicles.SequenceEqual(expected))
+        {
+            return "solved layout is not the end of the optimal solution";
+        }
+
+        return null;
+    }
+
+    private static void CheckCurve(int[] normal, ConcurrentBag<(int, string)> faults)
+    {
+        if (normal[0] is < 1 or > 2)
+        {
+            faults.Add((1, $"stage 1 needs {normal[0]} moves, not 1 or 2"));
+        }
+
+        int gentle = normal.Take(20).Max();
+        if (gentle > 8)
+        {
+            faults.Add((1, $"the first twenty stages reach {gentle} moves"));
+        }
+
+        double around2000 = Median(normal[1900..2000]);
+        if (around2000 is < 20 or > 30)
+        {
+            faults.Add((2000, $"stages 1901..2000 have a median of {around2000} moves, not 20..30"));
+        }
+    }
+
+    private static void CheckHardest(int[] hardest, ConcurrentBag<(int, string)> faults)
+    {
+        int below = hardest.Count(m => m < HardestEach);
+        if (below > 0)
+        {
+            faults.Add((CommonDefine.Max_Stage, $"{below} Hardest Challenge stages need fewer than {HardestEach} moves"));
+        }
+
+        if (Median(hardest) < HardestMedian)
+        {
+            faults.Add((CommonDefine.Max_Stage, $"Hardest Challenge median {Median(hardest)} is below {HardestMedian}"));
+        }
+
+        if (hardest.Max() < HardestTop)
+        {
+            faults.Add((CommonDefine.Max_Stage, $"the hardest stage needs {hardest.Max()} moves, below {HardestTop}"));
+        }
+    }
+
+    private static double Median(int[] values)
+    {
+        int[] s = values.OrderBy(v => v).ToArray();
+        return s.Length == 0 ? 0 : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2.0;
+    }
+
+    private static string Summary(string mode, int[] values) =>
+        $"{mode}: {values.Length} stages, best moves min {values.Min()} median {Median(values)} max {values.Max()}";
+
+    private static string Distribution(int[] values) =>
+        "  moves:count " + string.Join(" ", values.GroupBy(v => v).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"));
+}

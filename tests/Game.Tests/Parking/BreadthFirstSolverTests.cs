@@ -1,0 +1,104 @@
+using Slidelot.Engine;
+using Slidelot.Game.Parking;
+
+namespace Slidelot.Game.Tests.Parking;
+
+public sealed class BreadthFirstSolverTests
+{
+    private int _hintsStarted;
+
+    [Fact]
+    public void BusMovesThreeCellsInOneHintStep()
+    {
+        Debug.ClearRecord();
+        BreadthFirstSolver solver = SolverFor("1,2,0,2,0;2,0,4,3,1");
+        Assert.True(solver.SolveEvolution());
+        Assert.Equal(2, solver.steps.Count);
+        Assert.Equal("1,2,0,2,0", solver.steps[1].Blocks[0].toString()); // the main car stays put
+        Assert.Equal("2,3,4,3,1", solver.steps[1].Blocks[1].toString());
+        Assert.Equal(new[] { "Init board", Lots.Start("1,2,0,2,0;2,0,4,3,1").GridText(), "Solve! Total steps: 1" }, Debug.Lines);
+        Assert.Equal(1, _hintsStarted);
+        Assert.Empty(solver.q);
+        Assert.Empty(solver.lookupForBoard);
+    }
+
+    [Fact]
+    public void FreePathAtTheStartStillTakesOneStep()
+    {
+        BreadthFirstSolver solver = SolverFor("1,2,0,2,0;2,0,0,2,1");
+        Assert.True(solver.SolveEvolution());
+        Assert.Equal(2, solver.steps.Count);
+        // The first child generated is the main car's own step to the right.
+        Assert.Equal("1,2,1,2,0", solver.steps[1].Blocks[0].toString());
+        Assert.Equal(1, solver.totalCase);
+        Assert.Equal(1, solver.validCase);
+    }
+
+    [Fact]
+    public void NoSolutionEmptiesTheQueueAndStartsNothing()
+    {
+        // A car ahead of the main car in its own row can never leave it.
+        BreadthFirstSolver solver = SolverFor("1,2,0,2,0;2,2,3,2,0;3,3,0,3,1");
+        solver.steps.Add(new Board());
+        Assert.False(solver.SolveEvolution());
+        Assert.Single(solver.steps);
+        Assert.Equal(0, _hintsStarted);
+        Assert.Empty(solver.q);
+        Assert.True(solver.validCase > 0);
+    }
+
+    [Fact]
+    public void EachHintStepMovesOneVehicleAndIdsMatchTheRenumberedList()
+    {
+        // File order puts cars before the bus; the lot is renumbered main, bus, cars.
+        BreadthFirstSolver solver = SolverFor("3,1,2,2,1;4,4,2,2,0;1,2,0,2,0;2,0,3,3,1;5,4,4,2,1");
+        Assert.True(solver.SolveEvolution());
+        Assert.True(solver.steps.Count >= 3);
+        foreach (Board step in solver.steps)
+        {
+            Assert.Equal(Enumerable.Range(1, 5), step.Blocks.Select(b => b.id));
+        }
+
+        for (int k = 1; k < solver.steps.Count; k++)
+        {
+            int moved = solver.steps[k].Blocks.Count(b => b.toString() != solver.steps[k - 1].GetBlockByIdNew(b.id)!.toString());
+            Assert.Equal(1, moved);
+            if (k > 1)
+            {
+                Assert.NotEqual(
+                    BreadthFirstSolver.GetBlockWillMoveNew(solver.steps[k - 2], solver.steps[k - 1])!.id,
+                    BreadthFirstSolver.GetBlockWillMoveNew(solver.steps[k - 1], solver.steps[k])!.id);
+            }
+        }
+
+        Assert.True(solver.steps[^1].isNewCompleted());
+        Assert.False(solver.steps[0].isNewCompleted());
+        // Three vehicles must move; the first shortest path found may interleave them.
+        Assert.InRange(solver.steps.Count, 4, 7);
+        // Layouts met again along other paths are generated but not filed a second time.
+        Assert.True(solver.totalCase > solver.validCase);
+    }
+
+    [Fact]
+    public void PlayFieldSolverRenumbersTheVehicles()
+    {
+        using var rt = new ParkingRuntime();
+        var cars = new List<CarController>();
+        foreach (StageEntry e in Lots.Entries("7,0,4,3,1;1,2,0,2,0"))
+        {
+            var go = new GameObject(VehicleTemplates.InstanceName(e.Length, e.Id));
+            CarController car = go.AddComponent<CarController>();
+            car.setCarControllerInfo(e.Id, e.Row, e.Column, e.Length, e.Direction, 1);
+            go.Transform.Position = ParkingGeometry.CellToWorld(e.Row, e.Column, e.Length, e.Direction);
+            cars.Add(car);
+        }
+
+        BreadthFirstSolver solver = BreadthFirstSolver.ForCars(cars, () => _hintsStarted++);
+        Assert.True(solver.SolveEvolution());
+        Assert.Equal(new[] { 2, 1 }, cars.Select(c => c.id));
+        Assert.Equal(2, BreadthFirstSolver.GetBlockWillMove(solver.steps[0], solver.steps[1])!.id);
+        Assert.Equal(1, _hintsStarted);
+    }
+
+    private BreadthFirstSolver SolverFor(string tuples) => new(() => Lots.Start(tuples), () => _hintsStarted++);
+}
