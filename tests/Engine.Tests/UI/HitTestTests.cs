@@ -25,7 +25,7 @@ public sealed class HitTestTests
     {
         using var f = new UiFixture();
         var (low, lowClicks) = f.Button("low", 0f, 0f, depth: 1);
-        var (high, highClicks) = f.Button("high", 50f, 0f, depth: 5);
+        var (_, highClicks) = f.Button("high", 50f, 0f, depth: 5);
         f.Step();
 
         f.Tap(f.Screen(25f, 0f));
@@ -36,7 +36,6 @@ public sealed class HitTestTests
         f.Tap(f.Screen(25f, 0f));
         Assert.Equal((1, 1), (lowClicks.Count, highClicks.Count));
         Assert.Same(low.GameObject, UIInput.ControlAt(f.Screen(25f, 0f)));
-        Assert.NotNull(high);
     }
 
     public static TheoryData<string> HiddenWays => new() { "inactive", "inactive parent", "widget disabled", "alpha 0", "parent alpha 0" };
