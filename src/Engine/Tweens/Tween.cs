@@ -248,7 +248,4 @@ public abstract class Tween
 
     /// <summary>How many whole loops' changes an incremental loop adds.</summary>
     private protected int IncrementalLoops(int loop) => LoopType == LoopType.Incremental ? loop : 0;
-
-    /// <summary>True when settings may still change (not yet started by its driver).</summary>
-    internal bool CanConfigure => !_started;
 }
