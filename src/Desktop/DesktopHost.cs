@@ -11,6 +11,9 @@ internal sealed class DesktopHost
     private const int TargetFps = 60;
     private const string Title = "Slidelot";
 
+    // A stalled frame (window dragged, machine busy) advances the game by at most this much.
+    private const float MaxFrameTime = 1f / 3f;
+
     private readonly HostOptions _options;
     private DesktopPlatform? _platform;
     private bool _appPaused;
@@ -124,7 +127,7 @@ internal sealed class DesktopHost
             HostKeys();
             UpdatePause(rt);
             InputMapper.Feed(rt.Input, box);
-            rt.Step(Raylib.GetFrameTime());
+            rt.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             frames++;
 
             bool last = _options.Frames is int n && frames >= n;
