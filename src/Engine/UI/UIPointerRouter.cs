@@ -107,6 +107,7 @@ internal sealed class UIPointerRouter
                 _dragging = true;
                 _pressButton?.SetPressed(false); // a drag is never a click
                 _pressScroll?.BeginDrag();
+                _lastScreen = _pressScreen; // the content catches up with the finger at once
             }
         }
 

@@ -339,11 +339,12 @@ public sealed class UIScrollView : Component
             return;
         }
 
-        Vector2 step = Vector2.Zero;
+        bool moved = false;
         if (_velocity.LengthSquared() > 1f)
         {
-            step = _velocity * dt;
+            MoveRelative(new Vector3(_velocity * dt, 0f));
             _velocity *= MathF.Exp(-MomentumDecay * dt);
+            moved = true;
         }
         else
         {
@@ -352,26 +353,23 @@ public sealed class UIScrollView : Component
 
         if (RestrictWithinPanel)
         {
-            Vector2 c = ConstrainOffset() - step;
+            Vector2 c = ConstrainOffset();
             if (Math.Abs(c.X) > 0.05f || Math.Abs(c.Y) > 0.05f)
             {
                 // Outside the bounds: the momentum dies fast and the spring pulls back.
                 _velocity *= MathF.Exp(-20f * dt);
-                Vector2 pull = c * (1f - MathF.Exp(-SpringStrength * dt));
-                if (c.LengthSquared() < 0.25f)
-                {
-                    pull = c;
-                }
-
-                step += pull;
+                Vector2 pull = c.LengthSquared() < 0.25f ? c : c * (1f - MathF.Exp(-SpringStrength * dt));
+                MoveRelative(new Vector3(pull, 0f));
+                moved = true;
+            }
+            else if (c.LengthSquared() > 1e-8f)
+            {
+                MoveRelative(new Vector3(c, 0f));
+                moved = true;
             }
         }
 
-        if (step.LengthSquared() > 1e-8f)
-        {
-            MoveRelative(new Vector3(step, 0f));
-        }
-        else if (_moving)
+        if (!moved && _moving)
         {
             _moving = false;
             OnStoppedMoving?.Invoke();
