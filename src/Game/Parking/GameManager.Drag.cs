@@ -1,0 +1,269 @@
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Parking;
+
+/// <summary>Grabbing, dragging and releasing vehicles.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Longest distance a vehicle follows the finger in one frame, in world units.</summary>
+    private const float MaxStepPerFrame = 0.9f;
+
+    /// <summary>Seconds of the release snap.</summary>
+    private const float SnapDuration = 0.1f;
+
+    /// <summary>Reads the first touch and turns it into grab, follow and release.</summary>
+    public void updateTouch()
+    {
+        if (!_canTouch || Input.TouchCount == 0)
+        {
+            return;
+        }
+
+        Touch touch = Input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                TouchBegan(touch.Position);
+                break;
+            case TouchPhase.Moved when _isTouchBegan:
+                TouchMoved(touch.Position);
+                break;
+            case TouchPhase.Ended when _isTouchBegan:
+                TouchEnded();
+                break;
+        }
+    }
+
+    /// <summary>The pointer twin of <see cref="updateTouch"/>, for runs without a touch screen.</summary>
+    public void updateMouse()
+    {
+        if (!_canTouch)
+        {
+            return;
+        }
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            TouchBegan(Input.MousePosition);
+        }
+        else if (Input.GetMouseButtonUp(0) && _isTouchBegan)
+        {
+            TouchEnded();
+        }
+        else if (_isTouchBegan)
+        {
+            TouchMoved(Input.MousePosition);
+        }
+    }
+
+    public void TouchBegan(Vector2 p)
+    {
+        CarController? car = PickCar(p, out float distance);
+        if (car == null)
+        {
+            return;
+        }
+
+        Grab(car, p, distance);
+    }
+
+    public void TouchMoved(Vector2 p)
+    {
+        if (_selectedCar == null || _gameCamera == null)
+        {
+            return;
+        }
+
+        (int a, int b) = getDirectionFromVector(p - _touchBeganPositon);
+        Vector3 w1 = _gameCamera.ScreenToWorldPoint(new Vector3(_touchBeganPositon, _distance));
+        Vector3 w2 = _gameCamera.ScreenToWorldPoint(new Vector3(p, _distance));
+        float s = MathF.Min(Vector3.Distance(w1, w2), MaxStepPerFrame);
+
+        CarController car = _selectedCar;
+        Vector3 pos = car.Transform.Position;
+        Vector2 start = CommonDefine.MatrixStartPosition;
+        float half = (car.length * 0.5f) + 0.5f;
+        if (!car.isHorizontal())
+        {
+            float x = pos.X + (a * s);
+            x = MathF.Min(x, start.X + car.LimitMaximum - half);
+            x = MathF.Max(x, start.X + car.LimitMinimum + half);
+            pos.X = x;
+        }
+        else
+        {
+            float z = pos.Z + (b * s);
+            z = MathF.Min(z, start.Y + car.LimitMaximum - half);
+            z = MathF.Max(z, start.Y + car.LimitMinimum + half);
+            pos.Z = z;
+        }
+
+        car.Transform.Position = pos;
+        _touchBeganPositon = p;
+    }
+
+    public void TouchEnded()
+    {
+        _isTouchBegan = false;
+        if (_selectedCar != null)
+        {
+            matchSelectedCar(_selectedCar);
+            PlaySound(CommonDefine.Sound_Move);
+        }
+
+        _selectedCar = null;
+    }
+
+    /// <summary>Snaps the released vehicle to the nearest allowed cell; a changed cell counts as a move.</summary>
+    public void matchSelectedCar(CarController car)
+    {
+        Vector2 start = CommonDefine.MatrixStartPosition;
+        bool horizontal = car.isHorizontal();
+        float o = horizontal ? start.Y : start.X;
+        Vector3 pos = car.Transform.Position;
+        float q = horizontal ? pos.Z : pos.X;
+        float p = q - (o - 0.5f) - (car.length * 0.5f);
+        int k = (int)MathF.Round(p, MidpointRounding.ToEven);
+        k = Math.Min(k, car.LimitMaximum - car.length);
+        k = Math.Max(k, car.LimitMinimum + 1);
+
+        int current = horizontal ? car.column : car.row;
+        if (k != current)
+        {
+            updateListUndo();
+            StepMove++;
+            UpdateCurrentMove();
+        }
+
+        if (horizontal)
+        {
+            car.column = k;
+        }
+        else
+        {
+            car.row = k;
+        }
+
+        float target = o + k + (car.length * 0.5f) - 0.5f;
+        _snapsRunning++;
+        Tween snap = horizontal ? car.Transform.DoMoveZ(target, SnapDuration) : car.Transform.DoMoveX(target, SnapDuration);
+        snap.OnComplete(CheckIsCompleteGame).OnKill(() => _snapsRunning = Math.Max(0, _snapsRunning - 1));
+    }
+
+    /// <summary>Turns a screen drag into a step along the lot's rows (a) or columns (b) for the current view.</summary>
+    public (int a, int b) getDirectionFromVector(Vector2 delta)
+    {
+        float dx = delta.X, dy = delta.Y;
+        switch (_cameraRotaion)
+        {
+            case CameraRotate.Normal:
+                if (dx > 0f)
+                {
+                    return dy > 0f ? (-1, 0) : (0, 1);
+                }
+
+                return dy > 0f ? (0, -1) : (1, 0);
+            case CameraRotate.Reverse:
+                if (dx > 0f)
+                {
+                    return dy > 0f ? (0, -1) : (-1, 0);
+                }
+
+                return dy > 0f ? (1, 0) : (0, 1);
+            case CameraRotate.TopDown:
+                if (_selectedCar != null && _selectedCar.isHorizontal())
+                {
+                    return (0, Math.Sign(dx));
+                }
+
+                return (-Math.Sign(dy), 0);
+            default:
+                return (0, 0);
+        }
+    }
+
+    /// <summary>The movable vehicle under a screen point, or none (empty ground, obstacles, a snap still running).</summary>
+    private CarController? PickCar(Vector2 p, out float distance)
+    {
+        distance = 0f;
+        if (_gameCamera == null || IsSnapping)
+        {
+            return null;
+        }
+
+        if (!Physics.Raycast(_gameCamera.ScreenPointToRay(p), out RaycastHit hit))
+        {
+            return null;
+        }
+
+        CarController? car = hit.GameObject.GetComponent<CarController>();
+        if (car == null || car.length <= 1)
+        {
+            return null;
+        }
+
+        distance = hit.Distance;
+        return car;
+    }
+
+    private void Grab(CarController car, Vector2 p, float distance)
+    {
+        CustomVibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
+        _selectedCar = car;
+        _touchBeganPositon = p;
+        _isTouchBegan = true;
+        _distance = distance;
+        SetDragLimits(car);
+    }
+
+    /// <summary>The first cells beyond each end of the vehicle that hold another vehicle (6 or -1 when the way is free).</summary>
+    private void SetDragLimits(CarController car)
+    {
+        int size = CommonDefine.MatrixSize;
+        bool Other(int r, int c) => BoardValue[r, c] != 0 && BoardValue[r, c] != car.id;
+
+        car.LimitMaximum = size;
+        car.LimitMinimum = -1;
+        if (!car.isHorizontal())
+        {
+            for (int k = car.row; k < size; k++)
+            {
+                if (Other(k, car.column))
+                {
+                    car.LimitMaximum = k;
+                    break;
+                }
+            }
+
+            for (int k = car.row; k >= 0; k--)
+            {
+                if (Other(k, car.column))
+                {
+                    car.LimitMinimum = k;
+                    break;
+                }
+            }
+        }
+        else
+        {
+            for (int k = car.column + car.length; k < size; k++)
+            {
+                if (Other(car.row, k))
+                {
+                    car.LimitMaximum = k;
+                    break;
+                }
+            }
+
+            for (int k = car.column; k >= 0; k--)
+            {
+                if (Other(car.row, k))
+                {
+                    car.LimitMinimum = k;
+                    break;
+                }
+            }
+        }
+    }
+}

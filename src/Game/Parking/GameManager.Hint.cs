@@ -1,0 +1,430 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Parking;
+
+/// <summary>The hint: pay, solve the lot as it stands, then lead the player one vehicle move at a time.</summary>
+public sealed partial class GameManager
+{
+    private const float ArrowCycleStep = 0.75f;
+    private const float MarkerHeight = 0.5f;
+    private const float MarkerPulseAlpha = 0.35f;
+
+    private BreadthFirstSolver? _solver;
+    private RewardVideoListener? _rewardListener;
+
+    private bool PopupShowing => _popupManager != null && _popupManager.GameObject.ActiveInHierarchy;
+
+    public void btnHintTouched()
+    {
+        if (PopupShowing)
+        {
+            return;
+        }
+
+        PlaySound(CommonDefine.Sound_Button);
+        LogEvent("Game_Hint_Touched");
+        if (_isOnHintState)
+        {
+            OpenPopup(PopupManager.PopupType.DiscardHint);
+            return;
+        }
+
+        if (CommonDefine.GetTotalHints() >= _hintRequired)
+        {
+            AcceptedUseHint();
+        }
+        else
+        {
+            OpenPopup(PopupManager.PopupType.WatchVideo);
+        }
+    }
+
+    /// <summary>Pays the hint price and starts solving.</summary>
+    public void AcceptedUseHint()
+    {
+        LogEvent("Game_Accept_Use_Hint");
+        CommonDefine.SetIsUsedHintForStage(_currentStage, true);
+        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() - _hintRequired);
+        _popupManager?.Deactive(true);
+        RefreshHintLabels();
+        StartCoroutine(ResolveHintSuper());
+    }
+
+    public IEnumerator ResolveHintSuper()
+    {
+        yield return new WaitForSeconds(0.1f);
+        OpenPopup(PopupManager.PopupType.ProcessingHint);
+        yield return new WaitForSeconds(0.3f);
+        ResetHintElements();
+        SolveEvolution();
+    }
+
+    public void ResetHintElements()
+    {
+        q ??= new Queue<Board>();
+        steps ??= new List<Board>();
+        lookupForBoard ??= new Dictionary<string, Board>();
+        q.Clear();
+        steps.Clear();
+        lookupForBoard.Clear();
+        _solver?.ResetHintElements();
+        _ListIndicatorObjs ??= new List<GameObject>();
+    }
+
+    /// <summary>Solves the lot as it stands; on success the hint mode starts.</summary>
+    public bool SolveEvolution()
+    {
+        _solver ??= new BreadthFirstSolver(TakeSnapshot, OnSolved);
+        bool solved = _solver.SolveEvolution();
+        SyncSearchState();
+        return solved;
+    }
+
+    public void StartHintState()
+    {
+        PlaySound(CommonDefine.Sound_Reward);
+        _popupManager?.Deactive(true);
+        _isOnHintState = true;
+        _currentHintStep = 1;
+        UpdateHintIndicator();
+    }
+
+    /// <summary>Shows where the current step's vehicle must go and which way.</summary>
+    public void UpdateHintIndicator()
+    {
+        RemoveHintIndicator();
+        if (_currentHintStep >= steps.Count || _currentHintStep < 1)
+        {
+            return;
+        }
+
+        Block? b = BreadthFirstSolver.GetBlockWillMove(steps[_currentHintStep - 1], steps[_currentHintStep]);
+        if (b == null)
+        {
+            return;
+        }
+
+        _carHint = _listCar.Find(c => c.id == b.id);
+        if (_carHint == null)
+        {
+            return;
+        }
+
+        _carHint.DesiredRow = b.row;
+        _carHint.DesiredCol = b.column;
+        _ListIndicatorObjs ??= new List<GameObject>();
+
+        GameObject? marker = CreateIndicator(b.length == 3 ? "Prefaps/HintIndicator_3" : "Prefaps/HintIndicator_2");
+        if (marker != null)
+        {
+            marker.Transform.EulerAngles = b.isHorizontal() ? new Vector3(0f, 90f, 0f) : new Vector3(0f, 180f, 0f);
+            marker.Transform.Position = ParkingGeometry.CellToWorld(b.row, b.column, b.length, b.direction, MarkerHeight);
+            List<ShapeRenderer> parts = OwnMaterials(marker);
+            float from = parts.Count > 0 ? parts[0].Material.Alpha : 1f;
+            Tweens.To(() => from, a => { from = a; SetAlpha(parts, a); }, MarkerPulseAlpha, 1f)
+                .SetLoops(-1, LoopType.Yoyo)
+                .SetTarget(marker);
+        }
+
+        GameObject? arrow = CreateIndicator("Prefaps/ArrowIndicator");
+        if (arrow != null)
+        {
+            Vector3 start = _carHint.Transform.Position + new Vector3(0f, _carHint.length == 3 ? 1.07f : 1.0f, 0f);
+            arrow.Transform.Position = start;
+            int h = b.length / 2;
+            Tween travel;
+            if (!b.isHorizontal())
+            {
+                bool forward = _carHint.row < b.row;
+                arrow.Transform.EulerAngles = new Vector3(0f, forward ? -90f : 90f, 0f);
+                travel = arrow.Transform.DoMoveX(forward ? start.X + h : start.X - h, ArrowCycleStep);
+            }
+            else
+            {
+                bool forward = _carHint.column < b.column;
+                arrow.Transform.EulerAngles = new Vector3(0f, forward ? 180f : 0f, 0f);
+                travel = arrow.Transform.DoMoveZ(forward ? start.Z + h : start.Z - h, ArrowCycleStep);
+            }
+
+            List<ShapeRenderer> parts = OwnMaterials(arrow);
+            float alpha = 1f;
+            SetAlpha(parts, alpha);
+            Tween fadeOut = Tweens.To(() => alpha, a => { alpha = a; SetAlpha(parts, a); }, 0f, ArrowCycleStep);
+            Tween fadeIn = Tweens.To(() => alpha, a => { alpha = a; SetAlpha(parts, a); }, 1f, ArrowCycleStep);
+            Transform t = arrow.Transform;
+            Tweens.Sequence()
+                .Append(travel)
+                .Insert(ArrowCycleStep, fadeOut)
+                .AppendInterval(ArrowCycleStep)
+                .AppendCallback(() => t.Position = start)
+                .Append(fadeIn)
+                .SetLoops(-1)
+                .SetTarget(arrow);
+        }
+    }
+
+    /// <summary>Takes every hint marker off the lot, with its tweens.</summary>
+    public void RemoveHintIndicator()
+    {
+        if (_ListIndicatorObjs == null)
+        {
+            return;
+        }
+
+        while (_ListIndicatorObjs.Count > 0)
+        {
+            GameObject obj = _ListIndicatorObjs[0];
+            Tweens.Kill(obj);
+            _ListIndicatorObjs.RemoveAt(0);
+            GameObject.Destroy(obj);
+        }
+    }
+
+    /// <summary>Input while a hint is followed: only the hinted vehicle can be grabbed.</summary>
+    public void UpdateTouchHintState()
+    {
+        if (!_canTouch || Input.TouchCount == 0)
+        {
+            return;
+        }
+
+        Touch touch = Input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                HintGrab(touch.Position);
+                break;
+            case TouchPhase.Moved when _isTouchBegan:
+                TouchMoved(touch.Position);
+                break;
+            case TouchPhase.Ended when _isTouchBegan:
+                HintRelease();
+                break;
+        }
+    }
+
+    /// <summary>The pointer twin of <see cref="UpdateTouchHintState"/>.</summary>
+    public void UpdateMouseHintState()
+    {
+        if (!_canTouch)
+        {
+            return;
+        }
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            HintGrab(Input.MousePosition);
+        }
+        else if (Input.GetMouseButtonUp(0) && _isTouchBegan)
+        {
+            HintRelease();
+        }
+        else if (_isTouchBegan)
+        {
+            TouchMoved(Input.MousePosition);
+        }
+    }
+
+    /// <summary>OK of the discard popup: the hint ends; what was paid stays paid.</summary>
+    public void DiscardHint()
+    {
+        PlaySound(CommonDefine.Sound_Button);
+        _popupManager?.Deactive(true);
+        LogEvent("Game_Accept_Discard_Hint");
+        _isOnHintState = false;
+        RemoveHintIndicator();
+    }
+
+    /// <summary>OK of the video popup: asks for a rewarded video; the popup stays open until it pays.</summary>
+    public void WatchVideoEarnHint()
+    {
+        if (!Singleton<AdsvertMachine>.Instance.ShowRewardVideoAds())
+        {
+            Debug.Log("No rewarded video could be shown; no hints were granted.");
+            return;
+        }
+
+        ListenForReward();
+    }
+
+    /// <summary>Attaches the listener that receives the result of the video just started.</summary>
+    internal void ListenForReward()
+    {
+        if (_rewardListener != null && _rewardListener.IsAlive)
+        {
+            return;
+        }
+
+        _rewardListener = AddComponent<RewardVideoListener>();
+        _rewardListener.RewardVideoCallBack += Reward;
+    }
+
+    public void Reward(bool isComplete)
+    {
+        if (_rewardListener != null)
+        {
+            _rewardListener.RewardVideoCallBack -= Reward;
+            GameObject.Destroy(_rewardListener, immediate: true);
+            _rewardListener = null;
+        }
+
+        if (!isComplete)
+        {
+            return;
+        }
+
+        PlaySound(CommonDefine.Sound_Reward);
+        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + CommonDefine.RewardVideo_Hint + 1);
+        _popupManager?.Deactive(true);
+        RefreshHintLabels();
+    }
+
+    /// <summary>The configured preview: every vehicle named in the text is shown on its cell.</summary>
+    public void showHint()
+    {
+        _canTouch = false;
+        _hintManager?.showHint();
+        foreach (string piece in _hintSteps.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] parts = piece.Split(',');
+            if (parts.Length < 3
+                || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
+                || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int row)
+                || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int col))
+            {
+                Debug.LogWarning("Hint preview piece \"" + piece + "\" is not id,row,column; skipped.");
+                continue;
+            }
+
+            foreach (CarController car in _listCar)
+            {
+                if (car.id == id)
+                {
+                    putCarToIntoMatrixPos(car, row, col);
+                }
+            }
+        }
+    }
+
+    public void closeHint()
+    {
+        PlaySound(CommonDefine.Sound_Button);
+        _canTouch = true;
+        _hintManager?.closeHint();
+        foreach (CarController car in _listCar)
+        {
+            putCarToIntoMatrixPos(car, car.row, car.column);
+        }
+    }
+
+    private void HintGrab(Vector2 p)
+    {
+        CarController? car = PickCar(p, out float distance);
+        if (car == null || _carHint == null || car.length <= 1 || car.id != _carHint.id)
+        {
+            return;
+        }
+
+        Grab(car, p, distance);
+    }
+
+    private void HintRelease()
+    {
+        _isTouchBegan = false;
+        if (_selectedCar != null && _carHint != null)
+        {
+            ReleaseHinted(_selectedCar);
+        }
+
+        _selectedCar = null;
+    }
+
+    /// <summary>Snaps the hinted vehicle; reaching the hinted cell moves the hint on one step.</summary>
+    private void ReleaseHinted(CarController car)
+    {
+        matchSelectedCar(car);
+        UpdateCurrentMove();
+        if (_carHint != null && car.row == _carHint.DesiredRow && car.column == _carHint.DesiredCol)
+        {
+            _currentHintStep++;
+        }
+
+        UpdateHintIndicator();
+        PlaySound(CommonDefine.Sound_Move);
+    }
+
+    /// <summary>The start snapshot of a search; the grid is rebuilt at once so it carries the renumbered ids.</summary>
+    private Board TakeSnapshot()
+    {
+        var board = new Board();
+        board.populateNewBoard(_listCar);
+        updateBoardValue();
+        return board;
+    }
+
+    private void OnSolved()
+    {
+        SyncSearchState();
+        StartHintState();
+    }
+
+    private void SyncSearchState()
+    {
+        if (_solver == null)
+        {
+            return;
+        }
+
+        steps = _solver.steps;
+        lookupForBoard = _solver.lookupForBoard;
+        q = _solver.q;
+        totalCase = _solver.totalCase;
+        validCase = _solver.validCase;
+    }
+
+    private GameObject? CreateIndicator(string path)
+    {
+        Template? template = Resources.LoadTemplate(path);
+        if (template == null)
+        {
+            Debug.LogWarning("Hint marker template " + path + " is not registered; the marker is not shown.");
+            return null;
+        }
+
+        GameObject obj = Resources.Instantiate(template, Transform);
+        _ListIndicatorObjs!.Add(obj);
+        return obj;
+    }
+
+    /// <summary>The marker's renderers with materials of their own, so fading one marker leaves the template's alone.</summary>
+    private static List<ShapeRenderer> OwnMaterials(GameObject obj)
+    {
+        List<ShapeRenderer> parts = obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: true);
+        foreach (ShapeRenderer r in parts)
+        {
+            r.Material = r.Material.Clone();
+        }
+
+        return parts;
+    }
+
+    private static void SetAlpha(List<ShapeRenderer> parts, float alpha)
+    {
+        foreach (ShapeRenderer r in parts)
+        {
+            r.Material.Alpha = alpha;
+        }
+    }
+
+    /// <summary>Hint labels that do not listen to the counter are refreshed by hand.</summary>
+    private static void RefreshHintLabels()
+    {
+        foreach (HintLabel label in GameObject.FindObjectsOfType<HintLabel>())
+        {
+            label.UpdateHint();
+        }
+    }
+}

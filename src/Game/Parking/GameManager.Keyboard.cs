@@ -1,0 +1,209 @@
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Parking;
+
+/// <summary>
+/// Keyboard play: Ctrl+Z undo, R reset, H hint, C camera view, Esc pause and resume, Tab picks the
+/// next movable vehicle and the arrow keys slide it one cell the way the player sees on screen.
+/// A key move goes through the same release snap as a drag, so it counts, records undo and tests the clear.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>Below this share of the screen direction an arrow key is taken as across the vehicle's axis.</summary>
+    private const float KeyAxisTolerance = 0.35f;
+
+    /// <summary>How far a key move slides before the snap takes over (any value below a half rounds to the target cell).</summary>
+    private const float KeySlideShare = 0.4f;
+
+    private static readonly Color KeyHighlight = new(0.55f, 0.5f, 0.1f, 1f);
+
+    private CarController? _keyboardCar;
+    private readonly Dictionary<ShapeRenderer, Color> _highlighted = new();
+    private bool _isPaused;
+
+    /// <summary>Reads this frame's keys; called from the frame step.</summary>
+    internal void UpdateKeyboard()
+    {
+        if (Input.Control && Input.GetKeyDown(Key.Z))
+        {
+            btnUndoTouched();
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (_isPaused)
+            {
+                resumeTouched();
+            }
+            else
+            {
+                btnPauseTouched();
+            }
+
+            return;
+        }
+
+        if (_isPaused || IsCleared)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.R) && _canTouch && !PopupShowing)
+        {
+            resetTouched();
+        }
+        else if (Input.GetKeyDown(Key.H))
+        {
+            btnHintTouched();
+        }
+        else if (Input.GetKeyDown(Key.C))
+        {
+            RotateCameraTouched();
+        }
+        else if (Input.GetKeyDown(Key.Tab))
+        {
+            SelectNextForKeyboard();
+        }
+        else if (Input.GetKeyDown(Key.Up))
+        {
+            KeyMove(new Vector2(0f, 1f));
+        }
+        else if (Input.GetKeyDown(Key.Down))
+        {
+            KeyMove(new Vector2(0f, -1f));
+        }
+        else if (Input.GetKeyDown(Key.Left))
+        {
+            KeyMove(new Vector2(-1f, 0f));
+        }
+        else if (Input.GetKeyDown(Key.Right))
+        {
+            KeyMove(new Vector2(1f, 0f));
+        }
+    }
+
+    /// <summary>Picks the next vehicle that can move (only the hinted one while a hint is followed) and highlights it.</summary>
+    public void SelectNextForKeyboard()
+    {
+        var movable = _listCar.FindAll(c => c.IsAlive && c.length > 1 && (!_isOnHintState || (_carHint != null && c.id == _carHint.id)));
+        if (movable.Count == 0)
+        {
+            SetKeyboardCar(null);
+            return;
+        }
+
+        int index = _keyboardCar == null ? -1 : movable.IndexOf(_keyboardCar);
+        SetKeyboardCar(movable[(index + 1) % movable.Count]);
+    }
+
+    /// <summary>Slides the picked vehicle one cell in a screen direction, when its axis points that way in the current view.</summary>
+    public bool KeyMove(Vector2 screenDirection)
+    {
+        CarController? car = _keyboardCar;
+        if (car == null || !car.IsAlive || _gameCamera == null || !_canTouch || _isTouchBegan || IsSnapping)
+        {
+            return false;
+        }
+
+        if (_isOnHintState && (_carHint == null || car.id != _carHint.id))
+        {
+            return false;
+        }
+
+        int step = ScreenStepAlongAxis(car, screenDirection);
+        if (step == 0)
+        {
+            return false;
+        }
+
+        SetDragLimits(car);
+        int current = car.isHorizontal() ? car.column : car.row;
+        int target = current + step;
+        if (target <= car.LimitMinimum || target + car.length - 1 >= car.LimitMaximum)
+        {
+            CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+            return false;
+        }
+
+        Vector3 pos = car.Transform.Position;
+        float slide = step * KeySlideShare;
+        if (car.isHorizontal())
+        {
+            pos.Z += slide;
+        }
+        else
+        {
+            pos.X += slide;
+        }
+
+        car.Transform.Position = pos;
+        if (_isOnHintState)
+        {
+            ReleaseHinted(car);
+        }
+        else
+        {
+            matchSelectedCar(car);
+            PlaySound(CommonDefine.Sound_Move);
+        }
+
+        return true;
+    }
+
+    /// <summary>+1 or -1 cell along the vehicle's axis when that axis, drawn on screen, points along the key's direction; 0 otherwise.</summary>
+    internal int ScreenStepAlongAxis(CarController car, Vector2 screenDirection)
+    {
+        if (_gameCamera == null)
+        {
+            return 0;
+        }
+
+        Vector3 pos = car.Transform.Position;
+        Vector3 axis = car.isHorizontal() ? Vector3.UnitZ : Vector3.UnitX;
+        Vector3 a = _gameCamera.WorldToScreenPoint(pos);
+        Vector3 b = _gameCamera.WorldToScreenPoint(pos + axis);
+        var onScreen = new Vector2(b.X - a.X, b.Y - a.Y);
+        if (onScreen.LengthSquared() < 1e-6f)
+        {
+            return 0;
+        }
+
+        float d = Vector2.Dot(Vector2.Normalize(onScreen), Vector2.Normalize(screenDirection));
+        if (MathF.Abs(d) < KeyAxisTolerance)
+        {
+            return 0;
+        }
+
+        return d > 0f ? 1 : -1;
+    }
+
+    private bool IsCleared => _endingManager != null && _endingManager.ActiveSelf;
+
+    private void SetKeyboardCar(CarController? car)
+    {
+        foreach ((ShapeRenderer r, Color emission) in _highlighted)
+        {
+            if (r.IsAlive)
+            {
+                r.Material.Emission = emission;
+            }
+        }
+
+        _highlighted.Clear();
+        _keyboardCar = car;
+        if (car == null)
+        {
+            return;
+        }
+
+        foreach (ShapeRenderer r in car.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+        {
+            // Own material, so the glow does not spread to every vehicle sharing the template's.
+            r.Material = r.Material.Clone();
+            _highlighted[r] = r.Material.Emission;
+            r.Material.Emission = KeyHighlight;
+        }
+    }
+}

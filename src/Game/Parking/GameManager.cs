@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Parking;
+
+/// <summary>
+/// The controller of one parking stage: loads the lot, turns touches into vehicle moves, counts
+/// moves and stars, runs undo, reset, the hint mode and the camera views, and stores the clear.
+/// Split by concern into partial files (play, drag, undo, hint, camera, keyboard).
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    /// <summary>The three views of the lot.</summary>
+    public enum CameraRotate
+    {
+        Normal = 1,
+        Reverse = 2,
+        TopDown = 3,
+    }
+
+    private CarController? _selectedCar;
+    private bool _isTouchBegan;
+    private Vector2 _touchBeganPositon;
+    private float _distance;
+    internal List<CarController> _listCar = new();
+    internal List<List<Vector2>> _listUndoInfor = new();
+    internal bool _shouldAskUndo;
+    public int[,] BoardValue = new int[CommonDefine.MatrixSize, CommonDefine.MatrixSize];
+    internal PopupManager? _popupManager;
+    internal GameObject? _endingManager;
+    internal GameObject? _pauseManager;
+    internal HintManager? _hintManager;
+    internal GameObject? _bottomButtons;
+    internal UILabel? _lblCurrentMove;
+    internal UILabel? _lblStage;
+    internal UILabel? _lblBestMove;
+    internal int _currentStage;
+    internal string _hintSteps = string.Empty;
+    internal bool _isOnHintState;
+    internal int _currentHintStep;
+    internal CarController? _carHint;
+
+    public int StepMove { get; set; }
+
+    public float TimePlay { get; set; }
+
+    public int BestStepToSolve { get; set; }
+
+    internal bool _canTouch;
+    internal bool _canTouchButton;
+    internal int _hintRequired = 1;
+    internal GameObject? _hardestFrame;
+    internal UILabel? _lblRequiredHint;
+    internal CameraRotate _cameraRotaion;
+    internal Camera? _gameCamera;
+    internal Vector3 _starCameraPos;
+    internal Vector3 _startCameraRotation;
+    internal List<GameObject> _listStars = new();
+    public List<Board> steps = new();
+    public Dictionary<string, Board> lookupForBoard = new();
+    public Queue<Board> q = new();
+    public int totalCase;
+    public int validCase;
+    internal List<GameObject>? _ListIndicatorObjs;
+
+    // Snap animations still running; while any runs the grid is stale, so grabs wait (see TouchBegan).
+    private int _snapsRunning;
+
+    /// <summary>The vehicle picked with the keyboard (Tab), or none.</summary>
+    internal CarController? KeyboardSelection => _keyboardCar;
+
+    /// <summary>True while a release snap is still animating.</summary>
+    internal bool IsSnapping => _snapsRunning > 0;
+
+    public override void Awake()
+    {
+        // The vehicles built in start-up take their look from this.
+        CommonDefine.SetCurrentSkinId(CommonDefine.GetCurrentStage() % 2 != 0 ? 1 : 2);
+    }
+
+    public override void Start()
+    {
+        SoundManager sound = Singleton<SoundManager>.Instance;
+        if (sound.IsPausedMusic())
+        {
+            sound.ResumeMusic();
+        }
+
+        LoadCurrentStage();
+        resetBoardValue();
+        updateBoardValue();
+
+        StepMove = 0;
+        TimePlay = 0f;
+        _canTouch = true;
+        _listUndoInfor = new List<List<Vector2>>();
+        _shouldAskUndo = true;
+        _canTouchButton = true;
+        _isOnHintState = false;
+
+        if (_gameCamera != null)
+        {
+            _starCameraPos = _gameCamera.Transform.Position;
+            _startCameraRotation = _gameCamera.Transform.EulerAngles;
+        }
+
+        _cameraRotaion = (CameraRotate)CommonDefine.GetCameraRotate();
+        updateCurrentCameraRotate(0f);
+
+        SetLabel(_lblStage, _currentStage.ToString(CultureInfo.InvariantCulture));
+        SetLabel(_lblCurrentMove, "0");
+        SetLabel(_lblBestMove, string.Format(CultureInfo.InvariantCulture, "Best: {0:00}", BestStepToSolve));
+    }
+
+    public override void Update()
+    {
+        if (_isOnHintState)
+        {
+            UpdateTouchHintState();
+        }
+        else
+        {
+            updateTouch();
+        }
+
+        UpdateKeyboard();
+
+        if (StepMove > 0)
+        {
+            TimePlay += Time.DeltaTime;
+        }
+    }
+
+    /// <summary>The popup was cancelled: the lot takes touches again.</summary>
+    public void ClosePopup()
+    {
+        _canTouch = true;
+    }
+
+    private static void SetLabel(UILabel? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void PlaySound(string name) => Singleton<SoundManager>.Instance.PlaySound(name, 1f);
+
+    private static void LogEvent(string name) => Singleton<AdsvertMachine>.Instance.LogEvent(name);
+}
