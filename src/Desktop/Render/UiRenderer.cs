@@ -81,6 +81,11 @@ public static class UiRenderer
                     scissor = want;
                 }
 
+                if (!Overlaps(ToWindow(Grow(item.Bounds, Margin(item.Widget)), toWindow), want))
+                {
+                    continue; // scrolled out of sight
+                }
+
                 Matrix3x2 m = item.Matrix * toWindow;
                 switch (item.Widget)
                 {
@@ -353,6 +358,18 @@ public static class UiRenderer
         float y0 = MathF.Min(a.Y, c.Y);
         return new Rectangle(x0, y0, MathF.Abs(c.X - a.X), MathF.Abs(c.Y - a.Y));
     }
+
+    private static float Margin(Widget w) => w switch
+    {
+        UISprite s => (s.DropShadow ? s.ShadowDistance * 2f : 0f) + 2f,
+        UILabel l => (l.EffectDistance * 2f) + (l.FontSize * 0.5f),
+        _ => 2f,
+    };
+
+    private static UIBounds Grow(UIBounds b, float by) => new(b.X - by, b.Y - by, b.Width + (2f * by), b.Height + (2f * by));
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {

@@ -164,7 +164,7 @@ public sealed class UIButton : Component
             return;
         }
 
-        UIEventSystem.RaiseClicked(GameObject);
+        UISystem.Current.RaiseClicked(GameObject);
         OnClick.Invoke();
     }
 

@@ -17,6 +17,8 @@ internal sealed class UIPointerRouter
     private Vector2 _pressScreen;
     private Vector2 _lastScreen;
     private bool _dragging;
+    private bool _hitKnown;
+    private UIDrawItem? _hit;
 
     public UIPointerRouter(UISystem system) => _system = system;
 
@@ -36,6 +38,7 @@ internal sealed class UIPointerRouter
         }
 
         Vector2 screen = input.MousePosition;
+        _hitKnown = false;
         if (_pressed != null && !_pressed.IsActiveAndEnabled)
         {
             CancelPress(); // the control went away under the finger
@@ -57,13 +60,13 @@ internal sealed class UIPointerRouter
 
         if (!input.GetMouseButton(0))
         {
-            UIDrawItem? hit = _system.HitTest(screen);
+            UIDrawItem? hit = Hit(screen);
             SetHovered(hit?.Widget.GetComponent<UIButton>());
         }
 
         if (input.MouseWheel != 0f)
         {
-            UIDrawItem? hit = _system.HitTest(screen);
+            UIDrawItem? hit = Hit(screen);
             UIScrollView? sv = hit == null ? null : FindUp<UIScrollView>(hit.Value.Widget.Transform);
             sv?.Scroll(input.MouseWheel);
         }
@@ -74,7 +77,7 @@ internal sealed class UIPointerRouter
     private void BeginPress(Vector2 screen)
     {
         CancelPress();
-        UIDrawItem? hit = _system.HitTest(screen);
+        UIDrawItem? hit = Hit(screen);
         if (hit == null)
         {
             return;
@@ -92,7 +95,7 @@ internal sealed class UIPointerRouter
         _pressButton?.SetPressed(true);
         _pressScroll?.Press(true);
         _pressBar?.PointerAt(item.Root.ScreenToUi(screen));
-        UIEventSystem.RaisePressed(_pressed.GameObject, true);
+        _system.RaisePressed(_pressed.GameObject, true);
     }
 
     private void Held(Vector2 screen)
@@ -101,7 +104,7 @@ internal sealed class UIPointerRouter
         float scale = root?.Scale ?? 1f;
         if (!_dragging && (_pressScroll != null || _pressBar != null))
         {
-            float threshold = UIEventSystem.DragThreshold * scale;
+            float threshold = _system.DragThreshold * scale;
             if (Vector2.Distance(screen, _pressScreen) > threshold)
             {
                 _dragging = true;
@@ -144,16 +147,28 @@ internal sealed class UIPointerRouter
         _pressScroll = null;
         _pressBar = null;
         _dragging = false;
-        UIEventSystem.RaisePressed(go, false);
+        _system.RaisePressed(go, false);
         if (click)
         {
             button!.Click();
         }
     }
 
+    // One hit test per frame: the pointer is the same for every question asked in it.
+    private UIDrawItem? Hit(Vector2 screen)
+    {
+        if (!_hitKnown)
+        {
+            _hit = _system.HitTest(screen);
+            _hitKnown = true;
+        }
+
+        return _hit;
+    }
+
     private bool IsOver(UIButton button, Vector2 screen)
     {
-        UIDrawItem? hit = _system.HitTest(screen);
+        UIDrawItem? hit = Hit(screen);
         return hit != null && hit.Value.Widget.GameObject == button.GameObject;
     }
 

@@ -19,6 +19,11 @@ public sealed class UIScrollView : Component
     private float _springStrength;
     private Action? _springDone;
     private bool _updatingBars;
+    private UIBounds? _bounds;
+    private Vector3 _boundsAt;
+    private int _boundsFrame = -1;
+    private int _boundsChildren;
+    private bool _boundsDirty = true;
 
     public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
 
@@ -91,7 +96,34 @@ public sealed class UIScrollView : Component
     public override void Awake() => _ = Content;
 
     /// <summary>The bounds of every visible widget under the content, in the scroll view's space; null when empty.</summary>
+    /// <remarks>Measured once a frame; moves of the content within the frame are added on.</remarks>
     public UIBounds? ContentBounds()
+    {
+        int frame = Runtime.Current.Time.FrameCount;
+        Vector3 at = Content.LocalPosition;
+        int children = Content.ChildCount;
+        if (frame != _boundsFrame || _boundsDirty || children != _boundsChildren)
+        {
+            _bounds = MeasureContent();
+            _boundsFrame = frame;
+            _boundsChildren = children;
+            _boundsAt = at;
+            _boundsDirty = false;
+        }
+
+        if (_bounds is not UIBounds b)
+        {
+            return null;
+        }
+
+        Vector3 moved = at - _boundsAt;
+        return b with { X = b.X + moved.X, Y = b.Y + moved.Y };
+    }
+
+    /// <summary>Forgets the measured content bounds (after adding or resizing items within a frame).</summary>
+    public void InvalidateBounds() => _boundsDirty = true;
+
+    private UIBounds? MeasureContent()
     {
         UIBounds? b = null;
         foreach (Widget w in Content.GetComponentsInChildren<Widget>())

@@ -22,6 +22,19 @@ public sealed class UISystem : IRuntimeSystem
 
     public static UISystem Current => Runtime.Current.GetSystem<UISystem>();
 
+    /// <summary>How far (reference units) a press must travel before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>A control went down (true) or up (false).</summary>
+    public event Action<GameObject, bool>? Pressed;
+
+    /// <summary>A button was clicked.</summary>
+    public event Action<GameObject>? Clicked;
+
+    internal void RaisePressed(GameObject go, bool down) => Pressed?.Invoke(go, down);
+
+    internal void RaiseClicked(GameObject go) => Clicked?.Invoke(go);
+
     public int Order => -50;
 
     public IReadOnlyList<UIRoot> Roots => _roots;
