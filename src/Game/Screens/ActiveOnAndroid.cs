@@ -1,0 +1,17 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>Hides the objects that only the iOS build shows.</summary>
+public sealed class ActiveOnAndroid : Component
+{
+    internal List<GameObject> _listActiveiOS = new();
+
+    public override void Start()
+    {
+        foreach (GameObject go in _listActiveiOS)
+        {
+            go?.SetActive(false);
+        }
+    }
+}
