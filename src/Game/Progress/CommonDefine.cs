@@ -156,8 +156,20 @@ public static class CommonDefine
     /// <summary>True on screens noticeably taller than the 750 x 1334 reference shape.</summary>
     public static bool IsIPhoneX() => GetDeviceScale() > TallScreenThreshold;
 
-    /// <summary>Screen height over (width x 1.7786666), in pixels: 1 on the reference shape, more on taller screens.</summary>
-    public static float GetDeviceScale() => (float)Screen.Height / ((float)Screen.Width * ReferenceAspect);
+    /// <summary>
+    /// Screen height over (width x 1.7786666), in pixels: 1 on the reference shape, more on taller
+    /// screens. A screen with no area (a minimised window) counts as the reference shape.
+    /// </summary>
+    public static float GetDeviceScale()
+    {
+        int width = Screen.Width, height = Screen.Height;
+        if (width <= 0 || height <= 0)
+        {
+            return 1f;
+        }
+
+        return (float)height / ((float)width * ReferenceAspect);
+    }
 
     private static bool GetBool(string key, bool defaultValue) => PlayerPrefs.GetInt(key, defaultValue ? 1 : 0) != 0;
 

@@ -11,6 +11,8 @@ public sealed class DeviceScaleTests
     [InlineData(1080, 2340, 1.21814f, true)]
     [InlineData(1000, 1956, 1.0997f, false)] // just under the tall-screen line
     [InlineData(1000, 1957, 1.1003f, true)] // just over it
+    [InlineData(0, 0, 1f, false)] // a minimised window
+    [InlineData(0, 1334, 1f, false)]
     public void DeviceScaleAndTallScreenFollowTheScreenShape(int width, int height, float scale, bool tall)
     {
         using var rt = new ServiceTestRuntime(width, height);
