@@ -188,6 +188,13 @@ public sealed class UIButton : Component
             return;
         }
 
+        // The screen may have recoloured the target since (a new sprite look): that is the normal colour now.
+        Widget? t = TweenTarget;
+        if (_colorsFromTarget && _applied == State.Normal && _blend >= 1f && t != null)
+        {
+            _default = t.Color;
+        }
+
         _applied = s;
         BlendTo(ColorOf(s));
     }

@@ -86,8 +86,7 @@ public sealed class ButtonTests
         using var f = new UiFixture();
         var (b, clicks) = f.Button("b", 0f, 0f);
         Widget w = b.GetComponent<Widget>()!;
-        w.Color = Color.FromHex("3A8DFF");
-        b.TweenTarget = w; // take the new normal colour
+        w.Color = Color.FromHex("3A8DFF"); // recoloured after the button was added, as screens do
         b.DisabledColor = Color.Gray;
         f.Step();
 
