@@ -89,7 +89,10 @@ public static class SceneRenderer
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.Viewport(x, Raylib.GetRenderHeight() - (y + h), w, h);
+        // Window coordinates are in screen points; on high-density displays the framebuffer has more pixels.
+        float dpiX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        float dpiY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        Rlgl.Viewport((int)(x * dpiX), (int)(Raylib.GetRenderHeight() - ((y + h) * dpiY)), (int)(w * dpiX), (int)(h * dpiY));
         Rlgl.SetMatrixProjection(RenderSpace.ToRaylib(RenderSpace.Projection(cam.ProjectionMatrix)));
         Matrix4x4 engineView = cam.ViewMatrix;
         Rlgl.SetMatrixModelView(RenderSpace.ToRaylib(RenderSpace.View(engineView)));
