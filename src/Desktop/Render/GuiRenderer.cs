@@ -36,8 +36,8 @@ public static class GuiRenderer
     /// <summary>Text placed in a window rectangle by an anchor.</summary>
     internal static void DrawLabel(string text, Rect box, string? fontPath, float size, TextAnchor anchor, Slidelot.Engine.Color color)
     {
-        Font font = RenderFonts.Get(fontPath);
-        float spacing = RenderFonts.Spacing(font, size);
+        Font font = RenderFonts.Get(fontPath, size);
+        float spacing = RenderFonts.Spacing(size);
         Vector2 measured = Raylib.MeasureTextEx(font, text, size, spacing);
         Vector2 at = TextAnchors.PlaceInBox(anchor, box, measured);
         Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, RenderSpace.Color(color));

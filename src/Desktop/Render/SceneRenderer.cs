@@ -58,7 +58,6 @@ public static class SceneRenderer
         Meshes.Clear();
         _shader?.Dispose();
         _shader = null;
-        RenderFonts.UnloadAll();
     }
 
     /// <summary>Number of meshes on the GPU (one per shape kind and size, plus custom meshes).</summary>
