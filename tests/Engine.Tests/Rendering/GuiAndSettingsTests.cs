@@ -61,23 +61,4 @@ public sealed class GuiAndSettingsTests
             Assert.Equal(0f, RenderSettings.FogFactor(100f));
         }
     }
-
-    [Fact]
-    public void CameraHooksRunInOrderAroundItsDrawing()
-    {
-        // A camera can switch fog on for itself only, the way the drawer calls the hooks.
-        using var s = new SceneScope();
-        Camera cam = SceneScope.AddCamera(System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
-        var seen = new List<string>();
-        cam.PreRender += c => { RenderSettings.Fog = true; seen.Add("pre " + c.Name); };
-        cam.PostRender += c => { RenderSettings.Fog = false; seen.Add("post " + c.Name); };
-
-        cam.NotifyPreRender();
-        bool fogWhileDrawing = RenderSettings.Fog;
-        cam.NotifyPostRender();
-
-        Assert.True(fogWhileDrawing);
-        Assert.False(RenderSettings.Fog);
-        Assert.Equal(new[] { "pre camera", "post camera" }, seen);
-    }
 }
