@@ -8,6 +8,23 @@ public sealed class ClickList
 {
     private readonly List<Action> _handlers = new();
 
+    public ClickList()
+    {
+    }
+
+    internal ClickList(object owner) => Owner = owner;
+
+    /// <summary>The button the list belongs to; a copied button sees someone else's list and takes a copy.</summary>
+    internal object? Owner { get; }
+
+    /// <summary>A list of its own for a copied button, with the same handlers (as a copied template's list would have).</summary>
+    internal ClickList CopyFor(object owner)
+    {
+        var copy = new ClickList(owner);
+        copy._handlers.AddRange(_handlers);
+        return copy;
+    }
+
     public int Count => _handlers.Count;
 
     /// <summary>Adds the handler once; true when it was not there yet.</summary>

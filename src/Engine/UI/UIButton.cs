@@ -28,7 +28,23 @@ public sealed class UIButton : Component
     private float _blend = 1f;
     private State _applied = State.Normal;
 
-    public ClickList OnClick { get; } = new();
+    private ClickList _onClick;
+
+    public UIButton() => _onClick = new ClickList(this);
+
+    /// <summary>What a click runs. A copy of the button (Instantiate) gets its own list.</summary>
+    public ClickList OnClick
+    {
+        get
+        {
+            if (!ReferenceEquals(_onClick.Owner, this))
+            {
+                _onClick = _onClick.CopyFor(this);
+            }
+
+            return _onClick;
+        }
+    }
 
     /// <summary>The widget that takes the state colours (default: the widget on the button's object).</summary>
     public Widget? TweenTarget

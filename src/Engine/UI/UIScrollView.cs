@@ -46,15 +46,38 @@ public sealed class UIScrollView : Component
 
     public UIScrollBar? HorizontalScrollBar { get; set; }
 
+    private Handlers _handlers;
+
+    public UIScrollView() => _handlers = new Handlers(this);
+
     /// <summary>The content moved (by a drag, momentum, a spring, the wheel or a call).</summary>
-    public event Action? OnMove;
+    public event Action? OnMove
+    {
+        add => H.Move += value;
+        remove => H.Move -= value;
+    }
 
-    public event Action? OnDragStarted;
+    public event Action? OnDragStarted
+    {
+        add => H.DragStarted += value;
+        remove => H.DragStarted -= value;
+    }
 
-    public event Action? OnDragFinished;
+    public event Action? OnDragFinished
+    {
+        add => H.DragFinished += value;
+        remove => H.DragFinished -= value;
+    }
 
     /// <summary>The content came to rest after moving.</summary>
-    public event Action? OnStoppedMoving;
+    public event Action? OnStoppedMoving
+    {
+        add => H.Stopped += value;
+        remove => H.Stopped -= value;
+    }
+
+    // A copied scroll view (Instantiate copies fields) starts with no listeners of its own.
+    private Handlers H => ReferenceEquals(_handlers.Owner, this) ? _handlers : (_handlers = new Handlers(this));
 
     public bool IsDragging => _dragging;
 
@@ -186,7 +209,7 @@ public sealed class UIScrollView : Component
         Content.LocalPosition += delta;
         _moving = true;
         UpdateScrollbars();
-        OnMove?.Invoke();
+        H.Move?.Invoke();
     }
 
     /// <summary>Moves the content so the drag amounts hold (0..1 each); a shorter content stays at the top or left.</summary>
@@ -303,14 +326,14 @@ public sealed class UIScrollView : Component
         if (_dragging)
         {
             _dragging = false;
-            OnDragFinished?.Invoke();
+            H.DragFinished?.Invoke();
         }
     }
 
     internal void BeginDrag()
     {
         _dragging = true;
-        OnDragStarted?.Invoke();
+        H.DragStarted?.Invoke();
     }
 
     /// <summary>A drag step, in root-space units.</summary>
@@ -404,7 +427,7 @@ public sealed class UIScrollView : Component
         if (!moved && _moving)
         {
             _moving = false;
-            OnStoppedMoving?.Invoke();
+            H.Stopped?.Invoke();
         }
     }
 
@@ -462,5 +485,17 @@ public sealed class UIScrollView : Component
         {
             _updatingBars = false;
         }
+    }
+
+    private sealed class Handlers
+    {
+        public Handlers(UIScrollView owner) => Owner = owner;
+
+        public UIScrollView Owner { get; }
+
+        public Action? Move;
+        public Action? DragStarted;
+        public Action? DragFinished;
+        public Action? Stopped;
     }
 }

@@ -180,4 +180,26 @@ public sealed class ButtonTests
         Assert.Equal(1, clicks.Count);
         Assert.Equal(Vector2.One, b.GetComponent<Widget>()!.DisplayScale);
     }
+
+    [Fact]
+    public void CopiedButtonsKeepTheirOwnClickLists()
+    {
+        using var f = new UiFixture();
+        var (template, templateClicks) = f.Button("row", 0f, 0f);
+        GameObject copyGo = GameObject.Instantiate(template.GameObject, f.Root.Transform);
+        copyGo.Transform.LocalPosition = new Vector3(0f, 300f, 0f);
+        UIButton copy = copyGo.GetComponent<UIButton>()!;
+        int copyClicks = 0;
+        copy.OnClick.Add(() => copyClicks++);
+        f.Step();
+
+        // The copy starts with the template's handlers, as a copied template would, but adding to it leaves the template alone.
+        Assert.Equal(2, copy.OnClick.Count);
+        Assert.Equal(1, template.OnClick.Count);
+        f.Tap(f.Screen(0f, 0f));
+        Assert.Equal((1, 0), (templateClicks.Count, copyClicks));
+        f.Tap(f.Screen(0f, 300f));
+        Assert.Equal((2, 1), (templateClicks.Count, copyClicks));
+        Assert.Same(copyGo.GetComponent<Widget>(), copy.TweenTarget);
+    }
 }

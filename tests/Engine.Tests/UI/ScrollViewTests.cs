@@ -223,4 +223,23 @@ public sealed class ScrollViewTests
             Assert.Equal(0f, rows[4].UiCenter.Y, 0);
         }
     }
+
+    [Fact]
+    public void CopiedScrollViewMovesItsOwnContentAndHasNoListeners()
+    {
+        var (f, sv, _) = List();
+        using (f)
+        {
+            int moves = 0;
+            sv.OnMove += () => moves++;
+            UIScrollView copy = GameObject.Instantiate(sv.GameObject, f.Root.Transform).GetComponent<UIScrollView>()!;
+            f.Step();
+
+            copy.MoveRelative(new Vector3(0f, 50f, 0f));
+            Assert.Equal(0, moves);
+            Assert.Equal(50f, ContentY(copy));
+            Assert.Equal(0f, ContentY(sv));
+            Assert.NotSame(sv.Content, copy.Content);
+        }
+    }
 }
