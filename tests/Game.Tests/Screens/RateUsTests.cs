@@ -1,0 +1,96 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Tests.Screens;
+
+public sealed class RateUsTests : IDisposable
+{
+    private readonly ScreenTestRuntime _screen = new();
+
+    public RateUsTests() => RateUsPanelTemplate.Register();
+
+    public void Dispose()
+    {
+        NativeShare.StorePageSecureUrl = "https://slidelot.example/store";
+        _screen.Dispose();
+    }
+
+    private GameObject Offer()
+    {
+        GameObject panel = Resources.Instantiate(Resources.LoadTemplate("Prefaps/RateUsPanel")!);
+        panel.SetActive(true);
+        panel.Transform.SetParent(_screen.Root.Transform, false);
+        _screen.Runtime.Step(ScreenTestRuntime.Frame);
+        return panel;
+    }
+
+    private static UIButton ButtonOf(GameObject panel, string name) =>
+        panel.Transform.Find("Card")!.Find(name)!.GameObject.GetComponent<UIButton>()!;
+
+    [Fact]
+    public void ShowingThePanelIsReportedOnce()
+    {
+        GameObject panel = Offer();
+        panel.SetActive(false);
+        panel.SetActive(true);
+        _screen.Runtime.Step(ScreenTestRuntime.Frame);
+
+        Assert.Equal(1, _screen.Events.Count(e => e == "Rate_Us_Show"));
+    }
+
+    [Fact]
+    public void RateOpensTheStorePageAndEndsTheOfferForGood()
+    {
+        GameObject panel = Offer();
+
+        ButtonOf(panel, "BtnRate").Click();
+
+        Assert.Equal(new[] { "Rate_Us_Show", "Rate_Us_Rate_Touched" }, _screen.Events);
+        Assert.Equal(new[] { NativeShare.StorePageSecureUrl }, _screen.Platform.OpenedUrls);
+        Assert.StartsWith("https://", NativeShare.StorePageSecureUrl, StringComparison.Ordinal);
+        Assert.False(CommonDefine.ShouldRecommendRate());
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void LaterClosesThePanelAndKeepsTheOffer()
+    {
+        GameObject panel = Offer();
+
+        ButtonOf(panel, "BtnLater").Click();
+
+        Assert.Equal(new[] { "Rate_Us_Show", "Rate_Us_Rate_Cancel" }, _screen.Events);
+        Assert.Empty(_screen.Platform.OpenedUrls);
+        Assert.True(CommonDefine.ShouldRecommendRate());
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("")]
+    public void OnlyAWebAddressIsHandedToTheLinkHandler(string address)
+    {
+        NativeShare.StorePageSecureUrl = address;
+
+        NativeShare.ShowReviewPopup();
+
+        Assert.Empty(_screen.Platform.OpenedUrls);
+        Assert.True(Debug.Contains("is not a web address; nothing was opened."));
+    }
+
+    [Fact]
+    public void TwoSharesInQuickSuccessionMakeOneScreenshot()
+    {
+        NativeShare share = new GameObject("Share").AddComponent<NativeShare>();
+
+        share.Share();
+        share.Share();
+        _screen.Advance(0.5f);
+        share.Share();
+        _screen.Advance(1f);
+
+        Assert.Single(_screen.Platform.Screenshots);
+        Assert.Equal(NativeShare.StorePageUrl, share.url);
+        Assert.False(share.isProcessing);
+    }
+}
