@@ -24,18 +24,5 @@ public readonly record struct UIDrawItem(Widget Widget, UIRoot Root, Matrix3x2 M
     }
 
     /// <summary>The widget's axis-aligned bounds in root space.</summary>
-    public UIBounds Bounds
-    {
-        get
-        {
-            UIBounds r = Widget.LocalRect;
-            return UIMath.Bounds(new[]
-            {
-                Vector2.Transform(new Vector2(r.X, r.Y), Matrix),
-                Vector2.Transform(new Vector2(r.XMax, r.Y), Matrix),
-                Vector2.Transform(new Vector2(r.XMax, r.YMax), Matrix),
-                Vector2.Transform(new Vector2(r.X, r.YMax), Matrix),
-            });
-        }
-    }
+    public UIBounds Bounds => UIMath.Bounds(Widget.LocalRect, Matrix);
 }

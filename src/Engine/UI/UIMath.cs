@@ -16,8 +16,14 @@ public static class UIMath
             scale *= w.DisplayScale * w.FeedbackScale;
         }
 
-        float radians = t.LocalEulerAngles.Z * (MathF.PI / 180f);
+        float z = t.LocalEulerAngles.Z;
         Vector3 p = t.LocalPosition;
+        if (z == 0f)
+        {
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, p.X, p.Y); // the common case, without trigonometry
+        }
+
+        float radians = z * (MathF.PI / 180f);
         return Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(radians) * Matrix3x2.CreateTranslation(p.X, p.Y);
     }
 
@@ -36,6 +42,18 @@ public static class UIMath
         }
 
         return m;
+    }
+
+    /// <summary>The bounds of a local rectangle carried through a matrix.</summary>
+    public static UIBounds Bounds(UIBounds r, Matrix3x2 m)
+    {
+        Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        Vector2 b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        Vector2 c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        Vector2 d = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return UIBounds.FromMinMax(min, max);
     }
 
     public static UIBounds Bounds(IReadOnlyList<Vector2> points)

@@ -23,6 +23,8 @@ public sealed class UIScrollView : Component
     private Vector3 _boundsAt;
     private int _boundsFrame = -1;
     private int _boundsChildren;
+    private Vector3? _restAt;
+    private int _restChildren;
     private bool _boundsDirty = true;
 
     public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
@@ -149,26 +151,29 @@ public sealed class UIScrollView : Component
     private UIBounds? MeasureContent()
     {
         UIBounds? b = null;
-        foreach (Widget w in Content.GetComponentsInChildren<Widget>())
-        {
-            if (!w.IsActiveAndEnabled)
-            {
-                continue;
-            }
+        Measure(Content, UIMath.Local(Content), ref b);
+        return b;
+    }
 
-            Matrix3x2 m = UIMath.ToAncestor(w.Transform, Transform);
-            UIBounds r = w.LocalRect;
-            UIBounds wb = UIMath.Bounds(new[]
-            {
-                Vector2.Transform(new Vector2(r.X, r.Y), m),
-                Vector2.Transform(new Vector2(r.XMax, r.Y), m),
-                Vector2.Transform(new Vector2(r.XMax, r.YMax), m),
-                Vector2.Transform(new Vector2(r.X, r.YMax), m),
-            });
+    // Top-down, so each transform's matrix is built once.
+    private static void Measure(Transform t, Matrix3x2 m, ref UIBounds? b)
+    {
+        if (!t.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        Widget? w = t.GameObject.GetComponent<Widget>();
+        if (w != null && w.Enabled)
+        {
+            UIBounds wb = UIMath.Bounds(w.LocalRect, m);
             b = b.HasValue ? b.Value.Union(wb) : wb;
         }
 
-        return b;
+        foreach (Transform child in t.Children)
+        {
+            Measure(child, UIMath.Local(child) * m, ref b);
+        }
     }
 
     /// <summary>How far the content must move to sit inside the viewport (zero when it does).</summary>
@@ -394,6 +399,13 @@ public sealed class UIScrollView : Component
             return;
         }
 
+        // At rest where it was last found inside its bounds: nothing to measure this frame.
+        Vector3 at = Content.LocalPosition;
+        if (!_moving && _velocity == Vector2.Zero && _restAt == at && _restChildren == Content.ChildCount && !_boundsDirty)
+        {
+            return;
+        }
+
         bool moved = false;
         if (_velocity.LengthSquared() > 1f)
         {
@@ -424,10 +436,19 @@ public sealed class UIScrollView : Component
             }
         }
 
-        if (!moved && _moving)
+        if (!moved)
         {
-            _moving = false;
-            H.Stopped?.Invoke();
+            _restAt = Content.LocalPosition;
+            _restChildren = Content.ChildCount;
+            if (_moving)
+            {
+                _moving = false;
+                H.Stopped?.Invoke();
+            }
+        }
+        else
+        {
+            _restAt = null;
         }
     }
 

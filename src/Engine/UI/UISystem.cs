@@ -106,7 +106,7 @@ public sealed class UISystem : IRuntimeSystem
         }
 
         // Stable: equal sort orders keep the order the roots were shown in.
-        List<UIRoot> ordered = roots.Select((r, i) => (r, i)).OrderBy(p => p.r.SortOrder).ThenBy(p => p.i).Select(p => p.r).ToList();
+        List<UIRoot> ordered = roots.Count < 2 ? roots : roots.Select((r, i) => (r, i)).OrderBy(p => p.r.SortOrder).ThenBy(p => p.i).Select(p => p.r).ToList();
         int order = 0;
         foreach (UIRoot root in ordered)
         {
@@ -122,7 +122,11 @@ public sealed class UISystem : IRuntimeSystem
         return list;
     }
 
-    private static void SortByDepth(List<UIDrawItem> list, int start)
+    private UIDrawItem[] _sortItems = Array.Empty<UIDrawItem>();
+    private long[] _sortKeys = Array.Empty<long>();
+
+    // Stable by depth: the key holds the depth above the hierarchy order.
+    private void SortByDepth(List<UIDrawItem> list, int start)
     {
         int count = list.Count - start;
         if (count < 2)
@@ -130,14 +134,27 @@ public sealed class UISystem : IRuntimeSystem
             return;
         }
 
-        UIDrawItem[] part = list.GetRange(start, count).OrderBy(i => i.Widget.Depth).ThenBy(i => i.Order).ToArray();
-        for (int i = 0; i < part.Length; i++)
+        if (_sortItems.Length < count)
         {
-            list[start + i] = part[i];
+            _sortItems = new UIDrawItem[count * 2];
+            _sortKeys = new long[count * 2];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            UIDrawItem item = list[start + i];
+            _sortItems[i] = item;
+            _sortKeys[i] = ((long)item.Widget.Depth << 32) | (uint)item.Order;
+        }
+
+        Array.Sort(_sortKeys, _sortItems, 0, count);
+        for (int i = 0; i < count; i++)
+        {
+            list[start + i] = _sortItems[i];
         }
     }
 
-    private static void Collect(Transform t, UIRoot root, Matrix3x2 parent, float parentAlpha, UIBounds? clip, List<UIDrawItem> list, ref int order)
+    private void Collect(Transform t, UIRoot root, Matrix3x2 parent, float parentAlpha, UIBounds? clip, List<UIDrawItem> list, ref int order)
     {
         GameObject go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed)
@@ -151,9 +168,9 @@ public sealed class UISystem : IRuntimeSystem
         if (w != null && w.Enabled)
         {
             alpha *= w.Color.A;
-            if (alpha >= MinimumVisibleAlpha)
+            if (alpha >= MinimumVisibleAlpha && (clip is not UIBounds c || Overlaps(c, UIMath.Bounds(w.LocalRect, m))))
             {
-                list.Add(new UIDrawItem(w, root, m, alpha, clip, order++));
+                list.Add(new UIDrawItem(w, root, m, alpha, clip, order++)); // clipped-away widgets neither draw nor take touches
             }
         }
 
@@ -165,7 +182,7 @@ public sealed class UISystem : IRuntimeSystem
         UIScrollView? sv = go.GetComponent<UIScrollView>();
         if (sv != null && sv.Enabled && sv.Clipping && w != null)
         {
-            UIBounds area = new UIDrawItem(w, root, m, alpha, null, 0).Bounds;
+            UIBounds area = UIMath.Bounds(w.LocalRect, m);
             clip = clip.HasValue ? clip.Value.Intersect(area) : area;
         }
 
@@ -174,6 +191,8 @@ public sealed class UISystem : IRuntimeSystem
             Collect(child, root, m, alpha, clip, list, ref order);
         }
     }
+
+    private static bool Overlaps(UIBounds a, UIBounds b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
 
     /// <summary>True when the widget takes touches: a button, scroll view, scroll bar or an input-blocking widget.</summary>
     public static bool IsControl(Widget w)
