@@ -84,7 +84,14 @@ public sealed class FontCache : IDisposable
         }
 
         string? file = string.IsNullOrEmpty(key) ? null : Engine.Resources.FindFontFile(key);
-        file ??= FindSystemFont();
+        if (file == null)
+        {
+            file = FindSystemFont();
+            if (file != null && key.Length > 0)
+            {
+                Debug.Log($"UI font '{key}' is not shipped; {Path.GetFileName(file)} stands in for it.");
+            }
+        }
 
         // Every path that lands on the same file shares one set of atlases.
         foreach (FontSet other in _sets.Values)
