@@ -63,8 +63,7 @@ public static class EndingPanelBuilder
 
         BuildRewardProgress(ending, c, d);
 
-        UIButton retry = PanelWidgets.Button(c, "BtnRetry", RetryText, UIIcons.Reset, -150f, -320f, 260f, 116f, Blue, BlueDeep, d + 6, ending.RetryTouched);
-        retry.GameObject.Name = "BtnRetry";
+        PanelWidgets.Button(c, "BtnRetry", RetryText, UIIcons.Reset, -150f, -320f, 260f, 116f, Blue, BlueDeep, d + 6, ending.RetryTouched);
         UIButton next = PanelWidgets.Button(c, "BtnNext", NextText, UIIcons.Play, 150f, -320f, 260f, 116f, Green, GreenDeep, d + 6, ending.NextTouched);
         UILabel nextCaption = next.Transform.Find("Caption")!.GameObject.GetComponent<UILabel>()!;
         nextCaption.Transform.LocalPosition = nextCaption.Transform.LocalPosition with { Y = 14f };

@@ -6,7 +6,8 @@ namespace Slidelot.Game;
 
 /// <summary>
 /// The reward gift of the ending panel: each time it is shown it shakes, then the hint icon and
-/// the number slide out to their places with the reward sound.
+/// the number slide out to their places with the reward sound. The places are read when the
+/// component wakes, so its three objects are set before the gift is first shown.
 /// </summary>
 public sealed class EndingRewardHint : Component
 {
