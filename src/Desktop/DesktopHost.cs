@@ -82,6 +82,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             const string line = "Slidelot: the window could not be created (no usable OpenGL context).";

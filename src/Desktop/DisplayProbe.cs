@@ -9,12 +9,27 @@ namespace Slidelot.Desktop;
 internal static partial class DisplayProbe
 {
     private const string Advice = "Run it on a desktop, or under xvfb-run.";
+    private static IntPtr _held;
 
-    /// <summary>Null when a window can be opened; otherwise the one line to print.</summary>
+    /// <summary>
+    /// Null when a window can be opened; otherwise the one line to print. The test connection is
+    /// held until <see cref="Release"/>: closing it just before the window library connects makes
+    /// a busy X server refuse that next connection now and then (and raylib does not survive it).
+    /// </summary>
     public static string? Problem() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? Problem(Environment.GetEnvironmentVariable, TryOpenX)
             : null;
+
+    /// <summary>Closes the held test connection (call once the window exists).</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
+        }
+    }
 
     /// <summary>The check with its environment and X connection supplied (tests pass their own).</summary>
     public static string? Problem(Func<string, string?> env, Func<bool?> tryOpenX)
@@ -45,14 +60,9 @@ internal static partial class DisplayProbe
     {
         try
         {
-            IntPtr d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(d);
-            return true;
+            Release();
+            _held = XOpenDisplay(IntPtr.Zero);
+            return _held != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

@@ -46,7 +46,9 @@ internal static class HostProcess
 
         string xvfb = XvfbRun ?? throw new InvalidOperationException("No display: set DISPLAY or install xvfb-run to run the window tests.");
         var psi = new ProcessStartInfo(xvfb);
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DesktopDll })
+        // Start the search for a free display away from the usual :99, where parallel runs collide.
+        string first = (200 + (Environment.ProcessId % 600)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (string a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24", "dotnet", DesktopDll })
         {
             psi.ArgumentList.Add(a);
         }
