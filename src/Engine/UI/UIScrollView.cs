@@ -170,8 +170,9 @@ public sealed class UIScrollView : Component
             b = b.HasValue ? b.Value.Union(wb) : wb;
         }
 
-        foreach (Transform child in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            Transform child = t.GetChild(i);
             Measure(child, UIMath.Local(child) * m, ref b);
         }
     }

@@ -111,9 +111,10 @@ public sealed class UISystem : IRuntimeSystem
         foreach (UIRoot root in ordered)
         {
             int start = list.Count;
-            foreach (Transform child in root.Transform.Children)
+            Transform rt = root.Transform;
+            for (int i = 0; i < rt.ChildCount; i++)
             {
-                Collect(child, root, Matrix3x2.Identity, 1f, null, list, ref order);
+                Collect(rt.GetChild(i), root, Matrix3x2.Identity, 1f, null, list, ref order);
             }
 
             SortByDepth(list, start);
@@ -186,9 +187,9 @@ public sealed class UISystem : IRuntimeSystem
             clip = clip.HasValue ? clip.Value.Intersect(area) : area;
         }
 
-        foreach (Transform child in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            Collect(child, root, m, alpha, clip, list, ref order);
+            Collect(t.GetChild(i), root, m, alpha, clip, list, ref order); // by index: no enumerator per node
         }
     }
 
