@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Slidelot.Desktop.Tests.Window;
+
+/// <summary>Real mouse clicks on the real window reach the game's buttons, through the letterbox and the flipped y axis.</summary>
+public sealed class RealWindowInputTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-input-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    private string LogPath => Path.Combine(_dir, "logs", "game.log");
+
+    private static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return condition();
+    }
+
+    [PointerFact]
+    public void AClickOnPlayInALetterboxedWindowPlaysTheButton()
+    {
+        using PrivateDisplay display = PrivateDisplay.Start();
+        // 800 x 500: the portrait picture is 281 pixels wide in the middle, with bars at the sides.
+        using Process game = HostProcess.StartOn(display.Name, "--data-dir", _dir, "--size", "800x500", "--frames", "1800", "--mute");
+        try
+        {
+            Assert.True(WaitFor(() => Log.Contains("First scene: Title", StringComparison.Ordinal), 20), "the game did not start: " + Log);
+            (int X, int Y)? at = null;
+            Assert.True(WaitFor(() => (at = display.FindWindow("Slidelot")) != null, 10), "no window titled Slidelot");
+            (int wx, int wy) = at!.Value;
+            Thread.Sleep(500); // a few frames drawn
+
+            // Beside the picture (on the left bar, level with the button) nothing is touched.
+            display.Click(wx + 60, wy + 444);
+            // On the sky above the lot nothing is touched either (a y read upside down would land on the button).
+            display.Click(wx + 400, wy + 56);
+            Thread.Sleep(700);
+            Assert.DoesNotContain("Title: Play touched.", Log, StringComparison.Ordinal);
+
+            display.Click(wx + 400, wy + 444); // the Play button, in the lower part of the picture
+            Assert.True(WaitFor(() => Log.Contains("Title: Play touched.", StringComparison.Ordinal), 10), "the click on Play did not reach the button: " + Log);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+                game.WaitForExit(10_000);
+            }
+        }
+    }
+}
