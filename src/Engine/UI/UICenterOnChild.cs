@@ -89,7 +89,7 @@ public sealed class UICenterOnChild : Component
         Vector3 target = sv.Content.LocalPosition + new Vector3(offset, 0f);
         GameObject go = child.GameObject;
         CenteredObject = go;
-        sv.SpringContentTo(target, SpringStrength, () => OnFinished?.Invoke(go));
+        sv.SpringContentTo(target, SpringStrength, () => OnFinished?.Invoke(go), holdOutsideBounds: true);
         OnCenter?.Invoke(go);
     }
 

@@ -24,6 +24,7 @@ public sealed class UIScrollView : Component
     private int _boundsFrame = -1;
     private int _boundsChildren;
     private Vector3? _restAt;
+    private bool _holdOutside;
     private int _restChildren;
     private bool _boundsDirty = true;
 
@@ -246,6 +247,7 @@ public sealed class UIScrollView : Component
 
         _velocity = Vector2.Zero;
         _springTarget = null;
+        _holdOutside = false;
         bool saved = _updatingBars;
         _updatingBars = !updateScrollbars || _updatingBars;
         MoveRelative(new Vector3(dx, dy, 0f));
@@ -292,9 +294,14 @@ public sealed class UIScrollView : Component
         }
     }
 
-    /// <summary>Springs the content's local position to the target; the callback runs on arrival.</summary>
-    public void SpringContentTo(Vector3 target, float strength, Action? onFinished = null)
+    /// <summary>
+    /// Springs the content's local position to the target; the callback runs on arrival. With
+    /// <paramref name="holdOutsideBounds"/> the content may rest outside its bounds there (an end
+    /// item centred) until the player next touches the view.
+    /// </summary>
+    public void SpringContentTo(Vector3 target, float strength, Action? onFinished = null, bool holdOutsideBounds = false)
     {
+        _holdOutside = holdOutsideBounds;
         _springTarget = target;
         _springStrength = Math.Max(0.1f, strength);
         _springDone = onFinished;
@@ -313,6 +320,7 @@ public sealed class UIScrollView : Component
         }
 
         _springTarget = null;
+        _holdOutside = false;
         // Start speed for a travel of factor x wheel under the momentum decay.
         float speed = wheel * ScrollWheelFactor * MomentumDecay;
         _velocity += Movement == ScrollMovement.Horizontal ? new Vector2(speed, 0f) : new Vector2(0f, -speed);
@@ -324,6 +332,8 @@ public sealed class UIScrollView : Component
         _pressed = down;
         if (down)
         {
+            _holdOutside = false;
+            _restAt = null; // measure again: the bounds apply once more
             _velocity = Vector2.Zero;
             _springTarget = null;
             return;
@@ -419,7 +429,7 @@ public sealed class UIScrollView : Component
             _velocity = Vector2.Zero;
         }
 
-        if (RestrictWithinPanel)
+        if (RestrictWithinPanel && !_holdOutside)
         {
             Vector2 c = ConstrainOffset();
             if (Math.Abs(c.X) > 0.05f || Math.Abs(c.Y) > 0.05f)

@@ -204,8 +204,10 @@ public sealed class ScrollViewTests
         }
     }
 
-    [Fact]
-    public void CenterOnNamedChild()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)] // the first row centred leaves the content past its top edge, and it stays there
+    public void CenterOnNamedChild(int row)
     {
         var (f, sv, rows) = List();
         using (f)
@@ -215,12 +217,17 @@ public sealed class ScrollViewTests
             centre.OnFinished += go => finished = go;
             f.Step();
 
-            centre.CenterOn(rows[4].Transform);
+            centre.CenterOn(rows[row].Transform);
             Assert.True(sv.IsSpringing);
             f.Step(120);
             Assert.False(sv.IsSpringing);
-            Assert.Same(rows[4].GameObject, finished);
-            Assert.Equal(0f, rows[4].UiCenter.Y, 0);
+            Assert.Same(rows[row].GameObject, finished);
+            Assert.Equal(0f, rows[row].UiCenter.Y, 0);
+
+            // The next touch gives the bounds back.
+            f.Tap(f.Screen(0f, 0f));
+            f.Step(120);
+            Assert.Equal(Vector2.Zero, sv.ConstrainOffset());
         }
     }
 
