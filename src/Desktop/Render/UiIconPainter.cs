@@ -10,7 +10,7 @@ namespace Slidelot.Desktop;
 /// </summary>
 public static class UiIconPainter
 {
-    private const float Stroke = 0.085f;
+    private const float Stroke = 0.095f;
 
     /// <summary>Draws the icon; false when the name is unknown (nothing drawn).</summary>
     public static bool Draw(string name, Matrix3x2 unitToWindow, RColor color)

@@ -277,6 +277,7 @@ public sealed class UIScrollView : Component
     /// <summary>Brings the content back inside the viewport, at once or with the spring.</summary>
     public void RestrictWithinBounds(bool instant)
     {
+        _holdOutside = false;
         Vector2 c = ConstrainOffset();
         if (c == Vector2.Zero)
         {
