@@ -5,6 +5,7 @@ using Slidelot.Tools.Parking;
 var groups = new Dictionary<string, ICommandGroup>(StringComparer.Ordinal)
 {
     ["parking"] = new ParkingCommands(),
+    ["fill"] = new Slidelot.Tools.Fill.FillCommands(),
 };
 
 if (args.Length == 0 || !groups.TryGetValue(args[0], out ICommandGroup? group))

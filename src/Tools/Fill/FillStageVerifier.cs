@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Slidelot.Game;
+using Slidelot.Game.Fill;
+
+namespace Slidelot.Tools.Fill;
+
+/// <summary>
+/// fill verify: every stage file must read as a path (numbers, two per tile, each place once,
+/// consecutive tiles neighbours, a start tile). The shipped set must also hold exactly the stages 1 to
+/// the last Fill stage, each of at least six tiles, each shape once, each on its curve's grid with the
+/// curve's exact turns and ending in a one-step segment, tiles and turns growing from band to band.
+/// Prints a summary and exits non-zero on any fault.
+/// </summary>
+internal sealed partial class FillStageVerifier
+{
+    public const string Folder = "FillGamePlay/Data";
+    private const int Band = 100;
+
+    private readonly List<string> _faults = new();
+
+    public IReadOnlyList<string> Faults => _faults;
+
+    /// <summary>Checks the given files by their own text only.</summary>
+    public int RunFiles(IReadOnlyList<string> files, TextWriter output)
+    {
+        int tilesTotal = 0;
+        foreach (string file in files)
+        {
+            FillStageContent? stage = Read(file, Path.GetFileName(file));
+            if (stage != null)
+            {
+                tilesTotal += stage.Tiles.Count;
+                output.WriteLine($"{Path.GetFileName(file)}: {stage.Tiles.Count} tiles, {FillPathShape.CountTurns(stage.Tiles)} turns, start {stage.Tiles[0]}");
+            }
+        }
+
+        foreach (string fault in _faults)
+        {
+            output.WriteLine("FAULT " + fault);
+        }
+
+        output.WriteLine($"fill verify: {files.Count} file(s), {tilesTotal} tiles, faults: {_faults.Count}");
+        return _faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Checks the shipped stage set under contentRoot/FillGamePlay/Data.</summary>
+    public int RunShipped(string contentRoot, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        string folder = Path.Combine(contentRoot, Folder);
+        int last = CommonDefine.Max_Stage_Fill;
+        var stages = new FillStageContent?[last + 1];
+        var firstWithShape = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int s = 1; s <= last; s++)
+        {
+            string name = FillStageFile.FileName(s);
+            string path = Path.Combine(folder, name);
+            if (!File.Exists(path))
+            {
+                _faults.Add($"{name}: missing");
+                continue;
+            }
+
+            FillStageContent? stage = Read(path, name);
+            if (stage == null)
+            {
+                continue;
+            }
+
+            stages[s] = stage;
+            CheckAgainstCurve(name, stage.Tiles, FillCurve.Plan(s));
+            if (!firstWithShape.TryAdd(FillPathShape.ShapeKey(stage.Tiles), s))
+            {
+                _faults.Add($"{name}: the same tiles as {FillStageFile.FileName(firstWithShape[FillPathShape.ShapeKey(stage.Tiles)])}");
+            }
+        }
+
+        CheckStrays(folder, last);
+        CheckBands(stages, output);
+        foreach (string fault in _faults.Take(50))
+        {
+            output.WriteLine("FAULT " + fault);
+        }
+
+        output.WriteLine($"fill verify: {stages.Count(s => s != null)} of {last} stages in {folder}; faults: {_faults.Count}; time {clock.Elapsed.TotalSeconds:F2} s");
+        return _faults.Count == 0 ? 0 : 1;
+    }
+
+    private FillStageContent? Read(string path, string name)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _faults.Add($"{name}: cannot be read ({e.Message})");
+            return null;
+        }
+
+        FillStageContent stage = FillStageFile.Parse(text, name);
+        if (!stage.IsValid)
+        {
+            _faults.Add(stage.Error!);
+            return null;
+        }
+
+        return stage;
+    }
+
+    private void CheckAgainstCurve(string name, IReadOnlyList<FillTile> tiles, FillStagePlan plan)
+    {
+        if (tiles.Count < FillCurve.MinTiles)
+        {
+            _faults.Add($"{name}: {tiles.Count} tiles, fewer than {FillCurve.MinTiles}");
+        }
+
+        if (!plan.Fits(tiles.Count))
+        {
+            _faults.Add($"{name}: {tiles.Count} tiles, the curve asks for {plan.MinTiles} to {plan.MaxTiles}");
+        }
+
+        int turns = FillPathShape.CountTurns(tiles);
+        if (turns != plan.Turns)
+        {
+            _faults.Add($"{name}: {turns} turns, the curve asks for {plan.Turns}");
+        }
+
+        if (FillPathShape.LastSegmentLength(tiles) != 1)
+        {
+            _faults.Add($"{name}: the last straight run is {FillPathShape.LastSegmentLength(tiles)} steps, a walk ends with one");
+        }
+
+        if (tiles.Any(t => t.Row < 0 || t.Column < 0 || t.Row >= plan.Grid || t.Column >= plan.Grid))
+        {
+            _faults.Add($"{name}: a tile lies outside the curve's {plan.Grid}x{plan.Grid} grid");
+        }
+    }
+
+    private void CheckStrays(string folder, int last)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (string file in Directory.EnumerateFiles(folder))
+        {
+            string name = Path.GetFileName(file);
+            Match m = StageName().Match(name);
+            bool known = m.Success
+                && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+                && n >= 1 && n <= last
+                && FillStageFile.FileName(n) == name;
+            if (!known)
+            {
+                _faults.Add($"{name}: not a stage file of stages 1 to {last}");
+            }
+        }
+    }
+
+    private void CheckBands(FillStageContent?[] stages, TextWriter output)
+    {
+        output.WriteLine("stages      tiles min/mean/max   turns min/mean/max");
+        double previousTiles = 0;
+        double previousTurns = 0;
+        for (int from = 1; from < stages.Length; from += Band)
+        {
+            int to = Math.Min(stages.Length - 1, from + Band - 1);
+            var band = stages[from..(to + 1)].Where(s => s != null).Select(s => s!.Tiles).ToList();
+            if (band.Count == 0)
+            {
+                continue;
+            }
+
+            var tiles = band.Select(t => t.Count).ToList();
+            var turns = band.Select(FillPathShape.CountTurns).ToList();
+            output.WriteLine($"{from,4}-{to,-4}   {tiles.Min(),3} {tiles.Average(),5:F1} {tiles.Max(),3}        {turns.Min(),3} {turns.Average(),5:F1} {turns.Max(),3}");
+            if (tiles.Average() <= previousTiles || turns.Average() <= previousTurns)
+            {
+                _faults.Add($"stages {from}-{to}: tiles or turns do not grow over the band before");
+            }
+
+            previousTiles = tiles.Average();
+            previousTurns = turns.Average();
+        }
+    }
+
+    [GeneratedRegex(@"^Stage_(\d+)\.txt$", RegexOptions.CultureInvariant)]
+    private static partial Regex StageName();
+}
