@@ -127,11 +127,16 @@ internal sealed class DesktopHost
             box = Viewport();
             HostKeys();
             UpdatePause(rt);
-            InputMapper.Feed(rt.Input, box);
+            if (!_options.Game.Autoplay)
+            {
+                // Self-play drives the pointer itself; the real mouse would fight it.
+                InputMapper.Feed(rt.Input, box);
+            }
+
             rt.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             frames++;
 
-            bool last = _options.Frames is int n && frames >= n;
+            bool last = (_options.Frames is int n && frames >= n) || QuitRequest.IsRequested;
             string? finalShot = last ? _options.Screenshot : null;
             DrawFrame(rt, box, finalShot);
             captured |= finalShot != null;

@@ -1,6 +1,8 @@
 using Slidelot.Engine;
 using Slidelot.Game.Audio;
+using Slidelot.Game.Autoplay;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Scenes.Templates;
 
 namespace Slidelot.Game;
 
@@ -22,7 +24,11 @@ public static class GameSetup
         }
 
         rt.Scenes.Register(SceneName.TITLE, StartSceneBuilder.Build);
+        rt.Scenes.Register(SceneName.GAME, GameSceneBuilder.Build);
         GameAudio.RegisterAll();
+        ParkingTemplates.RegisterAll();
+        RateUsPanelTemplate.Register();
+        QuitRequest.Clear();
 
         // The ad service exists before the first scene and holds the game mode.
         AdsvertMachine.CreateSelf();
@@ -47,7 +53,7 @@ public static class GameSetup
 
         if (options.Autoplay)
         {
-            Debug.LogWarning("Autoplay is not available yet: it arrives with the play modes. The game waits for the player.");
+            ParkingAutoplay.Install(options.AutoplayStages);
         }
     }
 

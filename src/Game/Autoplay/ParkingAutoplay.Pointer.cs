@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Parking;
+using Slidelot.Game.Scenes;
+
+namespace Slidelot.Game.Autoplay;
+
+/// <summary>The pointer work of self-play: grabbing, dragging along the axis as seen, and clicking buttons.</summary>
+public sealed partial class ParkingAutoplay
+{
+    private void PressCar(GameManager gm)
+    {
+        Camera? cam = gm._gameCamera;
+        if (_car == null || cam == null)
+        {
+            _phase = Phase.Choose;
+            return;
+        }
+
+        _pointer = Project(cam, _car.Transform.Position + new Vector3(0f, LiftOverCar, 0f));
+        SetPointer(_pointer);
+        SetButton(true);
+        _dragFrames = 0;
+        _moveClock = 0f;
+        _attempts++;
+        Debug.Log(string.Format(
+            CultureInfo.InvariantCulture,
+            "Autoplay: press {0} (id {1}) at ({2:0},{3:0}) to move it to row {4}, column {5}.",
+            _car.GameObject.Name,
+            _car.id,
+            _pointer.X,
+            _pointer.Y,
+            _move.ToRow,
+            _move.ToColumn));
+        _phase = Phase.Drag;
+    }
+
+    private void DragStep(GameManager gm)
+    {
+        Camera cam = gm._gameCamera!;
+        CarController car = _car!;
+        _dragFrames++;
+        bool horizontal = car.isHorizontal();
+        Vector3 pos = car.Transform.Position;
+        Vector3 target = ParkingGeometry.CellToWorld(_move.ToRow, _move.ToColumn, car.length, car.direction, pos.Y);
+        float remaining = horizontal ? target.Z - pos.Z : target.X - pos.X;
+
+        if (MathF.Abs(remaining) < 0.05f || _dragFrames > MaxDragFrames)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: release {0} after {1} drag steps.", car.GameObject.Name, _dragFrames - 1));
+            _phase = Phase.Release;
+            _movesPlayed++;
+            return;
+        }
+
+        // A grab that did not take leaves the vehicle standing: let go and press again.
+        Vector3 start = ParkingGeometry.CellToWorld(_move.FromRow, _move.FromColumn, car.length, car.direction, pos.Y);
+        if (_dragFrames == 4 && Vector3.DistanceSquared(start, pos) < 1e-6f && _attempts < MaxGrabAttempts)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: {0} did not follow; pressing again.", car.GameObject.Name));
+            SetButton(false);
+            _phase = Phase.Press;
+            return;
+        }
+
+        Vector3 axis = (horizontal ? Vector3.UnitZ : Vector3.UnitX) * MathF.Sign(remaining);
+        Vector3 top = pos + new Vector3(0f, LiftOverCar, 0f);
+        Vector2 dir = Project(cam, top + (axis * 0.5f)) - Project(cam, top);
+        if (dir.LengthSquared() < 1e-6f)
+        {
+            _phase = Phase.Release;
+            return;
+        }
+
+        dir = Vector2.Normalize(dir);
+
+        // The controller moves the vehicle by the finger's world travel at the grab depth.
+        float depth = Vector3.Distance(cam.Transform.Position, top);
+        Vector3 a = cam.ScreenToWorldPoint(new Vector3(_pointer, depth));
+        Vector3 b = cam.ScreenToWorldPoint(new Vector3(_pointer + dir, depth));
+        float worldPerPixel = MathF.Max(Vector3.Distance(a, b), 1e-4f);
+        float pixels = MathF.Min(MathF.Abs(remaining), StepWorld) / worldPerPixel;
+        _pointer += dir * MathF.Max(pixels, 1f);
+        SetPointer(_pointer);
+    }
+
+    private void UpdateEnding(float dt)
+    {
+        GameManager gm = _game!;
+        if (!_countedClear)
+        {
+            _countedClear = true;
+            SetButton(false);
+            Clears++;
+            Debug.Log(string.Format(
+                CultureInfo.InvariantCulture,
+                "Autoplay: stage {0} cleared in {1} moves ({2} of {3}).",
+                gm._currentStage,
+                gm.StepMove,
+                Clears,
+                StagesToPlay?.ToString(CultureInfo.InvariantCulture) ?? "endless"));
+            _timer = QuitDelaySeconds;
+        }
+
+        if (StagesToPlay is int k && Clears >= k)
+        {
+            // Let the stars land on screen, then end the run.
+            _timer -= dt;
+            if (_timer <= 0f)
+            {
+                PlayerPrefs.Save();
+                _phase = Phase.Finished;
+                QuitRequest.Request(string.Format(CultureInfo.InvariantCulture, "autoplay cleared {0} stage(s)", Clears));
+            }
+
+            return;
+        }
+
+        if (_phase == Phase.ClickRelease)
+        {
+            SetButton(false);
+            _phase = Phase.Ending;
+            return;
+        }
+
+        _phase = Phase.Ending;
+        ClickNamed(gm._endingManager!, GameSceneNames.EndingNext, "next");
+    }
+
+    /// <summary>Presses a shown, fully faded-in button under a panel; the release comes next frame.</summary>
+    private void ClickNamed(GameObject panel, string name, string what)
+    {
+        if (_phase == Phase.ClickRelease)
+        {
+            SetButton(false);
+            _phase = _game != null && IsShown(_game._endingManager) ? Phase.Ending : Phase.Choose;
+            return;
+        }
+
+        UIButton? button = FindButton(panel.Transform, name);
+        UISprite? plate = button?.GetComponent<UISprite>();
+        if (button == null || plate == null || !button.IsInteractable || plate.FinalAlpha < 0.99f)
+        {
+            return;
+        }
+
+        if (Press(plate, what))
+        {
+            _phase = Phase.ClickRelease;
+        }
+    }
+
+    private bool Press(Widget widget, string what)
+    {
+        UIRoot? root = widget.Root;
+        if (root == null)
+        {
+            return false;
+        }
+
+        _pointer = root.UiToScreen(widget.UiCenter);
+        SetPointer(_pointer);
+        SetButton(true);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: click {0} at ({1:0},{2:0}).", what, _pointer.X, _pointer.Y));
+        return true;
+    }
+
+    private static UIButton? FindButton(Transform t, string name)
+    {
+        if (t.GameObject.Name == name && t.GameObject.GetComponent<UIButton>() is UIButton hit)
+        {
+            return hit;
+        }
+
+        foreach (Transform child in t.Children)
+        {
+            UIButton? found = FindButton(child, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector2 Project(Camera cam, Vector3 world)
+    {
+        Vector3 s = cam.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static void SetPointer(Vector2 p) => Runtime.Current.Input.SetPointer(p);
+
+    private static void SetButton(bool down) => Runtime.Current.Input.SetButton(down);
+}

@@ -1,0 +1,245 @@
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Parking;
+using Slidelot.Game.Scenes;
+
+namespace Slidelot.Game.Autoplay;
+
+/// <summary>
+/// Self-play of the parking stages. It works the mouse as a player would: it presses on a
+/// vehicle's screen point, drags in small steps in the screen direction that carries the vehicle
+/// along its axis, releases on the target cell, and on the ending panel clicks Next. The moves
+/// come from the move-optimal solver, so every stage earns three stars. It survives scene loads
+/// and asks the host to quit after the requested number of clears.
+/// </summary>
+public sealed partial class ParkingAutoplay : Component
+{
+    /// <summary>About one move every half second, so a person can follow it.</summary>
+    public const float MoveSeconds = 0.5f;
+
+    /// <summary>Most of a cell per frame would outrun the eye; this much world travel is one drag step.</summary>
+    public const float StepWorld = 0.22f;
+
+    private const float SettleSeconds = 0.6f;
+    private const float QuitDelaySeconds = 3f;
+    private const int MaxDragFrames = 120;
+    private const int MaxGrabAttempts = 4;
+    private const float LiftOverCar = 0.35f;
+
+    private Phase _phase = Phase.Idle;
+    private GameManager? _game;
+    private float _timer;
+    private float _moveClock;
+    private int _dragFrames;
+    private int _attempts;
+    private CarController? _car;
+    private SlideMove _move;
+    private Vector2 _pointer;
+    private bool _countedClear;
+    private bool _planLogged;
+    private int _movesPlayed;
+
+    private enum Phase
+    {
+        Idle,
+        Settle,
+        Choose,
+        Press,
+        Drag,
+        Release,
+        AfterMove,
+        AwaitClear,
+        Ending,
+        ClickRelease,
+        Finished,
+    }
+
+    /// <summary>Quit after this many clears; null plays on.</summary>
+    public int? StagesToPlay { get; set; }
+
+    /// <summary>Stages cleared since the self-play began.</summary>
+    public int Clears { get; private set; }
+
+    /// <summary>Starts self-play in the runtime: one object that survives scene loads.</summary>
+    public static ParkingAutoplay Install(int? stages)
+    {
+        var go = new GameObject("ParkingAutoplay");
+        GameObject.DontDestroyOnLoad(go);
+        ParkingAutoplay autoplay = go.AddComponent<ParkingAutoplay>();
+        autoplay.StagesToPlay = stages;
+        Debug.Log(stages is int k ? $"Autoplay: on, {k} stage(s) then quit." : "Autoplay: on, playing on.");
+        return autoplay;
+    }
+
+    public override void Update()
+    {
+        if (_phase == Phase.Finished)
+        {
+            return;
+        }
+
+        float dt = Time.UnscaledDeltaTime;
+        GameManager? game = GameObject.FindObjectOfType<GameManager>();
+        if (game != _game)
+        {
+            BeginStage(game);
+        }
+
+        if (_game == null)
+        {
+            UpdateWithoutStage(dt);
+            return;
+        }
+
+        if (IsShown(_game._endingManager))
+        {
+            UpdateEnding(dt);
+            return;
+        }
+
+        if (IsShown(_game._pauseManager) && _phase is not (Phase.Drag or Phase.Release))
+        {
+            // Paused from outside (the window lost focus after a move): resume the way a player would.
+            ClickNamed(_game._pauseManager!, GameSceneNames.ResumeButton, "resume");
+            return;
+        }
+
+        UpdatePlay(dt);
+    }
+
+    private void BeginStage(GameManager? game)
+    {
+        _game = game;
+        _phase = Phase.Settle;
+        _timer = SettleSeconds;
+        _countedClear = false;
+        _planLogged = false;
+        _movesPlayed = 0;
+        _car = null;
+        SetButton(false);
+    }
+
+    // On the start scene the Play button leads into the stage.
+    private void UpdateWithoutStage(float dt)
+    {
+        _timer -= dt;
+        if (_timer > 0f || _phase == Phase.ClickRelease)
+        {
+            if (_phase == Phase.ClickRelease)
+            {
+                SetButton(false);
+                _phase = Phase.Settle;
+                _timer = SettleSeconds * 2f;
+            }
+
+            return;
+        }
+
+        StartPlayButton? play = GameObject.FindObjectOfType<StartPlayButton>();
+        UISprite? plate = play?.GetComponent<UISprite>();
+        if (plate != null && Press(plate, "Play"))
+        {
+            _phase = Phase.ClickRelease;
+        }
+
+        _timer = SettleSeconds;
+    }
+
+    private void UpdatePlay(float dt)
+    {
+        GameManager gm = _game!;
+        _moveClock += dt;
+        switch (_phase)
+        {
+            case Phase.Settle:
+                _timer -= dt;
+                if (_timer <= 0f)
+                {
+                    _phase = Phase.Choose;
+                }
+
+                break;
+            case Phase.Choose:
+                if (gm._canTouch && !gm.IsSnapping)
+                {
+                    ChooseMove(gm);
+                }
+
+                break;
+            case Phase.Press:
+                PressCar(gm);
+                break;
+            case Phase.Drag:
+                DragStep(gm);
+                break;
+            case Phase.Release:
+                SetButton(false);
+                _phase = Phase.AfterMove;
+                break;
+            case Phase.AfterMove:
+                if (!gm.IsSnapping && _moveClock >= MoveSeconds)
+                {
+                    _phase = Phase.Choose;
+                }
+
+                break;
+            case Phase.AwaitClear:
+                break;
+        }
+    }
+
+    private void ChooseMove(GameManager gm)
+    {
+        if (gm._listCar.Count == 0)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0} has no vehicles; nothing to play.", gm._currentStage));
+            _phase = Phase.AwaitClear;
+            return;
+        }
+
+        MoveOptimalResult plan = new MoveOptimalSolver().Solve(SnapshotOf(gm));
+        if (!plan.Solvable)
+        {
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0} has no solution from here.", gm._currentStage));
+            _phase = Phase.AwaitClear;
+            return;
+        }
+
+        if (!_planLogged)
+        {
+            _planLogged = true;
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0}: {1} moves to the exit (best {2}).", gm._currentStage, plan.BestMoves, gm.BestStepToSolve));
+        }
+
+        if (plan.Moves.Count == 0)
+        {
+            // The way is already free; the clear follows the last snap.
+            _phase = Phase.AwaitClear;
+            return;
+        }
+
+        _move = plan.Moves[0];
+        _car = gm._listCar[_move.BlockIndex];
+        _attempts = 0;
+        _phase = Phase.Press;
+    }
+
+    /// <summary>The lot as the solver sees it, blocks in the controller's list order (main car first).</summary>
+    internal static Board SnapshotOf(GameManager gm)
+    {
+        var blocks = new Block[gm._listCar.Count];
+        for (int i = 0; i < blocks.Length; i++)
+        {
+            CarController c = gm._listCar[i];
+            blocks[i] = new Block(c.id, c.row, c.column, c.length, c.direction) { Posittion = c.Transform.Position };
+        }
+
+        var board = new Board();
+        board.setNewBlock(blocks);
+        board.BoardHash = board.getHash();
+        return board;
+    }
+
+    private static bool IsShown(GameObject? go) => go != null && go.ActiveInHierarchy;
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Parking;
+
+namespace Slidelot.Game.Scenes;
+
+/// <summary>
+/// The in-play interface of the "Game" scene on the 750 x 1334 portrait reference: the stage
+/// badge, the three stars and the moves/best pill at the top, the pause, shop and skip buttons
+/// beside them, the row of round play buttons at the bottom, and the Hardest Challenge frame.
+/// </summary>
+internal static class GameHud
+{
+    public const float TopY = 585f;
+    public const float StarsY = 478f;
+    public const float InfoY = 392f;
+    public const float BottomY = -548f;
+    public const float CaptionY = -632f;
+    public const float BottomSpacing = 142f;
+
+    public static readonly Color Ink = Color.FromHex("#23405E");
+    public static readonly Color Orange = Color.FromHex("#FF8A3D");
+    public static readonly Color OrangeDeep = Color.FromHex("#F0602A");
+    public static readonly Color Blue = Color.FromHex("#4DA3FF");
+    public static readonly Color BlueDeep = Color.FromHex("#2F7FE0");
+    public static readonly Color Green = Color.FromHex("#5CCB5F");
+    public static readonly Color GreenDeep = Color.FromHex("#34A853");
+    public static readonly Color Purple = Color.FromHex("#9B7BFF");
+    public static readonly Color PurpleDeep = Color.FromHex("#7152E8");
+    public static readonly Color Teal = Color.FromHex("#35C3C9");
+    public static readonly Color TealDeep = Color.FromHex("#1E9CA8");
+    public static readonly Color Red = Color.FromHex("#FF4D5E");
+    public static readonly Color RedDeep = Color.FromHex("#D92C46");
+    public static readonly Color Card = Color.FromHex("#FFFFFF");
+    public static readonly Color CardShade = Color.FromHex("#E9F2FA");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Slot = new(1f, 1f, 1f, 0.55f);
+
+    /// <summary>Builds the labels and stars into the controller's fields and returns the button group.</summary>
+    public static GameObject Build(Transform ui, GameManager gm)
+    {
+        BuildTopInfo(ui, gm);
+        gm._hardestFrame = BuildHardestFrame(ui);
+
+        Widget group = PanelWidgets.Group(ui, GameSceneNames.Buttons, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, 40);
+        Transform g = group.Transform;
+
+        // Top corners: pause on the left, shop and skip on the right.
+        RoundButton(g, GameSceneNames.PauseButton, UIIcons.Pause, -292f, TopY, 104f, Blue, BlueDeep, gm.btnPauseTouched);
+        RoundButton(g, GameSceneNames.ShopButton, UIIcons.Shop, 292f, TopY, 104f, Purple, PurpleDeep, gm.ShopTouched);
+        UIButton skip = PillButton(g, GameSceneNames.NextButton, "Skip", UIIcons.Arrow, 292f, InfoY - 4f, 150f, 66f, Teal, TealDeep, gm.nextTouched);
+        skip.GameObject.Name = GameSceneNames.NextButton;
+
+        // The bottom row; the hint button sits in the middle, larger, with its counter and price.
+        float x0 = -2f * BottomSpacing;
+        RoundButton(g, GameSceneNames.SelectButton, UIIcons.Home, x0, BottomY, 112f, Orange, OrangeDeep, gm.selectTouched);
+        RoundButton(g, GameSceneNames.UndoButton, UIIcons.Undo, x0 + BottomSpacing, BottomY, 112f, Blue, BlueDeep, gm.btnUndoTouched);
+        UIButton hint = RoundButton(g, GameSceneNames.HintButton, UIIcons.Hint, 0f, BottomY + 8f, 138f, Gold, Color.FromHex("#F5A623"), gm.btnHintTouched);
+        RoundButton(g, GameSceneNames.ResetButton, UIIcons.Reset, x0 + (3 * BottomSpacing), BottomY, 112f, Green, GreenDeep, gm.resetTouched);
+        RoundButton(g, GameSceneNames.CameraButton, UIIcons.Camera, x0 + (4 * BottomSpacing), BottomY, 112f, Teal, TealDeep, gm.RotateCameraTouched);
+
+        Caption(g, "CapSelect", "Home", x0);
+        Caption(g, "CapUndo", "Undo", x0 + BottomSpacing);
+        Caption(g, "CapReset", "Reset", x0 + (3 * BottomSpacing));
+        Caption(g, "CapCamera", "View", x0 + (4 * BottomSpacing));
+        UILabel required = Caption(g, GameSceneNames.RequiredLabel, "Required: 1", 0f);
+        required.Width = 180f;
+        required.Color = Color.White;
+        gm._lblRequiredHint = required;
+
+        HintBadge(hint);
+        return group.GameObject;
+    }
+
+    private static void BuildTopInfo(Transform ui, GameManager gm)
+    {
+        // Stage badge in the middle of the top bar.
+        UISprite badge = PanelWidgets.Plate(ui, "StageBadge", 0f, TopY, 300f, 118f, Card, 10, CardShade, 59f);
+        badge.DropShadow = true;
+        badge.ShadowDistance = 8f;
+        badge.BorderWidth = 5f;
+        badge.BorderColor = Color.FromHex("#BFDDF5");
+        UILabel caption = PanelWidgets.Label(badge.Transform, "LblStageCaption", "STAGE", 0f, 30f, 260f, 36f, 28f, Color.FromHex("#6F8BA6"), 11);
+        caption.Text = "STAGE";
+        UILabel stage = PanelWidgets.Label(badge.Transform, GameSceneNames.StageLabel, "1", 0f, -14f, 260f, 72f, 62f, Ink, 11);
+        gm._lblStage = stage;
+
+        // The three stars: they fall away as the moves pass the best figure.
+        Widget stars = PanelWidgets.Group(ui, GameSceneNames.Stars, 0f, StarsY, 260f, 70f, 12);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 74f;
+            float y = i == 1 ? 8f : 0f;
+            float size = i == 1 ? 70f : 58f;
+            UISprite slot = PanelWidgets.Icon(stars.Transform, "StarSlot" + i, UIIcons.Star, x, y, size, Slot, 12);
+            slot.DropShadow = true;
+            slot.ShadowDistance = 3f;
+            UISprite star = PanelWidgets.Icon(stars.Transform, "Star" + i, UIIcons.Star, x, y, size, Gold, 13);
+            star.DropShadow = true;
+            star.ShadowDistance = 3f;
+            star.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.4f);
+            gm._listStars.Add(star.GameObject);
+        }
+
+        // Moves against the best figure, on one pill.
+        UISprite info = PanelWidgets.Plate(ui, "InfoPill", -40f, InfoY, 380f, 74f, new Color(1f, 1f, 1f, 0.92f), 10, CardShade, 37f);
+        info.DropShadow = true;
+        info.ShadowDistance = 5f;
+        UILabel movesCaption = PanelWidgets.Label(info.Transform, "LblMoveCaption", "Moves", -120f, 0f, 120f, 50f, 30f, Color.FromHex("#6F8BA6"), 11);
+        movesCaption.Alignment = TextAlignment.Right;
+        UILabel moves = PanelWidgets.Label(info.Transform, GameSceneNames.MoveLabel, "0", -25f, 0f, 70f, 56f, 44f, Ink, 11);
+        gm._lblCurrentMove = moves;
+        UISprite divider = PanelWidgets.Plate(info.Transform, "Divider", 28f, 0f, 4f, 44f, Color.FromHex("#D5E3EF"), 11, null, 2f);
+        divider.Shape = SpriteShape.Rectangle;
+        UILabel best = PanelWidgets.Label(info.Transform, GameSceneNames.BestLabel, "Best: 00", 105f, 0f, 150f, 50f, 32f, Color.FromHex("#F08A24"), 11);
+        gm._lblBestMove = best;
+    }
+
+    /// <summary>A red border round the screen and a ribbon under the top bar, shown only in Hardest Challenge.</summary>
+    private static GameObject BuildHardestFrame(Transform ui)
+    {
+        GameObject frame = PanelWidgets.Child(ui, GameSceneNames.HardestFrame);
+        UISprite border = PanelWidgets.Plate(frame.Transform, "Border", 0f, 0f, UIRoot.ReferenceWidth - 16f, UIRoot.ReferenceHeight - 16f, new Color(0f, 0f, 0f, 0f), 5, null, 36f);
+        border.BorderWidth = 10f;
+        border.BorderColor = new Color(1f, 0.3f, 0.37f, 0.9f);
+        UISprite ribbon = PanelWidgets.Plate(frame.Transform, "Ribbon", 0f, 318f, 420f, 56f, Red, 9, RedDeep, 28f);
+        ribbon.DropShadow = true;
+        ribbon.ShadowDistance = 5f;
+        PanelWidgets.Icon(ribbon.Transform, "Skull", UIIcons.Star, -172f, 0f, 34f, Color.White, 10);
+        UILabel text = PanelWidgets.Label(ribbon.Transform, "LblHardest", "Hardest Challenge", 14f, 0f, 360f, 44f, 32f, Color.White, 10);
+        text.Effect = LabelEffect.Shadow;
+        frame.SetActive(false);
+        return frame;
+    }
+
+    /// <summary>A round raised button with a white icon.</summary>
+    public static UIButton RoundButton(Transform parent, string name, string icon, float x, float y, float size, Color top, Color bottom, Action onClick)
+    {
+        UISprite plate = PanelWidgets.Plate(parent, name, x, y, size, size, top, 41, bottom, size / 2f);
+        plate.DropShadow = true;
+        plate.ShadowDistance = 7f;
+        plate.BorderWidth = 5f;
+        plate.BorderColor = new Color(1f, 1f, 1f, 0.9f);
+        UIButton button = plate.GameObject.AddComponent<UIButton>();
+        button.TweenTarget = plate;
+        button.OnClick.Add(onClick);
+        UISprite glyph = PanelWidgets.Icon(plate.Transform, "Icon", icon, 0f, 0f, size * 0.5f, Color.White, 42);
+        glyph.DropShadow = true;
+        glyph.ShadowDistance = 3f;
+        return button;
+    }
+
+    /// <summary>A small pill button with an icon and a caption.</summary>
+    public static UIButton PillButton(Transform parent, string name, string caption, string icon, float x, float y, float width, float height, Color top, Color bottom, Action onClick) =>
+        PanelWidgets.Button(parent, name, caption, icon, x, y, width, height, top, bottom, 41, onClick);
+
+    private static UILabel Caption(Transform parent, string name, string text, float x)
+    {
+        UILabel label = PanelWidgets.Label(parent, name, text, x, CaptionY, 140f, 40f, 28f, Color.White, 41);
+        label.Effect = LabelEffect.Shadow;
+        label.EffectColor = new Color(0.05f, 0.15f, 0.3f, 0.6f);
+        label.EffectDistance = 2f;
+        return label;
+    }
+
+    /// <summary>The hint counter: a red badge on the hint button's shoulder that follows the hint total.</summary>
+    private static void HintBadge(UIButton hint)
+    {
+        Transform t = hint.Transform;
+        UISprite badge = PanelWidgets.Plate(t, "CountBadge", 48f, 48f, 54f, 54f, Red, 43, RedDeep, 27f);
+        badge.BorderWidth = 4f;
+        badge.BorderColor = Color.White;
+        UILabel count = PanelWidgets.Label(badge.Transform, GameSceneNames.HintCount, "0", 0f, 0f, 54f, 44f, 32f, Color.White, 44);
+        AutoHintLabel auto = count.GameObject.AddComponent<AutoHintLabel>();
+        auto._hintLabel = count;
+
+        UISprite video = PanelWidgets.Icon(t, "VideoIcon", UIIcons.Video, 48f, 48f, 40f, Color.White, 44);
+        video.GameObject.SetActive(false);
+
+        HintButton face = hint.GameObject.AddComponent<HintButton>();
+        face._labelHint = count;
+        face._videoIcon = video.GameObject;
+    }
+}

@@ -1,0 +1,93 @@
+using Slidelot.Engine;
+using Slidelot.Game.Parking;
+
+namespace Slidelot.Game.Scenes;
+
+/// <summary>The "Game" scene's pop-up panels: pause, the confirmation popup and the hint preview frame.</summary>
+internal static class GamePanels
+{
+    public const int PauseDepth = 150;
+    public const int PopupDepth = 170;
+    public const int PreviewDepth = 120;
+
+    /// <summary>A veil and a card with Resume and Home; hidden until the pause button is used.</summary>
+    public static GameObject BuildPause(Transform ui, GameManager gm)
+    {
+        const int d = PauseDepth;
+        Widget root = PanelWidgets.Group(ui, GameSceneNames.PausePanel, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, d);
+        PanelWidgets.Veil(root.Transform, d, 0.55f);
+        UISprite card = Card(root.Transform, 0f, 20f, 560f, 520f, d + 1);
+        Transform c = card.Transform;
+        UISprite badge = PanelWidgets.Plate(c, "Badge", 0f, 250f, 130f, 130f, GameHud.Blue, d + 2, GameHud.BlueDeep, 65f);
+        badge.BorderWidth = 6f;
+        badge.BorderColor = Color.White;
+        badge.DropShadow = true;
+        PanelWidgets.Icon(badge.Transform, "Icon", UIIcons.Pause, 0f, 0f, 64f, Color.White, d + 3);
+        PanelWidgets.Label(c, "Title", "Paused", 0f, 120f, 480f, 80f, 64f, PanelWidgets.Ink, d + 2);
+        PanelWidgets.Label(c, "Hint", "Take a breather. The lot will wait.", 0f, 50f, 480f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
+        PanelWidgets.Button(c, GameSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, -60f, 360f, 112f, GameHud.Green, GameHud.GreenDeep, d + 3, gm.resumeTouched);
+        PanelWidgets.Button(c, GameSceneNames.HomeButton, "Home", UIIcons.Home, 0f, -190f, 360f, 112f, GameHud.Orange, GameHud.OrangeDeep, d + 3, gm.selectTouched);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    /// <summary>The one confirmation popup: title, question, OK and Cancel; hidden until asked for.</summary>
+    public static PopupManager BuildPopup(Transform ui, GameManager gm)
+    {
+        const int d = PopupDepth;
+        Widget root = PanelWidgets.Group(ui, GameSceneNames.Popup, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, d);
+        PanelWidgets.Veil(root.Transform, d, 0.5f);
+        UISprite card = Card(root.Transform, 0f, 0f, 600f, 470f, d + 1);
+        Transform c = card.Transform;
+        UISprite header = PanelWidgets.Plate(c, "Header", 0f, 200f, 380f, 92f, GameHud.Orange, d + 2, GameHud.OrangeDeep, 46f);
+        header.DropShadow = true;
+        header.BorderWidth = 5f;
+        header.BorderColor = Color.White;
+        UILabel title = PanelWidgets.Label(header.Transform, "Title", "Hint", 0f, 0f, 340f, 70f, 48f, Color.White, d + 3);
+        title.Effect = LabelEffect.Shadow;
+        UILabel content = PanelWidgets.Label(c, "Content", string.Empty, 0f, 45f, 520f, 170f, 36f, PanelWidgets.Ink, d + 2);
+        content.Overflow = LabelOverflow.ShrinkContent;
+        content.MaxLines = 3;
+
+        UIButton ok = PanelWidgets.Button(c, GameSceneNames.PopupOk, "OK", UIIcons.Check, 135f, -140f, 240f, 104f, GameHud.Green, GameHud.GreenDeep, d + 3, () => { });
+        ok.OnClick.Clear();
+        UIButton cancel = PanelWidgets.Button(c, GameSceneNames.PopupCancel, "Cancel", UIIcons.Close, -135f, -140f, 240f, 104f, Color.FromHex("#A7B3C2"), Color.FromHex("#8593A5"), d + 3, () => { });
+        cancel.OnClick.Clear();
+
+        PopupManager popup = root.GameObject.AddComponent<PopupManager>();
+        popup._lblTitle = title;
+        popup._lblContent = content;
+        popup._btnOk = ok;
+        popup._btnCancel = cancel;
+        popup._gameManage = gm;
+        root.GameObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The hint preview's frame over the hint camera's picture, with its close button.</summary>
+    public static HintManager BuildHintPreview(Transform ui, GameManager gm, Camera play, Camera hint)
+    {
+        const int d = PreviewDepth;
+        Widget root = PanelWidgets.Group(ui, GameSceneNames.HintPreview, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, d);
+        UISprite ribbon = PanelWidgets.Plate(root.Transform, "Ribbon", 0f, 420f, 440f, 84f, GameHud.Gold, d + 1, Color.FromHex("#F5A623"), 42f);
+        ribbon.DropShadow = true;
+        UILabel caption = PanelWidgets.Label(ribbon.Transform, "Caption", "Solution preview", 0f, 0f, 400f, 60f, 38f, Color.White, d + 2);
+        caption.Effect = LabelEffect.Shadow;
+        PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -540f, 300f, 104f, GameHud.Blue, GameHud.BlueDeep, d + 2, gm.closeHint);
+        HintManager manager = root.GameObject.AddComponent<HintManager>();
+        manager._mainGameCamera = play;
+        manager._hintCamera = hint;
+        root.GameObject.SetActive(false);
+        return manager;
+    }
+
+    private static UISprite Card(Transform parent, float x, float y, float width, float height, int depth)
+    {
+        UISprite card = PanelWidgets.Plate(parent, "Card", x, y, width, height, PanelWidgets.Cream, depth, PanelWidgets.CreamShade, 48f);
+        card.DropShadow = true;
+        card.ShadowDistance = 14f;
+        card.BorderWidth = 6f;
+        card.BorderColor = Color.White;
+        return card;
+    }
+}
