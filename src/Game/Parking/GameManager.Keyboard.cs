@@ -13,8 +13,8 @@ public sealed partial class GameManager
     /// <summary>Below this share of the screen direction an arrow key is taken as across the vehicle's axis.</summary>
     private const float KeyAxisTolerance = 0.35f;
 
-    /// <summary>How far a key move slides before the snap takes over (any value below a half rounds to the target cell).</summary>
-    private const float KeySlideShare = 0.4f;
+    /// <summary>How far a key move slides before the snap takes over; past the half, so the snap rounds to the next cell.</summary>
+    private const float KeySlideShare = 0.6f;
 
     private static readonly Color KeyHighlight = new(0.55f, 0.5f, 0.1f, 1f);
 

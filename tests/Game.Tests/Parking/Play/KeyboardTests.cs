@@ -1,0 +1,142 @@
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Parking;
+using View = Slidelot.Game.Parking.GameManager.CameraRotate;
+
+namespace Slidelot.Game.Tests.Parking.Play;
+
+public sealed class KeyboardTests
+{
+    // The main car on row 2 blocked by a vertical car in column 3 (rows 1-2); a free horizontal car on row 4.
+    private static readonly string Lot = PlayScene.Stage(6, (1, 2, 0, 2, 0), (2, 1, 3, 2, 1), (3, 4, 0, 2, 0));
+
+    private static readonly (Key Key, Vector2 Dir)[] Arrows =
+    {
+        (Key.Up, new Vector2(0, 1)), (Key.Down, new Vector2(0, -1)), (Key.Left, new Vector2(-1, 0)), (Key.Right, new Vector2(1, 0)),
+    };
+
+    public static TheoryData<View> Views => new() { View.Normal, View.Reverse, View.TopDown };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void ArrowKeysSlideThePickedVehicleTheWayItLooksOnScreen(View view)
+    {
+        using var scene = new PlayScene(Lot, cameraView: (int)view);
+        scene.StepSeconds(0.3f);
+        GameManager gm = scene.Game;
+        CarController car = scene.CarAt(4, 0);
+        scene.Key(Key.Tab);
+        scene.Key(Key.Tab);
+        scene.Key(Key.Tab);
+        Assert.Same(car, gm.KeyboardSelection);
+
+        // The key whose screen direction is closest to the car's +z as drawn must move it towards column 5.
+        Vector3 a = scene.Camera.WorldToScreenPoint(car.Transform.Position);
+        Vector3 b = scene.Camera.WorldToScreenPoint(car.Transform.Position + Vector3.UnitZ);
+        var plusZ = Vector2.Normalize(new Vector2(b.X - a.X, b.Y - a.Y));
+        (Key towards, _) = Arrows.OrderByDescending(k => Vector2.Dot(k.Dir, plusZ)).First();
+        (Key away, _) = Arrows.OrderBy(k => Vector2.Dot(k.Dir, plusZ)).First();
+
+        scene.Key(towards);
+        scene.StepSeconds(0.2f);
+        scene.Key(towards);
+        scene.StepSeconds(0.2f);
+        Assert.Equal(2, car.column);
+        scene.Key(away);
+        scene.StepSeconds(0.2f);
+        Assert.Equal(1, car.column);
+        Assert.Equal(3, gm.StepMove);
+        Assert.Equal(3, gm._listUndoInfor.Count);
+        Assert.Equal("3", scene.MoveLabel.Text);
+        Assert.Equal(ParkingGeometry.CellToWorld(4, 1, 2, CarController.MoveDirection.Horizontal_Z), car.Transform.Position);
+
+        // A key across the car's axis on screen does nothing (only in the top-down view is any key exactly across).
+        if (view == View.TopDown)
+        {
+            scene.Key(Key.Up);
+            scene.StepSeconds(0.2f);
+            Assert.Equal(3, gm.StepMove);
+        }
+    }
+
+    [Fact]
+    public void AKeyMoveCountsUndoesAndClearsLikeADrag()
+    {
+        using var scene = new PlayScene(Lot, cameraView: (int)View.TopDown);
+        scene.StepSeconds(0.3f);
+        GameManager gm = scene.Game;
+        CarController blocker = scene.CarAt(1, 3);
+        scene.Key(Key.Tab);
+        scene.Key(Key.Tab);
+        Assert.Same(blocker, gm.KeyboardSelection);
+        Assert.NotEqual(Color.Black, blocker.GetComponent<ShapeRenderer>()!.Material.Emission);
+
+        // Top-down: screen down is +x (towards row 5).
+        scene.Key(Key.Down);
+        scene.StepSeconds(0.2f);
+        Assert.Equal(2, blocker.row);
+        scene.Key(Key.Z, withControl: true);
+        scene.StepSeconds(0.35f);
+        Assert.Equal(1, blocker.row);
+        Assert.Equal(0, gm.StepMove);
+
+        // A key towards the lot's edge is refused: the car on row 4 already stands at column 0.
+        scene.Key(Key.Tab);
+        Assert.Same(scene.CarAt(4, 0), gm.KeyboardSelection);
+        Assert.Equal(Color.Black, blocker.GetComponent<ShapeRenderer>()!.Material.Emission);
+        scene.Key(Key.Left);
+        scene.StepSeconds(0.2f);
+        Assert.Equal(0, scene.CarAt(4, 0).column);
+        Assert.Equal(0, gm.StepMove);
+
+        // Round to the blocker again (main car, then blocker); two cells down free the main car's row.
+        scene.Key(Key.Tab);
+        scene.Key(Key.Tab);
+        Assert.Same(blocker, gm.KeyboardSelection);
+        scene.Key(Key.Down);
+        scene.StepSeconds(0.2f);
+        scene.Key(Key.Down);
+        scene.StepSeconds(0.2f);
+        Assert.Equal(3, blocker.row);
+        Assert.Equal(2, gm.StepMove);
+        Assert.False(gm._canTouch);
+        scene.StepSeconds(2f);
+        Assert.True(scene.Ending.ActiveSelf);
+        Assert.Equal(3, CommonDefine.GetStarsForStage(1));
+    }
+
+    [Fact]
+    public void TheOtherKeysReachTheButtons()
+    {
+        using var scene = new PlayScene(Lot, hints: 1);
+        GameManager gm = scene.Game;
+
+        scene.Key(Key.C);
+        Assert.Equal(2, CommonDefine.GetCameraRotate());
+
+        scene.Key(Key.Escape);
+        Assert.True(scene.Pause.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        scene.Key(Key.R); // nothing while paused
+        Assert.False(scene.PopupOpen);
+        scene.Key(Key.Escape);
+        Assert.False(scene.Pause.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        scene.Key(Key.R);
+        Assert.True(scene.PopupOpen);
+        Assert.Equal("Reset", scene.Title.Text);
+        scene.Cancel.Click();
+        scene.StepSeconds(0.3f);
+
+        scene.Key(Key.H);
+        scene.StepSeconds(0.5f);
+        Assert.True(gm._isOnHintState);
+
+        // In hint mode Tab only picks the hinted vehicle.
+        scene.Key(Key.Tab);
+        Assert.Same(gm._carHint, gm.KeyboardSelection);
+        scene.Key(Key.Tab);
+        Assert.Same(gm._carHint, gm.KeyboardSelection);
+    }
+}
