@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Parking;
 
 namespace Slidelot.Game.Tests.Screens;
 
@@ -92,5 +93,34 @@ public sealed class RateUsTests : IDisposable
         Assert.Single(_screen.Platform.Screenshots);
         Assert.Equal(NativeShare.StorePageUrl, share.url);
         Assert.False(share.isProcessing);
+    }
+
+    [Fact]
+    public void AfterLaterTheOfferComesBackOnTheNextTwentiethStageAndAfterRateNever()
+    {
+        var controllerGo = new GameObject("GameManager");
+        controllerGo.SetActive(false);
+        GameManager gm = controllerGo.AddComponent<GameManager>();
+        GameObject ending = new("EndingPanel");
+        ending.Transform.SetParent(_screen.Root.Transform, false);
+        gm._endingManager = ending;
+
+        GameObject? OfferAt(int stage)
+        {
+            gm._currentStage = stage;
+            gm.CheckShowRate();
+            _screen.Runtime.Step(ScreenTestRuntime.Frame);
+            return GameObject.FindObjectsOfType<RateUsController>().Select(r => r.GameObject).SingleOrDefault(g => g.ActiveInHierarchy);
+        }
+
+        GameObject first = OfferAt(40)!;
+        Assert.Same(_screen.Root.Transform, first.Transform.Parent);
+        ButtonOf(first, "BtnLater").Click();
+        Assert.Null(OfferAt(50));
+
+        GameObject again = OfferAt(60)!;
+        ButtonOf(again, "BtnRate").Click();
+        Assert.Null(OfferAt(80));
+        Assert.Equal(2, _screen.Events.Count(e => e == "Rate_Us_Show"));
     }
 }
