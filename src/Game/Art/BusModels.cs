@@ -116,8 +116,8 @@ public static class BusModels
 
                 k.Box(new Vector3(-0.1f, 1.1f, -0.6f), new Vector3(0.36f, 0.14f, 0.4f), Color.FromHex("#B5651D"));
                 k.Box(new Vector3(0.12f, 1.08f, 0.1f), new Vector3(0.3f, 0.1f, 0.36f), Color.FromHex("#3F7F8C"));
-                k.CylinderZ(new Vector3(0f, 0.62f, -1.44f), 0.18f, 0.1f, Palette.Tyre, 12);
-                k.CylinderZ(new Vector3(0f, 0.62f, -1.44f), 0.09f, 0.11f, trim, 10);
+                k.CylinderZ(new Vector3(0f, 0.62f, -1.42f), 0.18f, 0.1f, Palette.Tyre, 12);
+                k.CylinderZ(new Vector3(0f, 0.62f, -1.42f), 0.09f, 0.11f, trim, 10);
                 break;
         }
 

@@ -99,11 +99,6 @@ internal static class LotScenery
         {
             foreach (Vector3 at in new[] { new Vector3(t, 0f, -4.55f), new Vector3(-4.55f, 0f, t), new Vector3(4.55f, 0f, t) })
             {
-                if (at.Z > 3.4f)
-                {
-                    continue;
-                }
-
                 float s = Range(random, 0.75f, 1.05f);
                 k.Blob(at + new Vector3(0f, ParkingLotModel.GrassTop + (0.2f * s), 0f), new Vector3(0.62f, 0.48f, 0.62f) * s, Palette.Bush);
                 if (random.Next(3) == 0)
@@ -124,6 +119,22 @@ internal static class LotScenery
 
             Color c = random.Next(2) == 0 ? Palette.Flower : Palette.FlowerYellow;
             k.Blob(new Vector3(x, ParkingLotModel.GrassTop + 0.05f, z), new Vector3(0.14f, 0.1f, 0.14f), c);
+        }
+    }
+
+    /// <summary>The hedge along the +z side, left open where the road runs between <paramref name="gapFrom"/> and <paramref name="gapTo"/>.</summary>
+    public static void ExitSideHedge(MeshKit k, float exitX, float gapFrom, float gapTo)
+    {
+        var random = new Random(7 + (int)MathF.Round(exitX * 2f));
+        for (float x = -4.2f; x <= 4.21f; x += 0.7f)
+        {
+            if (x > gapFrom - 0.4f && x < gapTo + 0.4f)
+            {
+                continue;
+            }
+
+            float s = Range(random, 0.75f, 1.05f);
+            k.Blob(new Vector3(x, ParkingLotModel.GrassTop + (0.2f * s), 4.55f), new Vector3(0.62f, 0.48f, 0.62f) * s, Palette.Bush);
         }
     }
 

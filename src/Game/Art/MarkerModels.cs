@@ -28,8 +28,8 @@ public static class MarkerModels
 
             var k = new MeshKit();
             float length = cells - 0.08f, width = 0.92f, y = 0.012f - PlacedHeight;
-            const float Rim = 0.075f, RimHeight = 0.05f;
-            k.Box(new Vector3(0f, y + 0.004f, 0f), new Vector3(length - (2f * Rim), 0.008f, width - (2f * Rim)), Palette.HintFill.WithAlpha(0.45f));
+            const float Rim = 0.1f, RimHeight = 0.06f;
+            k.Box(new Vector3(0f, y + 0.004f, 0f), new Vector3(length - (2f * Rim), 0.008f, width - (2f * Rim)), Palette.HintFill.WithAlpha(0.6f));
             foreach (float z in new[] { -1f, 1f })
             {
                 k.Box(new Vector3(0f, y + (RimHeight * 0.5f), z * ((width - Rim) * 0.5f)), new Vector3(length, RimHeight, Rim), Palette.HintGlow);
@@ -41,7 +41,7 @@ public static class MarkerModels
             }
 
             // A soft glow wall rising from the rim, fading upwards.
-            GlowWall(k, length, width, y + RimHeight, 0.32f);
+            GlowWall(k, length, width, y + RimHeight, 0.4f);
             mesh = k.Build();
             Pads[cells] = mesh;
             return mesh;
@@ -70,7 +70,7 @@ public static class MarkerModels
     private static void GlowWall(MeshKit k, float length, float width, float y, float height)
     {
         var b = new MeshBuilder();
-        Color bottom = Palette.HintGlow.WithAlpha(0.55f), top = Palette.HintGlow.WithAlpha(0f);
+        Color bottom = Palette.HintGlow.WithAlpha(0.7f), top = Palette.HintGlow.WithAlpha(0f);
         float hx = length * 0.5f, hz = width * 0.5f;
         Vector3[] corners = { new(-hx, 0f, -hz), new(hx, 0f, -hz), new(hx, 0f, hz), new(-hx, 0f, hz) };
         for (int i = 0; i < 4; i++)

@@ -16,9 +16,9 @@ public static class Palette
     public static readonly Color Line = Color.FromHex("#F2F4F7");
     public static readonly Color Kerb = Color.FromHex("#D9DDE3");
     public static readonly Color KerbShade = Color.FromHex("#B8BEC7");
-    public static readonly Color Pavement = Color.FromHex("#C9C4BA");
-    public static readonly Color Grass = Color.FromHex("#67B85A");
-    public static readonly Color GrassDark = Color.FromHex("#559E4B");
+    public static readonly Color Pavement = Color.FromHex("#C2BAAD");
+    public static readonly Color Grass = Color.FromHex("#79BC67");
+    public static readonly Color GrassDark = Color.FromHex("#6BAF5B");
     public static readonly Color ExitPaint = Color.FromHex("#FFC83D");
     public static readonly Color ExitDark = Color.FromHex("#2A2D33");
     public static readonly Color TreeTrunk = Color.FromHex("#8A5A36");
@@ -65,8 +65,8 @@ public static class Palette
     public static readonly IReadOnlyList<VehicleSkin> Skins = new[]
     {
         new VehicleSkin(1, VehicleKind.Classic, "Classic",
-            Color.FromHex("#3FC1B0"), Color.FromHex("#6FA8FF"), Color.FromHex("#FFF3D6"),
-            Color.FromHex("#34B3A5"), Color.FromHex("#FFF3D6")),
+            Color.FromHex("#3FC1B0"), Color.FromHex("#6FA8FF"), Color.FromHex("#F4E6C3"),
+            Color.FromHex("#34B3A5"), Color.FromHex("#F4E6C3")),
         new VehicleSkin(2, VehicleKind.Taxi, "Taxi",
             Color.FromHex("#FFC928"), Color.FromHex("#FFB21E"), Color.FromHex("#24262B"),
             Color.FromHex("#FFC928"), Color.FromHex("#24262B")),
@@ -81,10 +81,10 @@ public static class Palette
             Color.FromHex("#3D8BFD"), Color.FromHex("#F7F8FA")),
         new VehicleSkin(6, VehicleKind.Pickup, "Pickup",
             Color.FromHex("#3E9E63"), Color.FromHex("#D39A5B"), Color.FromHex("#F7F8FA"),
-            Color.FromHex("#4CB050"), Color.FromHex("#F4E8C8")),
+            Color.FromHex("#E5679D"), Color.FromHex("#F4E8C8")),
         new VehicleSkin(7, VehicleKind.Jeep, "Jeep",
             Color.FromHex("#8E9C3E"), Color.FromHex("#E0C07E"), Color.FromHex("#4A3B2C"),
-            Color.FromHex("#D9B77A"), Color.FromHex("#7A5230")),
+            Color.FromHex("#C9823F"), Color.FromHex("#6B4526")),
     };
 
     /// <summary>The skin of a skin id; ids past either end give the nearest skin.</summary>

@@ -207,6 +207,7 @@ public static class ParkingLotModel
         }
 
         k.Box(new Vector3(exitX, 0.006f, 3.05f - 0.32f), new Vector3(0.78f, 0.01f, 0.08f), Palette.ExitPaint);
+        LotScenery.ExitSideHedge(k, exitX, exitX - roadOuter, exitX + roadOuter);
         return k.Build();
     }
 

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Art;
+using Slidelot.Game.Parking;
+using Slidelot.Game.Scenes.Templates;
+using Slidelot.Game.Tests.Parking;
+using D = Slidelot.Game.Parking.CarController.MoveDirection;
+
+namespace Slidelot.Game.Tests.Art;
+
+public sealed class ParkingTemplatesTests : IDisposable
+{
+    private readonly ParkingRuntime _rt = new();
+
+    public ParkingTemplatesTests() => ParkingTemplates.RegisterAll();
+
+    public void Dispose() => _rt.Dispose();
+
+    public static TheoryData<string, int> Vehicles => new()
+    {
+        { ParkingTemplates.MainCarPath, 2 },
+        { ParkingTemplates.CarPath, 2 },
+        { ParkingTemplates.BusPath, 3 },
+        { ParkingTemplates.ObstaclePath, 1 },
+    };
+
+    public static TheoryData<string, int, D> Placements => new()
+    {
+        { ParkingTemplates.MainCarPath, 2, D.Horizontal_Z },
+        { ParkingTemplates.CarPath, 2, D.Vertical_X },
+        { ParkingTemplates.CarPath, 2, D.Horizontal_Z },
+        { ParkingTemplates.BusPath, 3, D.Vertical_X },
+        { ParkingTemplates.BusPath, 3, D.Horizontal_Z },
+        { ParkingTemplates.ObstaclePath, 1, D.Obstacle },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void ColliderCoversExactlyTheVehiclesCellsAndRaysFromAboveFindItsController(string path, int cells, D dir)
+    {
+        const int row = 1, col = 2;
+        GameObject obj = New(path);
+        CarController car = obj.GetComponent<CarController>()!;
+        car.setCarControllerInfo(5, row, col, cells, dir, 1);
+        obj.Transform.Position = ParkingGeometry.CellToWorld(row, col, cells, dir);
+
+        BoxCollider box = obj.GetComponent<BoxCollider>()!;
+        (Vector3 min, Vector3 max) = WorldBox(box);
+        int rows = dir == D.Vertical_X ? cells : 1, cols = dir == D.Vertical_X ? 1 : cells;
+        Assert.Equal(-3f + row, min.X, 3);
+        Assert.Equal(-3f + row + rows, max.X, 3);
+        Assert.Equal(-3f + col, min.Z, 3);
+        Assert.Equal(-3f + col + cols, max.Z, 3);
+
+        for (int r = row; r < row + rows; r++)
+        {
+            for (int c = col; c < col + cols; c++)
+            {
+                var ray = new Ray(new Vector3(-2.5f + r, 10f, -2.5f + c), -Vector3.UnitY);
+                Assert.True(Physics.Raycast(ray, out RaycastHit hit), $"cell {r},{c}");
+                Assert.Same(car, hit.GameObject.GetComponent<CarController>());
+            }
+        }
+
+        // The cell just past the vehicle's end is not part of it.
+        Vector3 past = dir == D.Vertical_X ? new Vector3(-2.5f + row + rows, 10f, -2.5f + col) : new Vector3(-2.5f + row, 10f, -2.5f + col + cols);
+        Assert.False(Physics.Raycast(new Ray(past, -Vector3.UnitY)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void EveryLookStaysInsideItsCellsWithAGapAndSitsOnTheGround(string path, int cells)
+    {
+        GameObject obj = New(path);
+        Assert.Equal(path["Prefaps/".Length..], obj.Name);
+        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+        {
+            (Vector3 min, Vector3 max) = LocalBounds(r);
+            string what = $"{path} {r.GameObject.Name}";
+            Assert.True(max.X < 0.49f && min.X > -0.49f, $"{what} is {min.X}..{max.X} wide");
+            Assert.True(max.Z < (cells * 0.5f) - 0.02f && min.Z > -(cells * 0.5f) + 0.02f, $"{what} is {min.Z}..{max.Z} long");
+            Assert.True(min.Y > -0.01f && max.Y < 1.4f, $"{what} spans heights {min.Y}..{max.Y}");
+        }
+    }
+
+    [Theory]
+    [InlineData("Prefaps/MainCar")]
+    [InlineData("Prefaps/BlueCar")]
+    [InlineData("Prefaps/Bus")]
+    public void WheelsAreDirectChildrenThatTouchTheGroundAndSpinAboutTheirAxle(string path)
+    {
+        GameObject obj = New(path);
+        List<Transform> wheels = obj.Transform.Children.Where(t => t.GameObject.Name.Contains("Wheel", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, wheels.Count);
+        foreach (Transform wheel in wheels)
+        {
+            // The spin sets local angles (x, 0, 0): a wheel must start unturned with its axle on x.
+            Assert.Equal(Vector3.Zero, wheel.LocalEulerAngles);
+            (Vector3 min, Vector3 max) = wheel.GameObject.GetComponent<ShapeRenderer>()!.GetMesh()!.Bounds;
+            Vector3 size = max - min;
+            Assert.True(size.X < size.Y * 0.6f && MathF.Abs(size.Y - size.Z) < 0.01f, $"{wheel.GameObject.Name} is {size}");
+            Assert.Equal(0f, wheel.LocalPosition.Y + min.Y, 2);
+        }
+
+        Assert.Equal(2, wheels.Count(w => w.LocalPosition.X < 0f));
+        Assert.Equal(path == ParkingTemplates.MainCarPath, obj.GetComponent<WheelAnimation>() != null);
+        Assert.Equal(path == ParkingTemplates.MainCarPath, obj.GetComponent<MainCar>() != null);
+    }
+
+    [Theory]
+    [InlineData("Prefaps/BlueCar")]
+    [InlineData("Prefaps/Bus")]
+    public void EachSkinShowsAVehicleOfItsOwnColour(string path)
+    {
+        GameObject obj = New(path);
+        CarController car = obj.GetComponent<CarController>()!;
+        foreach (List<GameObject> list in new[] { car._listSkinsHorizontal, car._listSkinVertical })
+        {
+            Assert.Equal(Palette.Skins.Count, list.Count);
+            Assert.All(list, look => Assert.Same(obj.Transform, look.Transform.Parent));
+            List<Color> paints = list.Select(l => DominantColor(l.GetComponent<ShapeRenderer>()!.GetMesh()!)).ToList();
+            Assert.Equal(list.Count, paints.Distinct().Count());
+            Assert.DoesNotContain(Palette.MainPaint, paints);
+        }
+    }
+
+    [Fact]
+    public void TheMainCarIsRedInEverySkinYetEachSkinHasItsOwnShape()
+    {
+        GameObject obj = New(ParkingTemplates.MainCarPath);
+        CarController car = obj.GetComponent<CarController>()!;
+        var shown = new List<Mesh>();
+        for (int skin = 1; skin <= Palette.Skins.Count; skin++)
+        {
+            car.setCarControllerInfo(1, 2, 0, 2, D.Horizontal_Z, skin);
+            ShapeRenderer look = Assert.Single(car._listSkinsHorizontal, l => l.ActiveSelf).GetComponent<ShapeRenderer>()!;
+            Mesh mesh = look.GetMesh()!;
+            Assert.Equal(Palette.MainPaint, DominantColor(mesh));
+            Assert.Contains(Palette.MainStripe, mesh.Colors!);
+            shown.Add(mesh);
+        }
+
+        Assert.Equal(shown.Count, shown.Select(m => (m.TriangleCount, m.Bounds.Max.Y)).Distinct().Count());
+        Assert.Equal(Palette.Skins.Count, car._listSkinVertical.Count);
+    }
+
+    [Fact]
+    public void TwoInstancesAreIndependentObjects()
+    {
+        GameObject a = New(ParkingTemplates.CarPath), b = New(ParkingTemplates.CarPath);
+        CarController ca = a.GetComponent<CarController>()!, cb = b.GetComponent<CarController>()!;
+        Assert.NotSame(a, b);
+        Assert.All(cb._listSkinsHorizontal.Concat(cb._listSkinVertical), l => Assert.Same(b.Transform, l.Transform.Parent));
+
+        ca.setCarControllerInfo(2, 0, 0, 2, D.Vertical_X, 4);
+        cb.setCarControllerInfo(3, 0, 0, 2, D.Horizontal_Z, 6);
+        a.Transform.Position = new Vector3(1f, 0f, 1f);
+        Assert.Equal(Vector3.Zero, b.Transform.Position);
+        Assert.Equal(90f, a.Transform.EulerAngles.Y, 3);
+        Assert.Equal(0f, b.Transform.EulerAngles.Y, 3);
+        Assert.True(ca._listSkinVertical[3].ActiveSelf);
+        Assert.False(cb._listSkinVertical[3].ActiveSelf);
+        Assert.True(cb._listSkinsHorizontal[5].ActiveSelf);
+        Assert.False(ca._listSkinsHorizontal[5].ActiveSelf);
+    }
+
+    [Fact]
+    public void TemplateNamesSortWithTheMainCarFirst()
+    {
+        string[] names = new[] { ParkingTemplates.CarPath, ParkingTemplates.BusPath, ParkingTemplates.MainCarPath, ParkingTemplates.ObstaclePath }
+            .Select(p => New(p).Name).ToArray();
+        Assert.Equal(new[] { "MainCar", "Enemy_Obstacle", "Bus", "BlueCar" }, names.OrderByDescending(n => n, StringComparer.Ordinal));
+    }
+
+    private static GameObject New(string path)
+    {
+        Template? t = Resources.LoadTemplate(path);
+        Assert.NotNull(t);
+        return Resources.Instantiate(t!);
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBox(BoxCollider box)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Vector3 h = box.Size * 0.5f;
+        foreach (float x in new[] { -h.X, h.X })
+        {
+            foreach (float z in new[] { -h.Z, h.Z })
+            {
+                Vector3 p = box.Transform.TransformPoint(box.Center + new Vector3(x, 0f, z));
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>Bounds of a renderer's mesh in its vehicle root's space.</summary>
+    private static (Vector3 Min, Vector3 Max) LocalBounds(ShapeRenderer r)
+    {
+        Mesh mesh = r.GetMesh()!;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector3 p in mesh.Positions)
+        {
+            Vector3 q = Vector3.Transform(p, r.ShapeMatrix) + r.Transform.LocalPosition;
+            min = Vector3.Min(min, q);
+            max = Vector3.Max(max, q);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>The colour covering the largest area of a mesh.</summary>
+    internal static Color DominantColor(Mesh mesh)
+    {
+        var area = new Dictionary<Color, float>();
+        int[] idx = mesh.Indices;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            Vector3 a = mesh.Positions[idx[i]], b = mesh.Positions[idx[i + 1]], c = mesh.Positions[idx[i + 2]];
+            Color color = mesh.Colors![idx[i]];
+            area[color] = area.GetValueOrDefault(color) + (Vector3.Cross(b - a, c - a).Length() * 0.5f);
+        }
+
+        return area.MaxBy(kv => kv.Value).Key;
+    }
+}
