@@ -119,7 +119,7 @@ internal static class GameHud
     /// <summary>A red border round the screen and a ribbon under the top bar, shown only in Hardest Challenge.</summary>
     private static GameObject BuildHardestFrame(Transform ui)
     {
-        GameObject frame = PanelWidgets.Child(ui, GameSceneNames.HardestFrame);
+        GameObject frame = PanelWidgets.Group(ui, GameSceneNames.HardestFrame, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, 5).GameObject;
         UISprite border = PanelWidgets.Plate(frame.Transform, "Border", 0f, 0f, UIRoot.ReferenceWidth - 16f, UIRoot.ReferenceHeight - 16f, new Color(0f, 0f, 0f, 0f), 5, null, 36f);
         border.BorderWidth = 10f;
         border.BorderColor = new Color(1f, 0.3f, 0.37f, 0.9f);

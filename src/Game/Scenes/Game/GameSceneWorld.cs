@@ -49,7 +49,6 @@ internal static class GameSceneWorld
         camera.ClearColor = Palette.Sky;
         camera.NearClip = 0.5f;
         camera.FarClip = 200f;
-        camGo.AddComponent<AudioListener>();
         return camera;
     }
 

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Parking;
+using Slidelot.Game.Scenes;
+
+namespace Slidelot.Game.Tests.Scenes;
+
+/// <summary>
+/// The real "Game" scene, started through the game's entry point over a throw-away content folder
+/// holding a few small stages whose best figures come from the move-optimal solver, and a data
+/// folder of its own. Clicks and drags go in as pointer input at screen points.
+/// </summary>
+internal sealed class GameSceneRuntime : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Stages 1..3 as stage tuples: two, two and three moves away from a free exit.</summary>
+    public static readonly string[] Lots =
+    {
+        "1,2,0,2,0;2,1,3,2,1;3,3,3,3,1;4,2,5,2,1",
+        "1,2,1,2,0;2,0,4,3,1;3,3,4,2,0",
+        "1,2,0,2,0;2,0,2,3,1;3,3,2,2,0;4,4,0,2,1;5,1,5,2,1",
+    };
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "slidelot-game-scene-" + Guid.NewGuid().ToString("N"));
+
+    public GameSceneRuntime(GameOptions options, string scene = "Game", Action? beforeStart = null)
+    {
+        string content = Path.Combine(_root, "content");
+        WriteStages(content);
+        DataDir = Path.Combine(_root, "data");
+        Directory.CreateDirectory(DataDir);
+        Resources.SetContentRoot(content);
+        Resources.ClearRegistrations();
+        Debug.ClearRecord();
+        Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
+        GameSetup.Install(Runtime, options);
+        beforeStart?.Invoke();
+        GameSetup.Start(Runtime, scene);
+        Step(2);
+    }
+
+    public Runtime Runtime { get; }
+
+    public string DataDir { get; }
+
+    public GameManager Game => GameObject.FindObjectOfType<GameManager>()!;
+
+    public Camera Camera => Game._gameCamera!;
+
+    /// <summary>Writes the test stages (best figure from the solver, stored as best + 1 like the shipped files).</summary>
+    public static void WriteStages(string content)
+    {
+        Directory.CreateDirectory(Path.Combine(content, "DataStage"));
+        for (int i = 0; i < Lots.Length; i++)
+        {
+            StageFileContent parsed = StageFile.Parse("initboard;" + Lots[i] + "\n\rsteps;1;");
+            int best = new MoveOptimalSolver().Solve(StageLayout.StartBoard(parsed.Vehicles)).BestMoves;
+            string text = StageFile.Write(parsed.Vehicles, best + 1);
+            File.WriteAllText(Path.Combine(content, "DataStage", "New_Stage_" + (i + 1) + ".txt"), text);
+        }
+    }
+
+    public static int BestOf(int stage)
+    {
+        StageFileContent parsed = StageFile.Parse("initboard;" + Lots[stage - 1] + "\n\rsteps;1;");
+        return new MoveOptimalSolver().Solve(StageLayout.StartBoard(parsed.Vehicles)).BestMoves;
+    }
+
+    public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    public T Named<T>(string name)
+        where T : Component =>
+        Assert.Single(GameObject.FindObjectsOfType<T>(includeInactive: true), c => c.GameObject.Name == name);
+
+    public UILabel Label(string name) => Named<UILabel>(name);
+
+    public static Vector2 ScreenOf(Widget w) => w.Root!.UiToScreen(w.UiCenter);
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        Vector3 s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Press and release over a button's middle, as the mouse would.</summary>
+    public void Click(string buttonName)
+    {
+        UIButton button = Named<UIButton>(buttonName);
+        Assert.True(button.IsInteractable, buttonName + " cannot be clicked");
+        ClickAt(ScreenOf(button.GetComponent<Widget>()!));
+    }
+
+    public void ClickAt(Vector2 screen)
+    {
+        InputState input = Runtime.Input;
+        input.SetPointer(screen);
+        Step();
+        input.SetButton(true);
+        Step();
+        input.SetButton(false);
+        Step();
+    }
+
+    /// <summary>Drags a vehicle so its first cell lands on (row, column), in small screen steps along its path.</summary>
+    public void MoveCar(CarController car, int row, int column)
+    {
+        Vector3 lift = new(0f, 0.4f, 0f);
+        Vector3 from = car.Transform.Position + lift;
+        Vector3 to = ParkingGeometry.CellToWorld(row, column, car.length, car.direction, car.Transform.Position.Y) + lift;
+        InputState input = Runtime.Input;
+        input.SetPointer(ScreenOf(from));
+        input.SetButton(true);
+        Step();
+        for (int i = 1; i <= 14; i++)
+        {
+            input.SetPointer(ScreenOf(Vector3.Lerp(from, to, i / 14f)));
+            Step();
+        }
+
+        input.SetButton(false);
+        StepSeconds(0.3f);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        QuitRequest.Clear();
+        Resources.ClearRegistrations();
+        Resources.SetContentRoot(null);
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // still open somewhere; the system cleans its temp folder
+        }
+    }
+}
