@@ -29,7 +29,8 @@ public sealed partial class GameManager
             case TouchPhase.Moved when _isTouchBegan:
                 TouchMoved(touch.Position);
                 break;
-            case TouchPhase.Ended when _isTouchBegan:
+            // A cancelled touch ends the drag too, so no vehicle is left standing between cells.
+            case TouchPhase.Ended or TouchPhase.Canceled when _isTouchBegan:
                 TouchEnded();
                 break;
         }

@@ -200,7 +200,7 @@ public sealed partial class GameManager
             case TouchPhase.Moved when _isTouchBegan:
                 TouchMoved(touch.Position);
                 break;
-            case TouchPhase.Ended when _isTouchBegan:
+            case TouchPhase.Ended or TouchPhase.Canceled when _isTouchBegan:
                 HintRelease();
                 break;
         }
