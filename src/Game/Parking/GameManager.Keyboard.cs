@@ -25,12 +25,6 @@ public sealed partial class GameManager
     /// <summary>Reads this frame's keys; called from the frame step.</summary>
     internal void UpdateKeyboard()
     {
-        if (Input.Control && Input.GetKeyDown(Key.Z))
-        {
-            btnUndoTouched();
-            return;
-        }
-
         if (Input.GetKeyDown(Key.Escape))
         {
             if (_isPaused)
@@ -45,12 +39,17 @@ public sealed partial class GameManager
             return;
         }
 
+        // The pause panel and the ending cover the play buttons, so their keys rest too.
         if (_isPaused || IsCleared)
         {
             return;
         }
 
-        if (Input.GetKeyDown(Key.R) && _canTouch && !PopupShowing)
+        if (Input.Control && Input.GetKeyDown(Key.Z))
+        {
+            btnUndoTouched();
+        }
+        else if (Input.GetKeyDown(Key.R) && _canTouch && !PopupShowing)
         {
             resetTouched();
         }

@@ -110,6 +110,7 @@ public sealed class KeyboardTests
     {
         using var scene = new PlayScene(Lot, hints: 1);
         GameManager gm = scene.Game;
+        scene.MoveCar(scene.CarAt(4, 0), 4, 2);
 
         scene.Key(Key.C);
         Assert.Equal(2, CommonDefine.GetCameraRotate());
@@ -118,10 +119,15 @@ public sealed class KeyboardTests
         Assert.True(scene.Pause.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         scene.Key(Key.R); // nothing while paused
+        scene.Key(Key.Z, withControl: true);
         Assert.False(scene.PopupOpen);
+        Assert.Equal(1, gm.StepMove);
         scene.Key(Key.Escape);
         Assert.False(scene.Pause.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+        scene.Key(Key.Z, withControl: true);
+        scene.StepSeconds(0.35f);
+        Assert.Equal(0, gm.StepMove);
 
         scene.Key(Key.R);
         Assert.True(scene.PopupOpen);
