@@ -18,7 +18,7 @@ public sealed class GameOptions
     /// <summary>Seed of the shared random generator; null leaves it time-seeded.</summary>
     public int? Seed { get; set; }
 
-    /// <summary>The game plays itself through synthesized input (arrives with the play modes).</summary>
+    /// <summary>The game plays itself through synthesized input.</summary>
     public bool Autoplay { get; set; }
 
     /// <summary>With <see cref="Autoplay"/>: quit after this many clears; null plays on.</summary>
