@@ -11,12 +11,20 @@ public sealed class FillMapGenerator
     /// <summary>Attempts a batch makes for one stage before it gives up, unless told otherwise.</summary>
     public const int DefaultMaxAttempts = 100_000;
 
-    private readonly Random _random;
+    private readonly Func<int, int, int> _range;
     private bool[,] _visited = new bool[0, 0];
 
+    /// <summary>Draws from a seeded generator of its own (the tools).</summary>
     public FillMapGenerator(Random random)
     {
-        _random = random ?? throw new ArgumentNullException(nameof(random));
+        ArgumentNullException.ThrowIfNull(random);
+        _range = random.Next;
+    }
+
+    /// <summary>Draws through a range function, lower bound included and upper bound excluded (the game's shared generator).</summary>
+    public FillMapGenerator(Func<int, int, int> range)
+    {
+        _range = range ?? throw new ArgumentNullException(nameof(range));
     }
 
     /// <summary>The grid is GridSize × GridSize places, rows and columns 0 to GridSize − 1.</summary>
@@ -67,8 +75,8 @@ public sealed class FillMapGenerator
             Array.Clear(_visited);
         }
 
-        int row = _random.Next(0, g);
-        int column = _random.Next(0, g);
+        int row = _range(0, g);
+        int column = _range(0, g);
         path.Add(new FillTile(row, column));
         int turns = TurnTime;
         Span<int> columnOffsets = stackalloc int[2];
@@ -85,14 +93,14 @@ public sealed class FillMapGenerator
                 break;
             }
 
-            bool rowStep = columnCount == 0 || (rowCount != 0 && _random.Next(0, 100) <= 50);
+            bool rowStep = columnCount == 0 || (rowCount != 0 && _range(0, 100) <= 50);
             if (rowStep)
             {
-                row += rowOffsets[_random.Next(0, rowCount)];
+                row += rowOffsets[_range(0, rowCount)];
             }
             else
             {
-                column += columnOffsets[_random.Next(0, columnCount)];
+                column += columnOffsets[_range(0, columnCount)];
             }
 
             var next = new FillTile(row, column);

@@ -72,6 +72,28 @@ public sealed class FillMapGeneratorTests
     }
 
     [Fact]
+    public void TheWalkDrawsInItsOwnOrder()
+    {
+        // Start row, start column; then per step an axis draw (50 or below: row) and an offset index.
+        int[] script = { 2, 3, 50, 1, 51, 0, 51, 0, 0, 0 };
+        var calls = new List<(int, int)>();
+        int next = 0;
+        var generator = new FillMapGenerator((min, max) =>
+        {
+            calls.Add((min, max));
+            return script[next++];
+        })
+        { GridSize = 6, TurnTime = 1 };
+
+        List<FillTile> path = generator.GenerateAMap();
+
+        // Row +1, column −1, column −1 (+1 is visited, so a one-entry list), row −1: the axis change
+        // into the fourth step is the one turn, and the walk stops there.
+        Assert.Equal(new FillTile[] { new(2, 3), new(3, 3), new(3, 2), new(3, 1), new(2, 1) }, path);
+        Assert.Equal(new[] { (0, 6), (0, 6), (0, 100), (0, 2), (0, 100), (0, 2), (0, 100), (0, 1), (0, 100), (0, 2) }, calls);
+    }
+
+    [Fact]
     public void StuckWalksLogAndComeBackEmpty()
     {
         var lines = new List<string>();
