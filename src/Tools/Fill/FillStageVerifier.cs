@@ -164,7 +164,7 @@ internal sealed partial class FillStageVerifier
 
     private void CheckBands(FillStageContent?[] stages, TextWriter output)
     {
-        output.WriteLine("stages      tiles min/mean/max   turns min/mean/max");
+        output.WriteLine("stages      tiles min/mean/max   turns min/mean/max   forks");
         double previousTiles = 0;
         double previousTurns = 0;
         for (int from = 1; from < stages.Length; from += Band)
@@ -178,7 +178,8 @@ internal sealed partial class FillStageVerifier
 
             var tiles = band.Select(t => t.Count).ToList();
             var turns = band.Select(FillPathShape.CountTurns).ToList();
-            output.WriteLine($"{from,4}-{to,-4}   {tiles.Min(),3} {tiles.Average(),5:F1} {tiles.Max(),3}        {turns.Min(),3} {turns.Average(),5:F1} {turns.Max(),3}");
+            double forks = band.Average(Forks);
+            output.WriteLine($"{from,4}-{to,-4}   {tiles.Min(),3} {tiles.Average(),5:F1} {tiles.Max(),3}        {turns.Min(),3} {turns.Average(),5:F1} {turns.Max(),3}   {forks,5:P0}");
             if (tiles.Average() <= previousTiles || turns.Average() <= previousTurns)
             {
                 _faults.Add($"stages {from}-{to}: tiles or turns do not grow over the band before");
@@ -187,6 +188,14 @@ internal sealed partial class FillStageVerifier
             previousTiles = tiles.Average();
             previousTurns = turns.Average();
         }
+    }
+
+    // Share of tiles with three or four neighbouring tiles: places where the player can go wrong.
+    private static double Forks(IReadOnlyList<FillTile> tiles)
+    {
+        var set = tiles.ToHashSet();
+        int forks = tiles.Count(t => FillLattice.Directions.Count(d => set.Contains(t.Neighbour(d))) >= 3);
+        return tiles.Count == 0 ? 0 : (double)forks / tiles.Count;
     }
 
     [GeneratedRegex(@"^Stage_(\d+)\.txt$", RegexOptions.CultureInvariant)]
