@@ -95,9 +95,10 @@ public sealed partial class ParkingAutoplay
             Clears++;
             Debug.Log(string.Format(
                 CultureInfo.InvariantCulture,
-                "Autoplay: stage {0} cleared in {1} moves ({2} of {3}).",
+                "Autoplay: stage {0} cleared in {1} moves, {2} drags ({3} of {4}).",
                 gm._currentStage,
                 gm.StepMove,
+                _movesPlayed,
                 Clears,
                 StagesToPlay?.ToString(CultureInfo.InvariantCulture) ?? "endless"));
             _timer = QuitDelaySeconds;
@@ -121,6 +122,14 @@ public sealed partial class ParkingAutoplay
         {
             SetButton(false);
             _phase = Phase.Ending;
+            _clickCooldown = ClickCooldownSeconds;
+            return;
+        }
+
+        // The next scene takes a frame or two to load; one click is enough.
+        _clickCooldown -= dt;
+        if (_clickCooldown > 0f)
+        {
             return;
         }
 

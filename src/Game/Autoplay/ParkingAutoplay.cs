@@ -26,6 +26,7 @@ public sealed partial class ParkingAutoplay : Component
     private const int MaxDragFrames = 120;
     private const int MaxGrabAttempts = 4;
     private const float LiftOverCar = 0.35f;
+    private const float ClickCooldownSeconds = 1f;
 
     private Phase _phase = Phase.Idle;
     private GameManager? _game;
@@ -39,6 +40,7 @@ public sealed partial class ParkingAutoplay : Component
     private bool _countedClear;
     private bool _planLogged;
     private int _movesPlayed;
+    private float _clickCooldown;
 
     private enum Phase
     {
@@ -116,6 +118,7 @@ public sealed partial class ParkingAutoplay : Component
         _countedClear = false;
         _planLogged = false;
         _movesPlayed = 0;
+        _clickCooldown = 0f;
         _car = null;
         SetButton(false);
     }
