@@ -58,6 +58,12 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(0.1f);
         OpenPopup(PopupManager.PopupType.ProcessingHint);
         yield return new WaitForSeconds(0.3f);
+        // The lot stays draggable behind the popup; the snapshot is taken only with every vehicle at rest on its cells.
+        while (_isTouchBegan || IsSnapping)
+        {
+            yield return null;
+        }
+
         ResetHintElements();
         SolveEvolution();
     }

@@ -227,5 +227,32 @@ public sealed class HintTests
         Assert.Equal(0, CommonDefine.GetTotalHints());
     }
 
+    [Fact]
+    public void TheSearchWaitsForAVehicleHeldInMidDrag()
+    {
+        using var scene = new PlayScene(Lot, hints: 1);
+        GameManager gm = scene.Game;
+        CarController carA = scene.CarAt(2, 3);
+        InputState input = scene.Runtime.Input;
+        input.SetPointer(scene.ScreenOf(carA));
+        input.SetButton(true);
+        scene.Step();
+        input.SetPointer(scene.ScreenOf(carA.Transform.Position + new Vector3(-0.6f, 0.3f, 0f)));
+        scene.Step();
+
+        gm.btnHintTouched();
+        scene.StepSeconds(0.8f);
+        Assert.False(gm._isOnHintState);
+        Assert.True(scene.PopupOpen);
+
+        // Released on rows 1-2: the search starts from there once the snap has ended.
+        input.SetButton(false);
+        scene.StepSeconds(0.3f);
+        Assert.Equal(1, carA.row);
+        Assert.True(gm._isOnHintState);
+        Block start = gm.steps[0].Blocks.Single(b => b.id == carA.id);
+        Assert.Equal((1, 3), (start.row, start.column));
+    }
+
     private static float Normalize(float degrees) => ((degrees % 360f) + 360f) % 360f;
 }
