@@ -66,9 +66,9 @@ public static class Palette
     {
         new VehicleSkin(1, VehicleKind.Classic, "Classic",
             Color.FromHex("#3FC1B0"), Color.FromHex("#6FA8FF"), Color.FromHex("#F4E6C3"),
-            Color.FromHex("#34B3A5"), Color.FromHex("#F4E6C3")),
+            Color.FromHex("#F2B134"), Color.FromHex("#F4E6C3")),
         new VehicleSkin(2, VehicleKind.Taxi, "Taxi",
-            Color.FromHex("#FFC928"), Color.FromHex("#FFB21E"), Color.FromHex("#24262B"),
+            Color.FromHex("#FFC928"), Color.FromHex("#3CCB7F"), Color.FromHex("#24262B"),
             Color.FromHex("#FFC928"), Color.FromHex("#24262B")),
         new VehicleSkin(3, VehicleKind.Sports, "Sports",
             Color.FromHex("#9BE15D"), Color.FromHex("#A97BFF"), Color.FromHex("#24262B"),
