@@ -145,6 +145,17 @@ internal sealed class PrivateDisplay : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>Presses and releases a key named by its X keysym ("F12", "Escape").</summary>
+    public void PressKey(string keysym)
+    {
+        uint code = XKeysymToKeycode(_display, XStringToKeysym(keysym));
+        _ = XTestFakeKeyEvent(_display, code, 1, 0);
+        _ = XFlush(_display);
+        Thread.Sleep(150);
+        _ = XTestFakeKeyEvent(_display, code, 0, 0);
+        _ = XFlush(_display);
+    }
+
     public void Dispose()
     {
         _ = XCloseDisplay(_display);
@@ -180,6 +191,15 @@ internal sealed class PrivateDisplay : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XStringToKeysym([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

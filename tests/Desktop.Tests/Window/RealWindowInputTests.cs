@@ -71,4 +71,42 @@ public sealed class RealWindowInputTests : IDisposable
             }
         }
     }
+
+    [PointerFact]
+    public void F12SavesAScreenshotIntoTheDataFolderAndEscIsLeftToTheGame()
+    {
+        using PrivateDisplay display = PrivateDisplay.Start();
+        using Process game = HostProcess.StartOn(display.Name, "--data-dir", _dir, "--frames", "1800", "--mute");
+        try
+        {
+            Assert.True(WaitFor(() => Log.Contains("First scene: Title", StringComparison.Ordinal), 20), "the game did not start: " + Log);
+            Assert.True(WaitFor(() => display.FindWindow("Slidelot") != null, 10), "no window titled Slidelot");
+            Thread.Sleep(500);
+
+            display.PressKey("Escape");
+            display.PressKey("F12");
+            string shots = Path.Combine(_dir, "screenshots");
+            Assert.True(
+                WaitFor(() => Directory.Exists(shots) && Directory.EnumerateFiles(shots, "slidelot-*.png").Any(), 10),
+                "no screenshot in " + shots + ": " + Log);
+            Thread.Sleep(300);
+
+            Assert.False(game.HasExited, "Esc closed the window; it belongs to the game");
+            string shot = Assert.Single(Directory.EnumerateFiles(shots));
+            PngImage png = PngImage.Load(shot);
+            Assert.Equal((450, 800), (png.Width, png.Height));
+
+            // Raylib's own F12 capture lands in the host's scratch folder and is cleared away.
+            string scratch = Path.Combine(_dir, "cache");
+            Assert.Empty(Directory.EnumerateFiles(scratch, "screenshot*.png"));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+                game.WaitForExit(10_000);
+            }
+        }
+    }
 }
