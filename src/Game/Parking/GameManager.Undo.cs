@@ -92,6 +92,8 @@ public sealed partial class GameManager
         UpdateCurrentMove();
         TimePlay = 0f;
         _canTouch = true;
+        _isTouchBegan = false;
+        _selectedCar = null;
         _popupManager?.Deactive(true);
         foreach (CarController car in _listCar)
         {

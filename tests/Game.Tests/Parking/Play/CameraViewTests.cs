@@ -124,6 +124,39 @@ public sealed class CameraViewTests
     }
 
     [Fact]
+    public void TheSameScreenDragMeansSomethingElseAfterTurningTheView()
+    {
+        using var scene = new PlayScene(Lot);
+        scene.StepSeconds(0.3f);
+        CarController car = scene.Cars[0];
+        Vector2[] Path(Vector2 step)
+        {
+            Vector2 from = scene.ScreenOf(car);
+            return new[] { from }.Concat(Enumerable.Range(1, 8).Select(i => from + (step * i))).ToArray();
+        }
+
+        void DragBy(Vector2 step)
+        {
+            Vector2[] path = Path(step);
+            scene.Drag(path[0], path[1..]);
+            scene.StepSeconds(0.2f);
+        }
+
+        var downRight = new Vector2(8f, -4f);
+        var upRight = new Vector2(8f, 4f);
+        DragBy(downRight);
+        Assert.Equal(2, car.column);
+
+        scene.Game.RotateCameraTouched();
+        scene.StepSeconds(0.3f);
+        // Reverse: down-right now moves vertical vehicles only, and up-right leads towards column 0.
+        DragBy(downRight);
+        Assert.Equal(2, car.column);
+        DragBy(upRight);
+        Assert.Equal(1, car.column);
+    }
+
+    [Fact]
     public void AStageOpenedInTopDownStartsThereWithoutTravel()
     {
         using var scene = new PlayScene(Lot, cameraView: 3, start: false);
