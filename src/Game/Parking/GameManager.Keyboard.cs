@@ -191,11 +191,19 @@ public sealed partial class GameManager
         }
 
         _highlighted.Clear();
+        if (_keyboardCar != null && _keyboardCar.IsAlive)
+        {
+            _keyboardCar.GameObject.GetComponentInChildren<DynamicOutline>(includeInactive: true)?.ShowOutline(false);
+        }
+
         _keyboardCar = car;
         if (car == null)
         {
             return;
         }
+
+        // A template with an outline shows it; every vehicle also glows a little.
+        car.GameObject.GetComponentInChildren<DynamicOutline>(includeInactive: true)?.ShowOutline(true);
 
         foreach (ShapeRenderer r in car.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
         {
