@@ -1,0 +1,9 @@
+namespace Slidelot.Game;
+
+/// <summary>The device's own clock.</summary>
+public sealed class SystemClock : IGameClock
+{
+    public static readonly SystemClock Instance = new();
+
+    public DateTime Now => DateTime.Now;
+}
