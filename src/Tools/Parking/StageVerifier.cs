@@ -31,10 +31,11 @@ internal sealed class StageVerifier
         int lastFile = CommonDefine.Max_Stage + CommonDefine.Max_Stage_Hardest - 1;
         var moves = new int[lastFile + 1];
         var keys = new string?[lastFile + 1];
+        var lots = new StageFileContent?[lastFile + 1];
         var faults = new ConcurrentBag<(int File, string Text)>();
         Parallel.For(1, lastFile + 1, () => new MoveOptimalSolver(), (n, _, solver) =>
         {
-            string? fault = Check(folder, n, solver, out moves[n], out keys[n]);
+            string? fault = Check(folder, n, solver, out moves[n], out keys[n], out lots[n]);
             if (fault != null)
             {
                 faults.Add((n, fault));
@@ -60,8 +61,11 @@ internal sealed class StageVerifier
         output.WriteLine($"parking verify: {lastFile} stage files and {lastFile} solved layouts in {folder}");
         output.WriteLine(Summary("Normal", normal));
         output.WriteLine(Distribution(normal));
+        output.WriteLine(Curve(normal));
+        output.WriteLine(Variety(lots[1..(CommonDefine.Max_Stage + 1)]));
         output.WriteLine(Summary("Hardest Challenge", hardest));
         output.WriteLine(Distribution(hardest));
+        output.WriteLine(Variety(lots[CommonDefine.Max_Stage..(lastFile + 1)]));
         foreach ((int file, string text) in faults.OrderBy(f => f.File).Take(50))
         {
             output.WriteLine($"FAULT stage file {file}: {text}");
@@ -71,10 +75,11 @@ internal sealed class StageVerifier
         return faults.IsEmpty ? 0 : 1;
     }
 
-    private static string? Check(string folder, int n, MoveOptimalSolver solver, out int moves, out string? key)
+    private static string? Check(string folder, int n, MoveOptimalSolver solver, out int moves, out string? key, out StageFileContent? lot)
     {
         moves = -1;
         key = null;
+        lot = null;
         string name = n.ToString(CultureInfo.InvariantCulture);
         string stagePath = Path.Combine(folder, "New_Stage_" + name + ".txt");
         string finalPath = Path.Combine(folder, "Final_Stage_" + name + ".txt");
@@ -100,6 +105,7 @@ internal sealed class StageVerifier
             return "no readable steps line";
         }
 
+        lot = stage;
         Board start = StageLayout.StartBoard(stage.Vehicles);
         MoveOptimalResult best = solver.Solve(start);
         if (!best.Solvable)
@@ -186,6 +192,27 @@ internal sealed class StageVerifier
 
     private static string Summary(string mode, int[] values) =>
         $"{mode}: {values.Length} stages, best moves min {values.Min()} median {Median(values)} max {values.Max()}";
+
+    private static string Curve(int[] normal)
+    {
+        var parts = new List<string> { $"1-20: {string.Join(",", normal.Take(20))}" };
+        foreach ((int from, int to) in new[] { (21, 100), (101, 500), (501, 1000), (1001, 1500), (1501, 2000), (2001, 5000), (5001, 10000) })
+        {
+            parts.Add($"{from}-{to}: median {Median(normal[(from - 1)..to])}");
+        }
+
+        return "  curve " + string.Join("; ", parts);
+    }
+
+    private static string Variety(StageFileContent?[] lots)
+    {
+        List<StageFileContent> valid = lots.OfType<StageFileContent>().ToList();
+        string rows = string.Join(" ", valid.GroupBy(l => l.Vehicles.First(v => v.Id == 1).Row).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"));
+        int obstacles = valid.Count(l => l.Vehicles.Any(v => v.Length == 1));
+        int buses = valid.Count(l => l.Vehicles.Any(v => v.Length == 3));
+        double vehicles = valid.Count == 0 ? 0 : valid.Average(l => l.Vehicles.Count);
+        return $"  main car rows {rows}; with obstacles {obstacles}; with buses {buses}; vehicles per stage {vehicles:F1}";
+    }
 
     private static string Distribution(int[] values) =>
         "  moves:count " + string.Join(" ", values.GroupBy(v => v).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"));
