@@ -13,37 +13,49 @@ public static class MarkerModels
     /// <summary>Height of the marker's origin above the lot, where the hint places it.</summary>
     public const float PlacedHeight = 0.5f;
 
-    private static readonly Dictionary<int, Mesh> Pads = new();
+    private static readonly Dictionary<(int, Color, Color, float), Mesh> Pads = new();
     private static Mesh? _arrow;
 
     /// <summary>The destination pad for a vehicle of that many cells.</summary>
-    public static Mesh Pad(int cells)
+    public static Mesh Pad(int cells) => Frame(cells, Palette.HintGlow, Palette.HintFill.WithAlpha(0.6f), -PlacedHeight);
+
+    /// <summary>
+    /// A glowing rim over that many cells (long along local x) lying at height <paramref name="y"/>,
+    /// with a soft wall rising from it and, when <paramref name="fill"/> is not clear, a see-through floor.
+    /// </summary>
+    public static Mesh Frame(int cells, Color glow, Color fill, float y)
     {
+        var key = (cells, glow, fill, y);
         lock (Pads)
         {
-            if (Pads.TryGetValue(cells, out Mesh? mesh))
+            if (Pads.TryGetValue(key, out Mesh? mesh))
             {
                 return mesh;
             }
 
             var k = new MeshKit();
-            float length = cells - 0.08f, width = 0.92f, y = 0.012f - PlacedHeight;
+            float length = cells - 0.08f, width = 0.92f;
+            y += 0.012f;
             const float Rim = 0.1f, RimHeight = 0.06f;
-            k.Box(new Vector3(0f, y + 0.004f, 0f), new Vector3(length - (2f * Rim), 0.008f, width - (2f * Rim)), Palette.HintFill.WithAlpha(0.6f));
+            if (fill.A > 0f)
+            {
+                k.Box(new Vector3(0f, y + 0.004f, 0f), new Vector3(length - (2f * Rim), 0.008f, width - (2f * Rim)), fill);
+            }
+
             foreach (float z in new[] { -1f, 1f })
             {
-                k.Box(new Vector3(0f, y + (RimHeight * 0.5f), z * ((width - Rim) * 0.5f)), new Vector3(length, RimHeight, Rim), Palette.HintGlow);
+                k.Box(new Vector3(0f, y + (RimHeight * 0.5f), z * ((width - Rim) * 0.5f)), new Vector3(length, RimHeight, Rim), glow);
             }
 
             foreach (float x in new[] { -1f, 1f })
             {
-                k.Box(new Vector3(x * ((length - Rim) * 0.5f), y + (RimHeight * 0.5f), 0f), new Vector3(Rim, RimHeight, width - (2f * Rim)), Palette.HintGlow);
+                k.Box(new Vector3(x * ((length - Rim) * 0.5f), y + (RimHeight * 0.5f), 0f), new Vector3(Rim, RimHeight, width - (2f * Rim)), glow);
             }
 
             // A soft glow wall rising from the rim, fading upwards.
-            GlowWall(k, length, width, y + RimHeight, 0.4f);
+            GlowWall(k, glow, length, width, y + RimHeight, 0.4f);
             mesh = k.Build();
-            Pads[cells] = mesh;
+            Pads[key] = mesh;
             return mesh;
         }
     }
@@ -67,10 +79,10 @@ public static class MarkerModels
         }
     }
 
-    private static void GlowWall(MeshKit k, float length, float width, float y, float height)
+    private static void GlowWall(MeshKit k, Color glow, float length, float width, float y, float height)
     {
         var b = new MeshBuilder();
-        Color bottom = Palette.HintGlow.WithAlpha(0.7f), top = Palette.HintGlow.WithAlpha(0f);
+        Color bottom = glow.WithAlpha(0.7f), top = glow.WithAlpha(0f);
         float hx = length * 0.5f, hz = width * 0.5f;
         Vector3[] corners = { new(-hx, 0f, -hz), new(hx, 0f, -hz), new(hx, 0f, hz), new(-hx, 0f, hz) };
         for (int i = 0; i < 4; i++)

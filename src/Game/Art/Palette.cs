@@ -61,6 +61,9 @@ public static class Palette
     public static readonly Color Arrow = Color.FromHex("#FFE14D");
     public static readonly Color ArrowSide = Color.FromHex("#F29A1F");
 
+    /// <summary>The rim shown round the vehicle picked with the keyboard.</summary>
+    public static readonly Color SelectGlow = Color.FromHex("#FFF08A");
+
     /// <summary>The seven vehicle skins, by skin id (1-based) at index id - 1.</summary>
     public static readonly IReadOnlyList<VehicleSkin> Skins = new[]
     {

@@ -144,6 +144,24 @@ public sealed class ParkingTemplatesTests : IDisposable
         Assert.Equal(Palette.Skins.Count, car._listSkinVertical.Count);
     }
 
+    [Theory]
+    [InlineData("Prefaps/MainCar", 2)]
+    [InlineData("Prefaps/Bus", 3)]
+    public void TheKeyboardSelectionOutlineIsHiddenUntilShownAndRingsTheCells(string path, int cells)
+    {
+        GameObject obj = New(path);
+        DynamicOutline outline = obj.GetComponent<DynamicOutline>()!;
+        GameObject rim = outline.root!;
+        Assert.Same(obj.Transform, rim.Transform.Parent);
+        Assert.False(rim.ActiveSelf);
+        outline.ShowOutline(true);
+        Assert.True(rim.ActiveSelf);
+
+        (Vector3 min, Vector3 max) = LocalBounds(rim.GetComponent<ShapeRenderer>()!);
+        Assert.InRange(max.Z - min.Z, cells - 0.12f, cells - 0.04f);
+        Assert.InRange(max.X - min.X, 0.85f, 0.95f);
+    }
+
     [Fact]
     public void TwoInstancesAreIndependentObjects()
     {
@@ -197,14 +215,14 @@ public sealed class ParkingTemplatesTests : IDisposable
         return (min, max);
     }
 
-    /// <summary>Bounds of a renderer's mesh in its vehicle root's space.</summary>
+    /// <summary>Bounds of a renderer's mesh in its vehicle root's space (the root stands at the origin, unturned).</summary>
     private static (Vector3 Min, Vector3 Max) LocalBounds(ShapeRenderer r)
     {
         Mesh mesh = r.GetMesh()!;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (Vector3 p in mesh.Positions)
         {
-            Vector3 q = Vector3.Transform(p, r.ShapeMatrix) + r.Transform.LocalPosition;
+            Vector3 q = Vector3.Transform(p, r.WorldMatrix);
             min = Vector3.Min(min, q);
             max = Vector3.Max(max, q);
         }

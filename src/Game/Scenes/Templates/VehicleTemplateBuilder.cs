@@ -28,6 +28,8 @@ public static class VehicleTemplateBuilder
     public static GameObject Bus()
     {
         (GameObject root, CarController car) = Root(VehicleTemplates.Bus, 3);
+        AddShadow(root, 0.72f, 2.7f);
+        AddOutline(root, 3);
         AddWheels(root, 0.2f, 0.15f, 0.37f, new[] { -0.92f, 0.95f });
         foreach (VehicleSkin skin in Palette.Skins)
         {
@@ -42,6 +44,7 @@ public static class VehicleTemplateBuilder
     public static GameObject Obstacle()
     {
         (GameObject root, _) = Root(VehicleTemplates.Obstacle, 1);
+        AddShadow(root, 0.62f, 0.62f);
         Look(root, "Cone", ObstacleModels.Cone(), true);
         return root;
     }
@@ -49,6 +52,8 @@ public static class VehicleTemplateBuilder
     private static GameObject Car(string name, bool main)
     {
         (GameObject root, CarController car) = Root(name, 2);
+        AddShadow(root, 0.74f, 1.72f);
+        AddOutline(root, 2);
         AddWheels(root, 0.17f, 0.13f, 0.355f, new[] { -0.56f, 0.56f });
         foreach (VehicleSkin skin in Palette.Skins)
         {
@@ -70,6 +75,30 @@ public static class VehicleTemplateBuilder
         collider.Center = new Vector3(0f, ColliderHeight * 0.5f, 0f);
         collider.Size = new Vector3(1f, ColliderHeight, cells);
         return (root, car);
+    }
+
+    private static void AddShadow(GameObject root, float width, float length)
+    {
+        var go = new GameObject("Shadow");
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0.006f, 0f);
+        Renderer(go, ShadowModels.Blob(width, length));
+        go.GetComponent<ShapeRenderer>()!.Material = new Material(Color.Black, ShadowModels.Strength) { Unlit = true };
+    }
+
+    // The rim the keyboard selection lights up; hidden until then.
+    private static void AddOutline(GameObject root, int cells)
+    {
+        var go = new GameObject("Outline");
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        Renderer(go, MarkerModels.Frame(cells, Palette.SelectGlow, Color.Clear, 0f));
+        Material material = new(Color.White, 0.95f) { Unlit = true };
+        go.GetComponent<ShapeRenderer>()!.Material = material;
+        go.SetActive(false);
+        DynamicOutline outline = root.AddComponent<DynamicOutline>();
+        outline.root = go;
+        outline.material = material;
     }
 
     private static void AddWheels(GameObject root, float radius, float width, float x, float[] axles)
