@@ -11,11 +11,12 @@ public static class ObstacleModels
     private const float ConeTop = 0.035f;
     private const float FootTop = 0.07f;
 
+    private static readonly object Gate = new();
     private static Mesh? _cone;
 
     public static Mesh Cone()
     {
-        lock (typeof(ObstacleModels))
+        lock (Gate)
         {
             if (_cone != null)
             {
