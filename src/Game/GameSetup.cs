@@ -25,6 +25,8 @@ public static class GameSetup
 
         rt.Scenes.Register(SceneName.TITLE, StartSceneBuilder.Build);
         rt.Scenes.Register(SceneName.GAME, GameSceneBuilder.Build);
+        rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
+        rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);
         GameAudio.RegisterAll();
         ParkingTemplates.RegisterAll();
         RateUsPanelTemplate.Register();

@@ -1,0 +1,139 @@
+using System.Globalization;
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// One stage tile of the select list: the stage number, up to three stars, a lock while the stage
+/// is locked, and the reward mark on multiples of ten whose ten-stage reward is still unpaid.
+/// A click starts the stage in Normal mode.
+/// </summary>
+public sealed class ButtonStage : Component
+{
+    public const string SpriteUnlocked = "btn_blue";
+    public const string SpriteLocked = "btn_grey";
+
+    public int StageID;
+    internal List<GameObject> _listStars = new();
+    internal UILabel? _lblLevel;
+    internal UISprite? _spriteHints;
+    internal GameObject? _LockIcon;
+    private UIButton? _uiButton;
+    private UISprite? _uiSprite;
+    private bool _canTouch;
+
+    /// <summary>The empty star places, shown with the stars on unlocked tiles.</summary>
+    internal GameObject? _starSlots;
+
+    public bool IsLocked { get; private set; }
+
+    /// <summary>Stars shown now.</summary>
+    public int StarsShown => _listStars.Count(s => s.ActiveSelf);
+
+    public bool HasRewardMark => _spriteHints != null && _spriteHints.GameObject.ActiveSelf;
+
+    public UIButton? Button => _uiButton;
+
+    public override void Awake()
+    {
+        _uiButton = GetComponent<UIButton>();
+        _uiSprite = GetComponent<UISprite>();
+        _uiButton?.OnClick.Add(OnButtonClick);
+        SetLabel(string.Format(CultureInfo.InvariantCulture, "Level {0:00}", StageID));
+        checkAddHintMark();
+    }
+
+    public override void Start()
+    {
+        if (!IsLocked)
+        {
+            ShowStars(CommonDefine.GetStarsForStage(StageID));
+        }
+
+        _canTouch = true;
+    }
+
+    public void setStageID(int value, int stageUnlock)
+    {
+        StageID = value;
+        SetLabel(string.Format(CultureInfo.InvariantCulture, "{0:00}", value));
+        IsLocked = stageUnlock < value;
+        if (IsLocked)
+        {
+            if (_uiSprite != null)
+            {
+                _uiSprite.SpriteName = SpriteLocked;
+            }
+
+            if (_uiButton != null)
+            {
+                _uiButton.DisabledColor = _uiSprite?.Color;
+                _uiButton.IsEnabled = false;
+            }
+
+            ShowStars(0);
+            _starSlots?.SetActive(false);
+            _spriteHints?.GameObject.SetActive(false);
+            _LockIcon?.SetActive(true);
+        }
+        else
+        {
+            if (_uiSprite != null)
+            {
+                _uiSprite.SpriteName = SpriteUnlocked;
+            }
+
+            if (_uiButton != null)
+            {
+                _uiButton.IsEnabled = true;
+                if (_uiSprite != null)
+                {
+                    _uiButton.DefaultColor = _uiSprite.Color;
+                }
+            }
+
+            _LockIcon?.SetActive(false);
+            _starSlots?.SetActive(true);
+            ShowStars(CommonDefine.GetStarsForStage(value));
+        }
+
+        checkAddHintMark();
+    }
+
+    /// <summary>The mark shows exactly when clearing this stage will still pay the ten-stage reward.</summary>
+    public void checkAddHintMark()
+    {
+        bool show = StageID > 0 && StageID % 10 == 0 && !CommonDefine.IsGetHintForSTage(StageID);
+        _spriteHints?.GameObject.SetActive(show);
+    }
+
+    public void OnButtonClick()
+    {
+        if (!_canTouch)
+        {
+            return;
+        }
+
+        _canTouch = false;
+        Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
+        Singleton<AdsvertMachine>.Instance.CurrentGameMode = AdsvertMachine.GameMode.Normal;
+        CommonDefine.SetCurrentStage(StageID);
+        Runtime.Current.Scenes.LoadScene(SceneName.GAME);
+    }
+
+    private void ShowStars(int count)
+    {
+        for (int i = 0; i < _listStars.Count; i++)
+        {
+            _listStars[i].SetActive(i < count);
+        }
+    }
+
+    private void SetLabel(string text)
+    {
+        if (_lblLevel != null)
+        {
+            _lblLevel.Text = text;
+        }
+    }
+}

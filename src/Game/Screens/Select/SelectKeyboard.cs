@@ -1,0 +1,73 @@
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// Keys of the select screen: Up and Down scroll one row, Page Up and Page Down a screenful, Home
+/// brings back the row of the highest unlocked stage, Esc goes back. The keys rest while the shop
+/// lies over the list.
+/// </summary>
+public sealed class SelectKeyboard : Component
+{
+    /// <summary>Rows moved by Page Up and Page Down.</summary>
+    public const int PageRows = 5;
+
+    // Soft enough that a page never moves more than a row a frame, the pace at which rows are recycled.
+    private const float KeySpring = 8f;
+
+    internal InfiniteScrollView? _list;
+    internal UIScrollView? _scrollView;
+    internal BackScript? _back;
+
+    private float? _target;
+
+    public override void Update()
+    {
+        if (ShopBtnBack.IsShopOpen)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            _back?.OnButtonClick();
+        }
+        else if (Input.GetKeyDown(Key.Up))
+        {
+            ScrollRows(-1);
+        }
+        else if (Input.GetKeyDown(Key.Down))
+        {
+            ScrollRows(1);
+        }
+        else if (Input.GetKeyDown(Key.PageUp))
+        {
+            ScrollRows(-PageRows);
+        }
+        else if (Input.GetKeyDown(Key.PageDown))
+        {
+            ScrollRows(PageRows);
+        }
+        else if (Input.GetKeyDown(Key.Home))
+        {
+            _target = null;
+            _list?.JumpToStage(CommonDefine.GetUnlockedStage());
+        }
+    }
+
+    /// <summary>Scrolls by whole rows: positive shows later stages. Presses during a scroll add up.</summary>
+    public void ScrollRows(int rows)
+    {
+        if (_scrollView == null || _list == null)
+        {
+            return;
+        }
+
+        Vector3 at = _scrollView.Content.LocalPosition;
+        float from = _scrollView.IsSpringing && _target.HasValue ? _target.Value : at.Y;
+        float to = from + (rows * _list._rowHeight);
+        _target = to;
+        _scrollView.SpringContentTo(new Vector3(at.X, to, at.Z), KeySpring, () => _target = null);
+    }
+}

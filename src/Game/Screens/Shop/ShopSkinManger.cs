@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// The skin pager: seven pages in a horizontal scroll view that snaps a page to the centre, with
+/// Previous and Next buttons hidden at the ends. A page turn locks the buttons for a quarter of a
+/// second of real time.
+/// </summary>
+public sealed class ShopSkinManger : Component
+{
+    public const int PageCount = 7;
+
+    internal List<GameObject> _listSkin = new();
+    internal UICenterOnChild? _scrollViewCenterOnChild;
+    internal UIButton? _btnNext;
+    internal UIButton? _btnPrevious;
+    private int _currentPage = 1;
+    internal float _moveDuration = 0.25f;
+    private bool _canTouch;
+    private bool _started;
+
+    public int CurrentPage => _currentPage;
+
+    public bool CanTouch => _canTouch;
+
+    public override void Awake()
+    {
+        if (_scrollViewCenterOnChild != null)
+        {
+            _scrollViewCenterOnChild.OnCenter += OnCenter;
+        }
+
+        _btnNext?.OnClick.Add(NextPageTouched);
+        _btnPrevious?.OnClick.Add(PreviousPageTouched);
+    }
+
+    public override void OnEnable()
+    {
+        // The first showing is placed by Start, which moves the pages themselves.
+        if (_started)
+        {
+            CenterOnSkin(CommonDefine.GetCurrentSkinId());
+        }
+    }
+
+    public override void Start()
+    {
+        _canTouch = true;
+        _currentPage = 1;
+        int skin = CommonDefine.GetCurrentSkinId();
+        GameObject? current = GetCurrentSkinObjectByIndex(skin);
+        if (CommonDefine.GetSkinRecommend() == 0 && current != null)
+        {
+            // The page of the skin in use sits in the middle at once, without a slide from page 1.
+            float shift = current.Transform.LocalPosition.X;
+            foreach (GameObject page in _listSkin)
+            {
+                Vector3 p = page.Transform.LocalPosition;
+                page.Transform.LocalPosition = p with { X = p.X - shift };
+            }
+        }
+
+        _started = true;
+        if (current != null)
+        {
+            CenterOnSkin(skin);
+        }
+        else
+        {
+            CheckEnableButtons();
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (_scrollViewCenterOnChild != null)
+        {
+            _scrollViewCenterOnChild.OnCenter -= OnCenter;
+        }
+    }
+
+    public void OnCenter(GameObject centeredObject)
+    {
+        int index = _listSkin.IndexOf(centeredObject);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _currentPage = index + 1;
+        CheckEnableButtons();
+    }
+
+    public void CheckEnableButtons()
+    {
+        _btnPrevious?.GameObject.SetActive(_currentPage != 1);
+        _btnNext?.GameObject.SetActive(_currentPage != PageCount);
+    }
+
+    public void NextPageTouched() => TurnPage(1);
+
+    public void PreviousPageTouched() => TurnPage(-1);
+
+    public GameObject? GetCurrentSkinObjectByIndex(int index)
+    {
+        string name = string.Format(CultureInfo.InvariantCulture, "Skin_{0:00}", index);
+        return _listSkin.FirstOrDefault(o => o != null && o.Name == name);
+    }
+
+    private void TurnPage(int step)
+    {
+        if (!_canTouch)
+        {
+            return;
+        }
+
+        int page = Math.Clamp(_currentPage + step, 1, Math.Max(1, _listSkin.Count));
+        if (page == _currentPage)
+        {
+            return; // already at the end (the button is hidden there)
+        }
+
+        Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
+        _currentPage = page;
+        CheckEnableButtons();
+        _scrollViewCenterOnChild?.CenterOn(_listSkin[_currentPage - 1].Transform);
+        _canTouch = false;
+        Sequence lockTurns = Tweens.Sequence();
+        lockTurns.AppendInterval(_moveDuration).AppendCallback(() =>
+        {
+            _canTouch = true;
+            lockTurns.Kill();
+        });
+        lockTurns.SetUpdate(true).SetTarget(GameObject);
+    }
+
+    private void CenterOnSkin(int skin)
+    {
+        GameObject? page = GetCurrentSkinObjectByIndex(skin);
+        if (page != null && _scrollViewCenterOnChild != null)
+        {
+            _scrollViewCenterOnChild.CenterOn(page.Transform);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>One page of the skin pager: a skin's picture and its Select button, which stores the skin and starts play.</summary>
+public sealed class ShopSkinTile : Component
+{
+    /// <summary>Seconds of the fade into play.</summary>
+    public const float FadeDuration = 0.1f;
+
+    internal int _skinIndex;
+    internal UIButton? _btnSelect;
+    private bool _canTouchButton;
+
+    /// <summary>The badge shown on the page of the skin in use.</summary>
+    internal GameObject? _inUseMark;
+
+    public int SkinIndex => _skinIndex;
+
+    public override void Start()
+    {
+        _btnSelect?.GameObject.SetActive(true);
+        _btnSelect?.OnClick.Add(SelectTouched);
+        _inUseMark?.SetActive(CommonDefine.GetCurrentSkinId() == _skinIndex);
+        _canTouchButton = true;
+    }
+
+    public void SelectTouched()
+    {
+        if (!_canTouchButton)
+        {
+            return;
+        }
+
+        _canTouchButton = false;
+        Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
+        CommonDefine.SetCurrentSkinId(_skinIndex);
+        PlayerPrefs.Save();
+        Singleton<SceneTransition>.Instance.TransitionFade(SceneName.GAME, FadeDuration);
+    }
+}
