@@ -1,0 +1,107 @@
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Tests.Hub;
+
+/// <summary>
+/// The game started through its entry point on a hub scene, headless on a 750 x 1334 screen over a
+/// data folder of its own. The player's clicks, drags, wheel and keys go in as pointer and key input
+/// at screen points taken from the widgets.
+/// </summary>
+internal sealed class HubRuntime : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public HubRuntime(string scene, Action? beforeStart = null)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "slidelot-hub-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Resources.ClearRegistrations();
+        Debug.ClearRecord();
+        Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
+        GameSetup.Install(Runtime, new GameOptions());
+        beforeStart?.Invoke();
+        GameSetup.Start(Runtime, scene);
+        Step(2);
+    }
+
+    public Runtime Runtime { get; }
+
+    public string DataDir { get; }
+
+    public InputState Input => Runtime.Input;
+
+    public AdsvertMachine Ads => Singleton<AdsvertMachine>.Instance;
+
+    public bool IsLoaded(string scene) => Runtime.Scenes.GetSceneByName(scene) != null;
+
+    public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    public T Named<T>(string name)
+        where T : Component =>
+        Assert.Single(GameObject.FindObjectsOfType<T>(includeInactive: true), c => c.GameObject.Name == name);
+
+    public static Vector2 ScreenOf(Widget w) => w.Root!.UiToScreen(w.UiCenter);
+
+    public static Vector2 ScreenOf(Component c) => ScreenOf(c.GetComponent<Widget>()!);
+
+    /// <summary>True when a sound of that name is playing now.</summary>
+    public bool Playing(string sound) =>
+        Runtime.GetSystem<AudioSystem>().Sources.Any(s => s.IsPlaying && s.Clip?.Name == sound);
+
+    /// <summary>Press and release at a screen point, as the mouse would.</summary>
+    public void ClickAt(Vector2 screen)
+    {
+        Input.SetPointer(screen);
+        Step();
+        Input.SetButton(true);
+        Step();
+        Input.SetButton(false);
+        Step();
+    }
+
+    public void Click(Component button) => ClickAt(ScreenOf(button));
+
+    /// <summary>A mouse drag in small steps, released at the end.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        Input.SetPointer(from);
+        Step();
+        Input.SetButton(true);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            Input.SetPointer(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+
+        Input.SetButton(false);
+        Step();
+    }
+
+    public void Press(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        Runtime.Dispose();
+        Resources.ClearRegistrations();
+        DailyRewardManager.Clock = SystemClock.Instance;
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a file still open; the temp folder is cleaned by the system
+        }
+    }
+}
