@@ -1,0 +1,252 @@
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Scenes;
+
+namespace Slidelot.Game.Tests.Hub;
+
+public sealed class ShopSceneTests
+{
+    /// <summary>The select screen with the shop opened through its shop button.</summary>
+    private static HubRuntime OpenFromSelect(Action? beforeStart = null)
+    {
+        var hub = new HubRuntime("Select", beforeStart);
+        hub.Click(hub.Named<BtnShop>(SelectSceneBuilder.ShopButtonName));
+        hub.Step(2);
+        Assert.True(hub.IsLoaded("Shop"));
+        return hub;
+    }
+
+    private static ShopSkinManger Pager => GameObject.FindObjectOfType<ShopSkinManger>(includeInactive: true)!;
+
+    private static GameObject SelectRoot(HubRuntime hub) => hub.Named<UIRoot>(SelectSceneBuilder.RootName).GameObject;
+
+    private static GameObject Arrow(HubRuntime hub, string name) => hub.Named<UIButton>(name).GameObject;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheShopButtonHidesTheOpenerAndClosingShowsItAgain(bool byEsc)
+    {
+        using var hub = new HubRuntime("Select");
+        var banner = new GameObject("Banner");
+        BtnShop shopButton = hub.Named<BtnShop>(SelectSceneBuilder.ShopButtonName);
+        shopButton.ListObjectNeedDeactive.Add(banner);
+        Assert.True(shopButton._alertMark!.ActiveSelf); // the starting skin is in use
+
+        hub.Click(shopButton);
+        hub.Step(2);
+        Assert.True(hub.IsLoaded("Shop") && hub.IsLoaded("Select"));
+        Assert.False(SelectRoot(hub).ActiveSelf);
+        Assert.False(banner.ActiveSelf);
+        Assert.True(hub.Named<UIRoot>(ShopSceneBuilder.RootName).IsActiveAndEnabled);
+        Assert.Contains("ShopTouched", hub.Ads.Analytics.RecordedEvents);
+        ShopBtnBack back = hub.Named<ShopBtnBack>(ShopSceneBuilder.BackButtonName);
+        Assert.Equal(new[] { banner }, back.ListObjectNeedReactive);
+
+        if (byEsc)
+        {
+            hub.Press(Key.Escape);
+        }
+        else
+        {
+            hub.Click(back);
+        }
+
+        hub.Step(2);
+        Assert.False(hub.IsLoaded("Shop"));
+        Assert.True(hub.IsLoaded("Select")); // Esc closed the shop only, not the select screen under it
+        Assert.True(SelectRoot(hub).ActiveSelf);
+        Assert.True(banner.ActiveSelf);
+
+        // The opener works again: its shop button opens the shop a second time.
+        hub.Click(shopButton);
+        hub.Step(2);
+        Assert.True(hub.IsLoaded("Shop"));
+    }
+
+    [Fact]
+    public void TheAlertMarkIsGoneOnceAnotherSkinIsInUse()
+    {
+        using var hub = new HubRuntime("Select", () => CommonDefine.SetCurrentSkinId(3));
+        Assert.False(hub.Named<BtnShop>(SelectSceneBuilder.ShopButtonName)._alertMark!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheShopOpensOnTheHintsTabUnlessAskedForSkinsOnce(bool showSkin)
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(showSkin));
+        ShopManager tabs = GameObject.FindObjectOfType<ShopManager>()!;
+        Assert.Equal(showSkin, tabs.ShowingSkins);
+        Assert.Equal(!showSkin, tabs._tabHints!.ActiveSelf);
+        Assert.Equal(!showSkin, tabs._whiteBtnHints!.ActiveSelf);
+        Assert.Equal(showSkin, tabs._whiteBtnSkins!.ActiveSelf);
+        Assert.False(CommonDefine.ShouldShowSkin());
+
+        hub.Click(hub.Named<UIButton>(showSkin ? ShopSceneBuilder.HintsTabButtonName : ShopSceneBuilder.SkinsTabButtonName));
+        Assert.Equal(!showSkin, tabs.ShowingSkins);
+        Assert.Equal(showSkin, tabs._tabHints.ActiveSelf);
+        Assert.Equal(!showSkin, tabs._whiteBtnSkins.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAdNetworksTheVideoButtonSaysSoAndPaysNothing()
+    {
+        using HubRuntime hub = OpenFromSelect();
+        UIButton watch = hub.Named<UIButton>(ShopSceneBuilder.WatchVideoButtonName);
+
+        hub.Click(watch);
+
+        Assert.Contains("Video unavaiable", Debug.Lines);
+        Assert.Equal(1, CommonDefine.GetTotalHints());
+        Assert.Null(watch.GetComponent<RewardVideoListener>());
+        Assert.False(GameObject.FindObjectOfType<ShopGetHintEffect>()!.IsShowing);
+    }
+
+    [Fact]
+    public void AnUnfinishedVideoPaysNothingAndAFinishedOnePaysThreeWithTheEffect()
+    {
+        using HubRuntime hub = OpenFromSelect();
+        UIButton watch = hub.Named<UIButton>(ShopSceneBuilder.WatchVideoButtonName);
+        watch.GetComponent<ShopButton>()!._showRewardVideo = () => true;
+        ShopGetHintEffect effect = GameObject.FindObjectOfType<ShopGetHintEffect>()!;
+        UILabel count = hub.Named<UILabel>(ShopSceneBuilder.HintCountName);
+        Assert.Equal("x1", count.Text);
+
+        hub.Click(watch);
+        Assert.NotNull(watch.GetComponent<RewardVideoListener>());
+        hub.Ads.RewardComplete(false);
+        hub.Step();
+        Assert.Equal(1, CommonDefine.GetTotalHints());
+        Assert.False(effect.IsShowing);
+        Assert.Null(watch.GetComponent<RewardVideoListener>());
+
+        hub.Click(watch);
+        hub.Ads.RewardComplete(true);
+        Assert.Equal(4, CommonDefine.GetTotalHints());
+        Assert.True(effect.IsShowing);
+        Assert.Equal("+03", effect._lbl!.Text);
+        Assert.True(hub.Playing("SE_GetHint"));
+
+        hub.StepSeconds(ShopGetHintEffect.ShowSeconds + 0.5f);
+        Assert.False(effect.IsShowing);
+        Assert.Equal("x4", count.Text);
+        hub.Ads.RewardComplete(true); // a stray second result finds no listener of the shop
+        Assert.Equal(4, CommonDefine.GetTotalHints());
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(4, true, true)]
+    [InlineData(7, true, false)]
+    public void ThePagerOpensOnTheSkinInUseWithTheEndButtonsHidden(int skin, bool previous, bool next)
+    {
+        using HubRuntime hub = OpenFromSelect(() =>
+        {
+            CommonDefine.SetCurrentSkinId(skin);
+            CommonDefine.SetShouldShowSkin(true);
+        });
+        hub.StepSeconds(0.5f);
+
+        Assert.Equal(skin, Pager.CurrentPage);
+        Assert.Equal(previous, Arrow(hub, ShopSceneBuilder.PreviousButtonName).ActiveSelf);
+        Assert.Equal(next, Arrow(hub, ShopSceneBuilder.NextButtonName).ActiveSelf);
+        AssertCentred(hub, skin);
+        Assert.True(hub.Named<ShopSkinTile>($"Skin_{skin:00}")._inUseMark!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void ASecondTurnWithinAQuarterSecondIsIgnored(float timeScale)
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));
+        Time.TimeScale = timeScale; // the lock runs on real time
+        UIButton nextButton = hub.Named<UIButton>(ShopSceneBuilder.NextButtonName);
+
+        hub.Click(nextButton);
+        Assert.Equal(2, Pager.CurrentPage);
+        hub.Click(nextButton); // about 0.05 s later
+        Assert.Equal(2, Pager.CurrentPage);
+
+        hub.StepSeconds(0.25f);
+        hub.Click(nextButton);
+        Assert.Equal(3, Pager.CurrentPage);
+        Assert.True(Arrow(hub, ShopSceneBuilder.PreviousButtonName).ActiveSelf);
+    }
+
+    [Fact]
+    public void TurningToTheLastPageHidesNextAndBackToTheFirstHidesPrevious()
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));
+        for (int i = 0; i < 6; i++)
+        {
+            hub.Click(hub.Named<UIButton>(ShopSceneBuilder.NextButtonName));
+            hub.StepSeconds(0.3f);
+        }
+
+        Assert.Equal(7, Pager.CurrentPage);
+        Assert.False(Arrow(hub, ShopSceneBuilder.NextButtonName).ActiveSelf);
+        hub.StepSeconds(0.5f);
+        AssertCentred(hub, 7);
+
+        // The keys turn pages too, with the same lock.
+        for (int i = 0; i < 6; i++)
+        {
+            hub.Press(Key.Left);
+            hub.StepSeconds(0.3f);
+        }
+
+        Assert.Equal(1, Pager.CurrentPage);
+        Assert.False(Arrow(hub, ShopSceneBuilder.PreviousButtonName).ActiveSelf);
+        Assert.True(Arrow(hub, ShopSceneBuilder.NextButtonName).ActiveSelf);
+    }
+
+    [Fact]
+    public void ASwipeSnapsToTheNextPage()
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));
+        Vector2 middle = HubRuntime.ScreenOf(hub.Named<UIScrollView>("Pager"));
+
+        hub.Drag(middle + new Vector2(150f, 0f), middle - new Vector2(250f, 0f));
+        hub.StepSeconds(1f);
+
+        Assert.Equal(2, Pager.CurrentPage);
+        AssertCentred(hub, 2);
+        Assert.True(Arrow(hub, ShopSceneBuilder.PreviousButtonName).ActiveSelf);
+    }
+
+    [Fact]
+    public void SelectingASkinStoresItAndFadesIntoPlay()
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));
+        hub.Click(hub.Named<UIButton>(ShopSceneBuilder.NextButtonName));
+        hub.StepSeconds(0.3f);
+        hub.Click(hub.Named<UIButton>(ShopSceneBuilder.NextButtonName));
+        hub.StepSeconds(0.5f);
+        ShopSkinTile page = hub.Named<ShopSkinTile>("Skin_03");
+
+        hub.Click(page._btnSelect!);
+
+        Assert.Equal(3, CommonDefine.GetCurrentSkinId());
+        Assert.True(Singleton<SceneTransition>.Instance.IsTransitioning);
+        for (int i = 0; i < 300 && !hub.IsLoaded("Game"); i++)
+        {
+            hub.Step();
+            hub.Runtime.RunGui();
+        }
+
+        Assert.True(hub.IsLoaded("Game"));
+        Assert.False(hub.IsLoaded("Shop"));
+        Assert.False(hub.IsLoaded("Select"));
+    }
+
+    /// <summary>The page of that skin stands in the middle of the pager.</summary>
+    private static void AssertCentred(HubRuntime hub, int skin)
+    {
+        UIScrollView pager = hub.Named<UIScrollView>("Pager");
+        Widget page = hub.Named<Widget>($"Skin_{skin:00}");
+        Assert.InRange(page.UiCenter.X - pager.ViewRect.Center.X, -2f, 2f);
+    }
+}
