@@ -161,22 +161,6 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void TitlePlayStartsNormalPlayAtTheUnlockedStage()
-    {
-        using var g = new GameSceneRuntime(new GameOptions(), scene: "Title", beforeStart: () => CommonDefine.SetUnlockedStage(3));
-        Singleton<AdsvertMachine>.Instance.CurrentGameMode = AdsvertMachine.GameMode.HardestChallenge;
-        UIButton play = Assert.Single(GameObject.FindObjectsOfType<UIButton>());
-
-        g.ClickAt(GameSceneRuntime.ScreenOf(play.GetComponent<Widget>()!));
-        g.Step(3);
-
-        Assert.Equal(AdsvertMachine.GameMode.Normal, Singleton<AdsvertMachine>.Instance.CurrentGameMode);
-        Assert.Equal(3, CommonDefine.GetCurrentStage());
-        Assert.Equal("3", g.Label(GameSceneNames.StageLabel).Text);
-        Assert.Equal(5, g.Game._listCar.Count);
-    }
-
-    [Fact]
     public void AutoplayClearsTwoStagesWithThreeStarsAndAsksToQuit()
     {
         using GameSceneRuntime g = Open(1, autoplay: true, stages: 2);

@@ -120,13 +120,19 @@ internal static class GameHud
     private static GameObject BuildHardestFrame(Transform ui)
     {
         GameObject frame = PanelWidgets.Group(ui, GameSceneNames.HardestFrame, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, 5).GameObject;
-        UISprite border = PanelWidgets.Plate(frame.Transform, "Border", 0f, 0f, UIRoot.ReferenceWidth - 16f, UIRoot.ReferenceHeight - 16f, new Color(0f, 0f, 0f, 0f), 5, null, 36f);
-        border.BorderWidth = 10f;
-        border.BorderColor = new Color(1f, 0.3f, 0.37f, 0.9f);
+        // Four red bars round the screen's edge.
+        var edge = new Color(1f, 0.3f, 0.37f, 0.9f);
+        const float w = UIRoot.ReferenceWidth;
+        const float h = UIRoot.ReferenceHeight;
+        const float t = 12f;
+        PanelWidgets.Plate(frame.Transform, "EdgeTop", 0f, (h / 2f) - (t / 2f), w, t, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
+        PanelWidgets.Plate(frame.Transform, "EdgeBottom", 0f, (-h / 2f) + (t / 2f), w, t, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
+        PanelWidgets.Plate(frame.Transform, "EdgeLeft", (-w / 2f) + (t / 2f), 0f, t, h, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
+        PanelWidgets.Plate(frame.Transform, "EdgeRight", (w / 2f) - (t / 2f), 0f, t, h, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
         UISprite ribbon = PanelWidgets.Plate(frame.Transform, "Ribbon", 0f, 318f, 420f, 56f, Red, 9, RedDeep, 28f);
         ribbon.DropShadow = true;
         ribbon.ShadowDistance = 5f;
-        PanelWidgets.Icon(ribbon.Transform, "Skull", UIIcons.Star, -172f, 0f, 34f, Color.White, 10);
+        PanelWidgets.Icon(ribbon.Transform, "Badge", UIIcons.Star, -172f, 0f, 34f, Color.White, 10);
         UILabel text = PanelWidgets.Label(ribbon.Transform, "LblHardest", "Hardest Challenge", 14f, 0f, 360f, 44f, 32f, Color.White, 10);
         text.Effect = LabelEffect.Shadow;
         frame.SetActive(false);

@@ -45,14 +45,13 @@ internal static class GamePanels
         header.BorderColor = Color.White;
         UILabel title = PanelWidgets.Label(header.Transform, "Title", "Hint", 0f, 0f, 340f, 70f, 48f, Color.White, d + 3);
         title.Effect = LabelEffect.Shadow;
-        UILabel content = PanelWidgets.Label(c, "Content", string.Empty, 0f, 45f, 520f, 170f, 36f, PanelWidgets.Ink, d + 2);
+        UILabel content = PanelWidgets.Label(c, "Content", string.Empty, 0f, 45f, 540f, 170f, 33f, PanelWidgets.Ink, d + 2);
         content.Overflow = LabelOverflow.ShrinkContent;
         content.MaxLines = 3;
 
-        UIButton ok = PanelWidgets.Button(c, GameSceneNames.PopupOk, "OK", UIIcons.Check, 135f, -140f, 240f, 104f, GameHud.Green, GameHud.GreenDeep, d + 3, () => { });
-        ok.OnClick.Clear();
-        UIButton cancel = PanelWidgets.Button(c, GameSceneNames.PopupCancel, "Cancel", UIIcons.Close, -135f, -140f, 240f, 104f, Color.FromHex("#A7B3C2"), Color.FromHex("#8593A5"), d + 3, () => { });
-        cancel.OnClick.Clear();
+        // The popup wires both click lists itself: OK per type, Cancel once.
+        UIButton ok = PopupButton(c, GameSceneNames.PopupOk, "OK", UIIcons.Check, 135f, GameHud.Green, GameHud.GreenDeep, d + 3);
+        UIButton cancel = PopupButton(c, GameSceneNames.PopupCancel, "Cancel", UIIcons.Close, -135f, Color.FromHex("#A7B3C2"), Color.FromHex("#8593A5"), d + 3);
 
         PopupManager popup = root.GameObject.AddComponent<PopupManager>();
         popup._lblTitle = title;
@@ -64,21 +63,48 @@ internal static class GamePanels
         return popup;
     }
 
-    /// <summary>The hint preview's frame over the hint camera's picture, with its close button.</summary>
+    /// <summary>
+    /// The hint preview's frame over the hint camera's picture: bands over the in-play interface
+    /// at the top and bottom, a caption, and the close button.
+    /// </summary>
     public static HintManager BuildHintPreview(Transform ui, GameManager gm, Camera play, Camera hint)
     {
         const int d = PreviewDepth;
         Widget root = PanelWidgets.Group(ui, GameSceneNames.HintPreview, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, d);
-        UISprite ribbon = PanelWidgets.Plate(root.Transform, "Ribbon", 0f, 420f, 440f, 84f, GameHud.Gold, d + 1, Color.FromHex("#F5A623"), 42f);
+        foreach ((string name, float y) in new[] { ("BandTop", 1000f), ("BandBottom", -1000f) })
+        {
+            // Each band reaches from beyond the screen's edge to just short of the lot's picture.
+            UISprite band = PanelWidgets.Plate(root.Transform, name, 0f, y, 3000f, 1330f, Color.FromHex("#E8F6FF"), d, Color.FromHex("#CFEAFB"), 0f);
+            band.Shape = SpriteShape.Rectangle;
+            band.BlocksInput = true;
+        }
+
+        UISprite ribbon = PanelWidgets.Plate(root.Transform, "Ribbon", 0f, 430f, 440f, 84f, GameHud.Gold, d + 1, Color.FromHex("#F5A623"), 42f);
         ribbon.DropShadow = true;
         UILabel caption = PanelWidgets.Label(ribbon.Transform, "Caption", "Solution preview", 0f, 0f, 400f, 60f, 38f, Color.White, d + 2);
         caption.Effect = LabelEffect.Shadow;
-        PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -540f, 300f, 104f, GameHud.Blue, GameHud.BlueDeep, d + 2, gm.closeHint);
+        PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -450f, 300f, 104f, GameHud.Blue, GameHud.BlueDeep, d + 2, gm.closeHint);
         HintManager manager = root.GameObject.AddComponent<HintManager>();
         manager._mainGameCamera = play;
         manager._hintCamera = hint;
         root.GameObject.SetActive(false);
         return manager;
+    }
+
+    private static UIButton PopupButton(Transform parent, string name, string caption, string icon, float x, Color top, Color bottom, int depth)
+    {
+        UISprite plate = PanelWidgets.Plate(parent, name, x, -140f, 250f, 100f, top, depth, bottom, 50f);
+        plate.DropShadow = true;
+        plate.ShadowDistance = 7f;
+        plate.BorderWidth = 4f;
+        plate.BorderColor = new Color(1f, 1f, 1f, 0.85f);
+        UIButton button = plate.GameObject.AddComponent<UIButton>();
+        button.TweenTarget = plate;
+        PanelWidgets.Icon(plate.Transform, "Icon", icon, -78f, 0f, 42f, Color.White, depth + 1);
+        UILabel text = PanelWidgets.Label(plate.Transform, "Caption", caption, 22f, 0f, 160f, 60f, 38f, Color.White, depth + 1);
+        text.Effect = LabelEffect.Shadow;
+        text.EffectDistance = 3f;
+        return button;
     }
 
     private static UISprite Card(Transform parent, float x, float y, float width, float height, int depth)

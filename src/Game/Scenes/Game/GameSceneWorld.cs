@@ -12,7 +12,7 @@ namespace Slidelot.Game.Scenes;
 internal static class GameSceneWorld
 {
     /// <summary>Height of the hint preview camera over the lot centre.</summary>
-    public const float HintCameraHeight = 14f;
+    public const float HintCameraHeight = 19f;
 
     public static GameObject BuildLot()
     {
