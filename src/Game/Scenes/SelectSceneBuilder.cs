@@ -163,7 +163,7 @@ public static class SelectSceneBuilder
         {
             float x = -48f + (48f * s);
             float y = s == 1 ? 6f : 0f;
-            PanelWidgets.Icon(slots.Transform, "Slot_" + s, UIIcons.Star, x, y, 44f, new Color(1f, 1f, 1f, 0.35f), 11);
+            PanelWidgets.Icon(slots.Transform, "Slot_" + s, UIIcons.Star, x, y, 44f, new Color(0.08f, 0.22f, 0.5f, 0.35f), 11);
             UISprite star = PanelWidgets.Icon(t, "Star_" + s, UIIcons.Star, x, -48f + y, 46f, PanelWidgets.Gold, 12);
             star.DropShadow = true;
             star.ShadowDistance = 3f;

@@ -57,12 +57,8 @@ public static class ShopSceneBuilder
         ShopBtnBack back = RoundButton(ui, BackButtonName, UIIcons.Back, -300f, 560f, Orange, OrangeDeep, 8).AddComponent<ShopBtnBack>();
 
         var tabs = rootGo.AddComponent<ShopManager>();
-        (GameObject hintsTabButton, GameObject hintsMarker) = TabButton(ui, HintsTabButtonName, "Hints", UIIcons.Hint, -165f, 395f, tabs.ShowHints);
-        (GameObject skinsTabButton, GameObject skinsMarker) = TabButton(ui, SkinsTabButtonName, "Skins", UIIcons.Shop, 165f, 395f, tabs.ShowSkin);
-        _ = hintsTabButton;
-        _ = skinsTabButton;
-        tabs._whiteBtnHints = hintsMarker;
-        tabs._whiteBtnSkins = skinsMarker;
+        tabs._whiteBtnHints = TabButton(ui, HintsTabButtonName, "Hints", UIIcons.Hint, -165f, 395f, tabs.ShowHints);
+        tabs._whiteBtnSkins = TabButton(ui, SkinsTabButtonName, "Skins", UIIcons.Shop, 165f, 395f, tabs.ShowSkin);
         tabs._tabHints = BuildHintsTab(ui);
         ShopSkinManger pager;
         (tabs._tabSkin, pager) = BuildSkinsTab(ui);
@@ -87,7 +83,8 @@ public static class ShopSceneBuilder
         return plate.GameObject;
     }
 
-    private static (GameObject Button, GameObject Marker) TabButton(Transform parent, string name, string caption, string icon, float x, float y, Action onClick)
+    /// <summary>A tab button; returns its white marker, shown while its tab is the active one.</summary>
+    private static GameObject TabButton(Transform parent, string name, string caption, string icon, float x, float y, Action onClick)
     {
         UISprite plate = PanelWidgets.Plate(parent, name, x, y, 300f, 100f, TabIdle, 5, null, 50f);
         UIButton button = plate.GameObject.AddComponent<UIButton>();
@@ -101,7 +98,7 @@ public static class ShopSceneBuilder
         marker.BorderColor = Purple;
         PanelWidgets.Icon(plate.Transform, "Icon", icon, -85f, 0f, 50f, PurpleDeep, 7);
         PanelWidgets.Label(plate.Transform, "Caption", caption, 25f, 0f, 180f, 70f, 44f, PurpleDeep, 7);
-        return (plate.GameObject, marker.GameObject);
+        return marker.GameObject;
     }
 
     private static GameObject BuildHintsTab(Transform ui)
