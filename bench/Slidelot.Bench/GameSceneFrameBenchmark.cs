@@ -28,8 +28,12 @@ public class GameSceneFrameBenchmark
     private bool _toB;
     private IReadOnlyList<StageEntry> _slowestEntries = Array.Empty<StageEntry>();
 
-    /// <summary>The stage file whose hint search is slowest (the last Hardest Challenge file).</summary>
-    [Params(10223)]
+    /// <summary>
+    /// The shipped stage file whose hint search visits the most snapshots (47,376), found by solving
+    /// every shipped file with `slidelot-tools parking solve --reference --json`; the last Hardest
+    /// Challenge file (10223) is given for comparison.
+    /// </summary>
+    [Params(1636, 10223)]
     public int SlowestStageFile { get; set; }
 
     [GlobalSetup(Target = nameof(HintSearchSlowestStage))]
