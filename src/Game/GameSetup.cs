@@ -23,7 +23,7 @@ public static class GameSetup
             Debug.Log($"Random seed: {seed}");
         }
 
-        rt.Scenes.Register(SceneName.TITLE, StartSceneBuilder.Build);
+        rt.Scenes.Register(SceneName.TITLE, TitleSceneBuilder.Build);
         rt.Scenes.Register(SceneName.GAME, GameSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);

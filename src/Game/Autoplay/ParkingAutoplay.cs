@@ -123,7 +123,7 @@ public sealed partial class ParkingAutoplay : Component
         SetButton(false);
     }
 
-    // On the start scene the Play button leads into the stage.
+    // On the title: the first-run panels are answered, then Play leads into the stage.
     private void UpdateWithoutStage(float dt)
     {
         _timer -= dt;
@@ -139,9 +139,7 @@ public sealed partial class ParkingAutoplay : Component
             return;
         }
 
-        StartPlayButton? play = GameObject.FindObjectOfType<StartPlayButton>();
-        UISprite? plate = play?.GetComponent<UISprite>();
-        if (plate != null && Press(plate, "Play"))
+        if (TitleAutoplay.NextPress() is (Widget target, string what) && Press(target, what))
         {
             _phase = Phase.ClickRelease;
         }

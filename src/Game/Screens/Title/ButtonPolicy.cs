@@ -1,0 +1,15 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>Opens the privacy-policy page with the system's link handler.</summary>
+public sealed class ButtonPolicy : Component
+{
+    public override void Start() => TitleClicks.Listen(this, OnClick);
+
+    public void OnClick()
+    {
+        Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
+        GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy-policy page");
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Art;
+using Slidelot.Game.Parking;
+
+namespace Slidelot.Game;
+
+/// <summary>The lot behind the title: the vehicles of the current stage's finished layout.</summary>
+public sealed partial class TitleManager
+{
+    /// <summary>Reads "DataStage/Final_Stage_{n}" for the current stage and puts its vehicles on the backdrop lot.</summary>
+    public void loadCurrentStage()
+    {
+        string path = StageFile.FinalStagePath(CommonDefine.GetCurrentStage());
+        string? text = Resources.LoadText(path);
+        if (text == null)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "File name {0} not exist", path));
+            return;
+        }
+
+        StageFileContent content = StageFile.Parse(text);
+        if (!content.IsValid)
+        {
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Backdrop stage file {0} is invalid and was not shown: {1}", path, content.Error));
+            return;
+        }
+
+        foreach (StageEntry e in content.Vehicles)
+        {
+            instanceCarWithInfo(e.Id, e.Row, e.Column, e.Length, e.Direction);
+        }
+
+        // The painted exit follows the main car's row, as on the play lot.
+        Transform? lot = _parrentTEst?.Transform.Parent?.Find(ParkingLotModel.RootName);
+        foreach (StageEntry main in content.Vehicles.Where(v => v.Id == 1).Take(1))
+        {
+            if (lot != null)
+            {
+                ParkingLotModel.SetExitRow(lot.GameObject, main.Row);
+            }
+        }
+    }
+
+    /// <summary>Creates one backdrop vehicle from its template under the backdrop parent and puts it on its cell.</summary>
+    public void instanceCarWithInfo(int id, int row, int column, int length, CarController.MoveDirection direction)
+    {
+        string path = VehicleTemplates.TemplatePath(length, id);
+        Template? template = VehicleTemplates.TemplateName(length, id).Length == 0 ? null : Resources.LoadTemplate(path);
+        if (template == null)
+        {
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Backdrop vehicle {0} of length {1} has no template; it is left out.", id, length));
+            return;
+        }
+
+        GameObject obj = Resources.Instantiate(template, _parrentTEst?.Transform);
+        obj.Name = VehicleTemplates.InstanceName(length, id);
+        CarController? car = obj.GetComponent<CarController>();
+        if (car == null)
+        {
+            Debug.LogWarning("Vehicle template " + path + " has no CarController; the vehicle is left out.");
+            GameObject.Destroy(obj);
+            return;
+        }
+
+        car.setCarControllerInfo(id, row, column, length, direction);
+        float y = obj.Transform.LocalPosition.Y;
+        obj.Transform.LocalPosition = ParkingGeometry.CellToWorld(row, column, length, direction, y);
+        car._startMaTrixPos = new Vector2(row, column);
+    }
+}

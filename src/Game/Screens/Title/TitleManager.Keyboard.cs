@@ -1,0 +1,51 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// The title's keys. Enter presses the button the player would press next: Collect while the daily
+/// reward shows, otherwise Play (the policy panel wants a deliberate click). Esc goes back one
+/// step: it closes the lock popup, else folds the settings menu, else does nothing.
+/// </summary>
+public sealed partial class TitleManager
+{
+    private void UpdateKeyboard()
+    {
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            PressEnter();
+        }
+        else if (Input.GetKeyDown(Key.Escape))
+        {
+            PressEscape();
+        }
+    }
+
+    private void PressEnter()
+    {
+        if (_privacyManager != null && _privacyManager.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (_dailyReward != null && _dailyReward.ActiveInHierarchy)
+        {
+            _dailyReward.GetComponent<DailyRewardManager>()?.GetRewardTouched();
+            return;
+        }
+
+        _tapToStart?.OnButtonClick();
+    }
+
+    private void PressEscape()
+    {
+        if (_popupObj != null && _popupObj.ActiveSelf)
+        {
+            ClosePopupTouched();
+        }
+        else if (_settingManager != null && _settingManager.IsShowing)
+        {
+            SettingTouched();
+        }
+    }
+}

@@ -1,0 +1,46 @@
+namespace Slidelot.Game;
+
+/// <summary>Object names of the title scene, shared by its builder, its self-play step and the tests.</summary>
+public static class TitleNames
+{
+    public const string Manager = "TitleManager";
+    public const string UiRoot = "UI Root";
+    public const string Camera = "Main Camera";
+    public const string Backdrop = "Backdrop";
+    public const string BackdropVehicles = "BackdropVehicles";
+    public const string TitleCar = "TitleCar";
+    public const string GameName = "GameName";
+    public const string Tagline = "Tagline";
+
+    public const string PlayButton = "BtnPlay";
+    public const string LevelNormal = "LblCurrentLevel";
+    public const string FillButton = "BtnFill";
+    public const string FillLockedButton = "BtnFillLocked";
+    public const string LevelFill = "LblCurrentStageFill";
+    public const string HardestButton = "BtnHardest";
+    public const string HardestLockedButton = "BtnHardestLocked";
+    public const string LevelHardest = "LblCurrentStageHardest";
+    public const string SelectButton = "BtnSelect";
+    public const string ShopButton = "BtnShop";
+
+    public const string SettingGear = "BtnSetting";
+    public const string SettingIcon = "SettingIcon";
+    public const string SettingMenu = "SettingMenu";
+    public const string SettingBackdrop = "SettingBackdrop";
+    public const string SoundOnButton = "BtnSoundOn";
+    public const string SoundOffButton = "BtnSoundOff";
+    public const string VibrateOnButton = "BtnVibrateOn";
+    public const string VibrateOffButton = "BtnVibrateOff";
+    public const string PolicyButton = "BtnPolicy";
+    public const string RateButton = "BtnRate";
+    public const string ShareButton = "BtnShare";
+
+    public const string LockPopup = "LockPopup";
+    public const string LockPopupTitle = "LblPopupTitle";
+    public const string LockPopupContent = "LblPopupContent";
+    public const string LockPopupClose = "BtnPopupClose";
+
+    public const string PrivacyPanel = "PrivacyPolicyPanel";
+    public const string PrivacyAccept = "BtnAcceptPolicy";
+    public const string PrivacyRead = "BtnReadPolicy";
+}

@@ -1,0 +1,80 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>The title's panels: the lock popup, the privacy-policy panel and the daily reward.</summary>
+internal static class TitlePanelsBuilder
+{
+    private const int PopupDepth = 500;
+    private const int PrivacyDepth = 700;
+
+    public static void Build(Transform ui, TitleManager tm)
+    {
+        BuildLockPopup(ui, tm);
+
+        // Built off: the title switches it on when it is created, and it then decides by itself.
+        DailyRewardManager daily = DailyRewardPanelBuilder.Build(ui);
+        daily.GameObject.SetActive(false);
+        tm._dailyReward = daily.GameObject;
+
+        tm._privacyManager = BuildPrivacyPanel(ui);
+    }
+
+    /// <summary>A small card over the lot that explains what opens a locked mode; not modal.</summary>
+    private static void BuildLockPopup(Transform ui, TitleManager tm)
+    {
+        UISprite card = PanelWidgets.Plate(ui, TitleNames.LockPopup, 0f, 40f, 580f, 400f, PanelWidgets.Cream, PopupDepth, PanelWidgets.CreamShade, 44f);
+        card.DropShadow = true;
+        card.ShadowDistance = 14f;
+        card.BlocksInput = true;
+        tm._popupObj = card.GameObject;
+
+        UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 170f, 460f, 96f, TitleUiBuilder.Orange, PopupDepth + 1, TitleUiBuilder.OrangeDeep, 48f);
+        ribbon.DropShadow = true;
+        UILabel title = PanelWidgets.Label(ribbon.Transform, TitleNames.LockPopupTitle, TitleManager.FillLockTitle, 0f, 0f, 440f, 80f, 42f, Color.White, PopupDepth + 2);
+        title.Effect = LabelEffect.Shadow;
+        tm._lblPopupTitle = title;
+
+        PanelWidgets.Icon(card.Transform, "Lock", UIIcons.Lock, 0f, 62f, 70f, PanelWidgets.SoftInk, PopupDepth + 1);
+        UILabel content = PanelWidgets.Label(card.Transform, TitleNames.LockPopupContent, string.Empty, 0f, -70f, 520f, 170f, 38f, PanelWidgets.Ink, PopupDepth + 1);
+        tm._lblPopupContent = content;
+
+        TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 262f, 172f, 78f, TitleUiBuilder.Red, TitleUiBuilder.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
+    }
+
+    private static PrivacyPolicyManager BuildPrivacyPanel(Transform ui)
+    {
+        Widget panel = PanelWidgets.Group(ui, TitleNames.PrivacyPanel, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, PrivacyDepth);
+        PrivacyPolicyManager manager = panel.GameObject.AddComponent<PrivacyPolicyManager>();
+        Transform p = panel.Transform;
+        PanelWidgets.Veil(p, PrivacyDepth, 0.65f);
+
+        UISprite card = PanelWidgets.Plate(p, "Card", 0f, 0f, 640f, 620f, PanelWidgets.Cream, PrivacyDepth + 1, PanelWidgets.CreamShade, 48f);
+        card.DropShadow = true;
+        card.ShadowDistance = 14f;
+        card.BlocksInput = true;
+        UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 270f, 500f, 104f, TitleUiBuilder.Blue, PrivacyDepth + 2, TitleUiBuilder.BlueDeep, 52f);
+        ribbon.DropShadow = true;
+        UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Privacy Policy", 0f, 0f, 470f, 84f, 50f, Color.White, PrivacyDepth + 3);
+        title.Effect = LabelEffect.Shadow;
+
+        UILabel text = PanelWidgets.Label(
+            card.Transform,
+            "Text",
+            "Slidelot keeps your progress\non this computer and counts\nwhich screens are used.\nPlease read our policy\nand accept it to play.",
+            0f,
+            60f,
+            580f,
+            260f,
+            36f,
+            PanelWidgets.Ink,
+            PrivacyDepth + 2);
+        text.Overflow = LabelOverflow.ShrinkContent;
+
+        UIButton read = PanelWidgets.Button(card.Transform, TitleNames.PrivacyRead, "Read", UIIcons.Arrow, -140f, -200f, 250f, 100f, TitleUiBuilder.Blue, TitleUiBuilder.BlueDeep, PrivacyDepth + 4, () => { });
+        read.OnClick.Clear();
+        read.GameObject.AddComponent<ButtonPolicy>();
+        PanelWidgets.Button(card.Transform, TitleNames.PrivacyAccept, "Accept", UIIcons.Check, 140f, -200f, 250f, 100f, TitleUiBuilder.Green, TitleUiBuilder.GreenDeep, PrivacyDepth + 4, manager.AcceptTouched);
+        return manager;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// The title's interface on the 750 x 1334 portrait reference: the game's name over the sky, the
+/// gear with its fold-out settings at the top left, the two mode cards (each with a locked twin
+/// and its reached stage), and the big Play button between Select and Shop at the bottom.
+/// </summary>
+internal static class TitleUiBuilder
+{
+    public const float TitleY = 400f;
+    public const float TopY = 585f;
+    public const float ModesY = -318f;
+    public const float PlayY = -520f;
+    public const float ModeX = 172f;
+
+    public static readonly Color Ink = Color.FromHex("#23405E");
+    public static readonly Color Orange = Color.FromHex("#FF8A3D");
+    public static readonly Color OrangeDeep = Color.FromHex("#F0602A");
+    public static readonly Color Blue = Color.FromHex("#4DA3FF");
+    public static readonly Color BlueDeep = Color.FromHex("#2F7FE0");
+    public static readonly Color Green = Color.FromHex("#5CCB5F");
+    public static readonly Color GreenDeep = Color.FromHex("#34A853");
+    public static readonly Color Purple = Color.FromHex("#9B7BFF");
+    public static readonly Color PurpleDeep = Color.FromHex("#7152E8");
+    public static readonly Color Teal = Color.FromHex("#35C3C9");
+    public static readonly Color TealDeep = Color.FromHex("#1E9CA8");
+    public static readonly Color Red = Color.FromHex("#FF4D5E");
+    public static readonly Color RedDeep = Color.FromHex("#D92C46");
+    public static readonly Color Locked = Color.FromHex("#A9B4C2");
+    public static readonly Color LockedDeep = Color.FromHex("#8793A3");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+
+    public static void Build(Transform ui, TitleManager tm)
+    {
+        BuildName(ui);
+        BuildModes(ui, tm);
+        BuildBottom(ui, tm);
+        TitleSettingsBuilder.Build(ui, tm);
+    }
+
+    private static void BuildName(Transform ui)
+    {
+        UILabel name = PanelWidgets.Label(ui, TitleNames.GameName, "Slidelot", 0f, TitleY, 700f, 170f, 132f, Color.White, 10);
+        name.Effect = LabelEffect.Shadow;
+        name.EffectColor = new Color(0.08f, 0.22f, 0.38f, 0.55f);
+        name.EffectDistance = 6f;
+        UILabel tagline = PanelWidgets.Label(ui, TitleNames.Tagline, "Slide the cars, clear the way", 0f, TitleY - 112f, 700f, 60f, 40f, Ink, 10);
+        tagline.Effect = LabelEffect.Shadow;
+        tagline.EffectColor = new Color(1f, 1f, 1f, 0.45f);
+        tagline.EffectDistance = 2f;
+    }
+
+    private static void BuildModes(Transform ui, TitleManager tm)
+    {
+        (tm._btnFill, tm._btnFillLocked, tm._lblCurrentStageFill) = ModeCard(
+            ui, -ModeX, "Fill", UIIcons.Hint, Green, GreenDeep, TitleNames.FillButton, TitleNames.FillLockedButton, TitleNames.LevelFill, tm.GameFillTouched, tm.FillModeLockTouched);
+        (tm._btnHardest, tm._btnHardestLocked, tm._lblCurrentStageHardest) = ModeCard(
+            ui, ModeX, "Hardest", UIIcons.Star, Red, RedDeep, TitleNames.HardestButton, TitleNames.HardestLockedButton, TitleNames.LevelHardest, tm.HardGameTouched, tm.HardGameLockTouched);
+    }
+
+    /// <summary>A mode's open button, its locked twin in the same place, and the stage pill over both.</summary>
+    private static (GameObject Open, GameObject Locked, UILabel Level) ModeCard(
+        Transform ui, float x, string caption, string icon, Color top, Color bottom, string openName, string lockedName, string levelName, Action open, Action locked)
+    {
+        const float w = 310f, h = 150f;
+        GameObject openButton = Card(ui, openName, caption, icon, x, top, bottom, w, h, open);
+        GameObject lockedButton = Card(ui, lockedName, caption, UIIcons.Lock, x, Locked, LockedDeep, w, h, locked);
+
+        // A small lock badge at the corner of the locked twin.
+        UISprite badge = PanelWidgets.Plate(lockedButton.Transform, "LockBadge", (w / 2f) - 20f, (h / 2f) - 14f, 58f, 58f, Gold, 34, Color.FromHex("#F5A623"), 29f);
+        badge.BorderWidth = 3f;
+        badge.DropShadow = true;
+        badge.ShadowDistance = 4f;
+        PanelWidgets.Icon(badge.Transform, "Icon", UIIcons.Lock, 0f, 0f, 32f, Color.White, 35);
+
+        UISprite pill = PanelWidgets.Plate(ui, levelName + "Pill", x, ModesY - (h / 2f) - 6f, 150f, 50f, Color.White, 36, Color.FromHex("#E9F2FA"), 25f);
+        pill.DropShadow = true;
+        pill.ShadowDistance = 4f;
+        UILabel level = PanelWidgets.Label(pill.Transform, levelName, "Lv. 01", 0f, 0f, 140f, 44f, 32f, Ink, 37);
+        return (openButton, lockedButton, level);
+    }
+
+    private static GameObject Card(Transform ui, string name, string caption, string icon, float x, Color top, Color bottom, float w, float h, Action onClick)
+    {
+        UISprite plate = PanelWidgets.Plate(ui, name, x, ModesY, w, h, top, 30, bottom, 40f);
+        plate.DropShadow = true;
+        plate.ShadowDistance = 9f;
+        plate.BorderWidth = 5f;
+        plate.BorderColor = new Color(1f, 1f, 1f, 0.85f);
+        UIButton button = plate.GameObject.AddComponent<UIButton>();
+        button.TweenTarget = plate;
+        button.OnClick.Add(onClick);
+
+        UISprite disc = PanelWidgets.Plate(plate.Transform, "IconDisc", -w / 2f + 62f, 8f, 88f, 88f, new Color(1f, 1f, 1f, 0.28f), 31, null, 44f);
+        disc.Shape = SpriteShape.Circle;
+        UISprite glyph = PanelWidgets.Icon(disc.Transform, "Icon", icon, 0f, 0f, 56f, Color.White, 32);
+        glyph.DropShadow = true;
+        glyph.ShadowDistance = 3f;
+        UILabel text = PanelWidgets.Label(plate.Transform, "Caption", caption, 48f, 12f, w - 120f, 70f, 48f, Color.White, 32);
+        text.Effect = LabelEffect.Shadow;
+        text.EffectDistance = 3f;
+        return plate.GameObject;
+    }
+
+    private static void BuildBottom(Transform ui, TitleManager tm)
+    {
+        UISprite plate = PanelWidgets.Plate(ui, TitleNames.PlayButton, 0f, PlayY, 400f, 150f, Orange, 40, OrangeDeep, 75f);
+        plate.DropShadow = true;
+        plate.ShadowDistance = 10f;
+        plate.BorderWidth = 6f;
+        plate.BorderColor = new Color(1f, 1f, 1f, 0.9f);
+        UIButton button = plate.GameObject.AddComponent<UIButton>();
+        button.TweenTarget = plate;
+        tm._tapToStart = plate.GameObject.AddComponent<TapToStart>();
+
+        UISprite glyph = PanelWidgets.Icon(plate.Transform, "Icon", UIIcons.Play, -120f, 0f, 74f, Color.White, 41);
+        glyph.DropShadow = true;
+        glyph.ShadowDistance = 3f;
+        UILabel caption = PanelWidgets.Label(plate.Transform, "Caption", "Play", 36f, 18f, 260f, 80f, 66f, Color.White, 41);
+        caption.Effect = LabelEffect.Shadow;
+        caption.EffectDistance = 4f;
+        tm._lblCurrentLevel = PanelWidgets.Label(plate.Transform, TitleNames.LevelNormal, "Lv. 01", 36f, -40f, 260f, 44f, 34f, new Color(1f, 1f, 1f, 0.92f), 41);
+
+        // A gentle breathing while the button waits for the player.
+        plate.DoWidgetScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        TitleWidgets.RoundButton(ui, TitleNames.SelectButton, UIIcons.Menu, -292f, PlayY, 112f, Blue, BlueDeep, 40, tm.SelectTouched);
+        TitleWidgets.RoundButton(ui, TitleNames.ShopButton, UIIcons.Shop, 292f, PlayY, 112f, Purple, PurpleDeep, 40, tm.ShopTouched);
+    }
+}
