@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Ads.Networks;
+
+/// <summary>
+/// Fill rate, latency and faults of the local ad network, read from ads-settings.json in the data
+/// folder, for example:
+/// <code>
+/// { "seed": 7,
+///   "unitAds": { "initFails": false, "interstitial": { "fillRate": 0.5, "loadLatency": 1.0 } },
+///   "placementAds": { "rewarded": { "showError": true, "duration": 3 } } }
+/// </code>
+/// A missing file means the defaults (every load fills after half a second); a broken file is
+/// logged and the defaults are used.
+/// </summary>
+public sealed class AdNetworkSettings
+{
+    public const string FileName = "ads-settings.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    };
+
+    /// <summary>Seed of the network's own generator for fill decisions; none = the shared game random.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>The ad-unit SDK (banner, interstitial and rewarded ads by unit id).</summary>
+    public AdSdkSettings UnitAds { get; set; } = new();
+
+    /// <summary>The placement SDK (interstitial and rewarded videos by placement id).</summary>
+    public AdSdkSettings PlacementAds { get; set; } = new();
+
+    /// <summary>Reads the settings of that data folder; never throws.</summary>
+    public static AdNetworkSettings Load(string folder)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return new AdNetworkSettings();
+        }
+
+        AdNetworkSettings? read;
+        try
+        {
+            read = Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[AdNetwork] {path} could not be read ({e.Message}); using the default ad settings.");
+            return new AdNetworkSettings();
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError($"[AdNetwork] {path} is not valid ad settings ({e.Message}); using the default ad settings.");
+            return new AdNetworkSettings();
+        }
+
+        if (read == null)
+        {
+            Debug.LogError($"[AdNetwork] {path} holds no settings; using the default ad settings.");
+            return new AdNetworkSettings();
+        }
+
+        Debug.Log("[AdNetwork] Ad settings read from " + path);
+        return read;
+    }
+
+    /// <summary>Parses settings text; out-of-range values are corrected and logged. Throws JsonException on broken text.</summary>
+    public static AdNetworkSettings? Parse(string text)
+    {
+        AdNetworkSettings? s = JsonSerializer.Deserialize<AdNetworkSettings>(text, Json);
+        if (s == null)
+        {
+            return null;
+        }
+
+        var problems = new List<string>();
+        s.UnitAds ??= new AdSdkSettings();
+        s.PlacementAds ??= new AdSdkSettings();
+        s.UnitAds.Normalise("unitAds", problems);
+        s.PlacementAds.Normalise("placementAds", problems);
+        foreach (string p in problems)
+        {
+            Debug.LogWarning("[AdNetwork] Ad setting corrected: " + p);
+        }
+
+        return s;
+    }
+
+    /// <summary>The settings as the JSON text the file holds.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    /// <summary>Writes the settings file into the folder (for tests and for setting faults by hand).</summary>
+    public void Save(string folder) => File.WriteAllText(Path.Combine(folder, FileName), ToJson());
+}

@@ -1,0 +1,62 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Ads.Networks;
+
+/// <summary>
+/// Reads one of the platform stand-ins' settings files from the data folder. A missing file means
+/// the defaults; a broken one is logged and the defaults are used. Never throws.
+/// </summary>
+internal static class PlatformServicesSettingsFile
+{
+    internal static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public static T Load<T>(string folder, string fileName, string tag)
+        where T : class, new()
+    {
+        string path = Path.Combine(folder, fileName);
+        if (!File.Exists(path))
+        {
+            return new T();
+        }
+
+        try
+        {
+            T? read = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            if (read != null)
+            {
+                Debug.Log($"[{tag}] Settings read from {path}");
+                return read;
+            }
+
+            Debug.LogError($"[{tag}] {path} holds no settings; using the defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[{tag}] {path} could not be read ({e.Message}); using the defaults.");
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError($"[{tag}] {path} is not valid settings ({e.Message}); using the defaults.");
+        }
+
+        return new T();
+    }
+
+    public static void Save<T>(T settings, string folder, string fileName) =>
+        File.WriteAllText(Path.Combine(folder, fileName), JsonSerializer.Serialize(settings, Json));
+
+    /// <summary>A delay read from a file: negative or not a number becomes the fallback.</summary>
+    public static float Delay(float value, float fallback) =>
+        float.IsNaN(value) || float.IsInfinity(value) || value < 0f ? fallback : value;
+}

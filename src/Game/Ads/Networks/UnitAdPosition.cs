@@ -1,0 +1,8 @@
+namespace Slidelot.Game.Ads.Networks;
+
+/// <summary>Where a banner sits.</summary>
+public enum UnitAdPosition
+{
+    Bottom,
+    Top,
+}
