@@ -185,4 +185,19 @@ public sealed class GameSceneTests
 
         Assert.Equal(GameSceneRuntime.BestOf(1) + GameSceneRuntime.BestOf(2), Debug.Lines.Count(l => l.StartsWith("Autoplay: press ", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AutoplayDragsTheWayEachCameraViewShowsTheLot(int view)
+    {
+        using var g = new GameSceneRuntime(new GameOptions { Scene = "Game", Stage = 3, Autoplay = true, AutoplayStages = 1 }, beforeStart: () => CommonDefine.SetCameraRotate(view));
+
+        Assert.True(g.Runtime.StepUntil(() => QuitRequest.IsRequested, 60 * 30, GameSceneRuntime.Frame));
+
+        Assert.Contains(Debug.Lines, l => l.StartsWith($"Cleared Stage 3. Step:{GameSceneRuntime.BestOf(3)} ", StringComparison.Ordinal));
+        Assert.DoesNotContain(Debug.Lines, l => l.Contains("did not follow", StringComparison.Ordinal));
+        Assert.Equal(3, CommonDefine.GetStarsForStage(3));
+    }
 }
