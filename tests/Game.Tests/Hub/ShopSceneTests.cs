@@ -218,6 +218,46 @@ public sealed class ShopSceneTests
     }
 
     [Fact]
+    public void TheWheelOverThePagerEndsWithAPageInTheMiddle()
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));
+        hub.Input.SetPointer(HubRuntime.ScreenOf(hub.Named<UIScrollView>("Pager")));
+        hub.Step();
+        hub.Input.AddWheel(-4f); // about three quarters of a page
+        hub.Step();
+        hub.StepSeconds(4f); // the glide dies away, then the snap
+
+        int page = Pager.CurrentPage;
+        Assert.InRange(page, 2, 7);
+        AssertCentred(hub, page);
+        Assert.True(Arrow(hub, ShopSceneBuilder.PreviousButtonName).ActiveSelf);
+    }
+
+    [Fact]
+    public void AShopOpenedByThePlayScreenSitsOnTopAndLeavesItAsItWas()
+    {
+        using var hub = new HubRuntime("Game");
+        Slidelot.Game.Parking.GameManager game = GameObject.FindObjectOfType<Slidelot.Game.Parking.GameManager>()!;
+        List<UIRoot> playRoots = GameObject.FindObjectsOfType<UIRoot>();
+
+        game.ShopTouched();
+        hub.Step(2);
+        Assert.True(hub.IsLoaded("Shop") && hub.IsLoaded("Game"));
+        Assert.All(playRoots, r => Assert.True(r.IsActiveAndEnabled));
+
+        // The shop's veil takes the clicks meant for the play buttons below it.
+        GameObject? under = UIInput.ControlAt(new Vector2(375f, 667f));
+        Assert.NotNull(under);
+        Assert.Equal(hub.Named<UIRoot>(ShopSceneBuilder.RootName), under!.GetComponent<Widget>()!.Root);
+
+        hub.Click(hub.Named<ShopBtnBack>(ShopSceneBuilder.BackButtonName));
+        hub.Step(2);
+        Assert.False(hub.IsLoaded("Shop"));
+        Assert.True(hub.IsLoaded("Game"));
+        Assert.All(playRoots, r => Assert.True(r.IsActiveAndEnabled));
+    }
+
+    [Fact]
     public void SelectingASkinStoresItAndFadesIntoPlay()
     {
         using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));

@@ -31,6 +31,10 @@ public sealed class ShopSkinManger : Component
         if (_scrollViewCenterOnChild != null)
         {
             _scrollViewCenterOnChild.OnCenter += OnCenter;
+            if (_scrollViewCenterOnChild.ScrollView is UIScrollView sv)
+            {
+                sv.OnStoppedMoving += SnapIfOffCentre;
+            }
         }
 
         _btnNext?.OnClick.Add(NextPageTouched);
@@ -79,6 +83,28 @@ public sealed class ShopSkinManger : Component
         if (_scrollViewCenterOnChild != null)
         {
             _scrollViewCenterOnChild.OnCenter -= OnCenter;
+            if (_scrollViewCenterOnChild.ScrollView is UIScrollView sv)
+            {
+                sv.OnStoppedMoving -= SnapIfOffCentre;
+            }
+        }
+    }
+
+    // The wheel moves the pager without a drag, so nothing snaps it: once it rests between pages, the nearest page comes to the middle.
+    private void SnapIfOffCentre()
+    {
+        UICenterOnChild? centre = _scrollViewCenterOnChild;
+        UIScrollView? sv = centre?.ScrollView;
+        if (centre == null || sv == null || sv.IsPressed || sv.IsSpringing)
+        {
+            return;
+        }
+
+        float middle = sv.ViewRect.Center.X;
+        bool centred = _listSkin.Any(p => p.ActiveSelf && p.GetComponent<Widget>() is Widget w && Math.Abs(w.UiCenter.X - middle) < 1f);
+        if (!centred)
+        {
+            centre.Recenter();
         }
     }
 
