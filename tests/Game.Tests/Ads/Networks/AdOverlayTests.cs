@@ -1,0 +1,123 @@
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Ads.Overlay;
+
+namespace Slidelot.Game.Tests.Ads.Networks;
+
+public sealed class AdOverlayTests : IDisposable
+{
+    private readonly AdNetworkFixture _f = new();
+
+    public AdOverlayTests()
+    {
+        _f.Runtime.Scenes.Register("Lot", _ => new GameObject("LotRoot"));
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void TheCloseButtonComesAfterItsDelayInRealTimeEvenWhileTheGameIsPaused()
+    {
+        _f.Runtime.Time.TimeScale = 0f;
+        AdOverlay overlay = AdOverlay.Open(AdOverlayKind.Interstitial, 2f, 0f)!;
+        bool? closed = null;
+        overlay.Closed += watched => closed = watched;
+
+        _f.Seconds(1.5f);
+        Assert.False(overlay.IsCloseAvailable);
+        _f.Click(overlay.CloseButtonScreenPoint); // not there yet: nothing happens
+        Assert.Same(overlay, AdOverlay.Current);
+
+        _f.Seconds(0.6f);
+        Assert.True(overlay.IsCloseAvailable);
+        _f.Click(overlay.CloseButtonScreenPoint);
+
+        Assert.True(closed);
+        Assert.Null(AdOverlay.Current);
+        Assert.False(overlay.IsAlive);
+    }
+
+    [Fact]
+    public void TheCloseButtonPointIsOnScreenInsideTheButton()
+    {
+        AdOverlay overlay = AdOverlay.Open(AdOverlayKind.RewardedVideo, 0f, 3f)!;
+        _f.Frames(1);
+
+        Vector2 p = overlay.CloseButtonScreenPoint;
+
+        Assert.InRange(p.X, 0f, 750f);
+        Assert.InRange(p.Y, 0f, 1334f);
+        Assert.Equal("BtnClose", UIInput.ControlAt(p)!.Name);
+    }
+
+    [Fact]
+    public void WhileShownTheGameBelowSeesNoTouchAndAfterwardsItDoes()
+    {
+        UISprite below = new GameObject("BelowRoot").AddComponent<UIRoot>().GameObject.AddComponent<UISprite>();
+        below.Width = 750f;
+        below.Height = 1334f;
+        below.BlocksInput = true;
+        AdOverlay overlay = AdOverlay.Open(AdOverlayKind.Interstitial, 0f, 0f)!;
+        _f.Frames(1);
+
+        _f.Runtime.Input.SetPointer(new Vector2(100f, 100f));
+        _f.Runtime.Input.SetButton(true);
+        _f.Frames(1);
+        Assert.Equal(0, Input.TouchCount);
+        Assert.Equal(AdOverlay.ObjectName, UIInput.ControlAt(new Vector2(100f, 100f))!.Transform.Parent!.GameObject.Name);
+        _f.Runtime.Input.SetButton(false);
+        _f.Frames(1);
+
+        overlay.Close();
+        _f.Frames(1);
+        _f.Runtime.Input.SetButton(true);
+        _f.Frames(1);
+
+        Assert.Equal(1, Input.TouchCount);
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+    }
+
+    [Fact]
+    public void AnOverlayOutlivesTheSceneLoadThatFollowsTheAdRequest()
+    {
+        _f.Runtime.Scenes.LoadNow("Lot");
+        AdOverlay overlay = AdOverlay.Open(AdOverlayKind.Interstitial, 0f, 0f)!;
+
+        _f.Runtime.Scenes.LoadNow("Lot");
+        _f.Frames(2);
+
+        Assert.True(overlay.IsAlive);
+        Assert.Same(overlay, AdOverlay.Current);
+    }
+
+    [Fact]
+    public void AVideoFillsItsProgressBarAndOffersSkipThenClose()
+    {
+        _f.Runtime.Time.TimeScale = 0f;
+        AdOverlay overlay = AdOverlay.Open(AdOverlayKind.RewardedVideo, 1f, 4f)!;
+        int completions = 0;
+        overlay.PlaybackCompleted += () => completions++;
+        UISprite fill = overlay.GetComponentsInChildren<UISprite>().Single(s => s.Name == "ProgressFill");
+        UILabel caption = overlay.GetComponentsInChildren<UILabel>(includeInactive: true).Single(l => l.Name == "Caption" && l.Transform.Parent!.GameObject.Name == "BtnClose");
+
+        _f.Seconds(2f);
+        Assert.InRange(overlay.Progress, 0.45f, 0.55f);
+        Assert.Equal(overlay.Progress, fill.FillAmount);
+        Assert.True(overlay.IsCloseAvailable);
+        Assert.Equal("Skip", caption.Text);
+
+        _f.Seconds(2.1f);
+        Assert.True(overlay.IsPlaybackComplete);
+        Assert.Equal(1f, fill.FillAmount);
+        Assert.Equal("Close", caption.Text);
+        _f.Seconds(1f);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void OnlyOneOverlayAtATime()
+    {
+        Assert.NotNull(AdOverlay.Open(AdOverlayKind.Interstitial, 0f, 0f));
+        Assert.Null(AdOverlay.Open(AdOverlayKind.Video, 0f, 3f));
+    }
+}
