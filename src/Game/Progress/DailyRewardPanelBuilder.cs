@@ -57,7 +57,7 @@ public static class DailyRewardPanelBuilder
             PanelWidgets.Label(plate.Transform, "Name", "Day " + d, 0f, 62f, w - 10f, 40f, 28f, PanelWidgets.SoftInk, Depth + 3);
             PanelWidgets.Icon(plate.Transform, "Hint", UIIcons.Hint, 0f, 5f, 64f, HeaderDeep, Depth + 3);
             PanelWidgets.Label(plate.Transform, "Amount", string.Format(CultureInfo.InvariantCulture, "x{0}", DailyRewardCalendar.RewardOfDay(d)), 0f, -55f, w - 10f, 44f, 34f, PanelWidgets.Ink, Depth + 3);
-            UISprite check = PanelWidgets.Icon(plate.Transform, "Check", UIIcons.Check, 38f, 50f, 46f, GreenDeep, Depth + 4);
+            UISprite check = PanelWidgets.Icon(plate.Transform, "Check", UIIcons.Check, (w / 2f) - 26f, -12f, 42f, GreenDeep, Depth + 4);
             check.GameObject.SetActive(false);
             manager._dayPlates.Add(plate);
             manager._dayChecks.Add(check.GameObject);
