@@ -156,6 +156,29 @@ public sealed class ShopSceneTests
         Assert.True(hub.Named<ShopSkinTile>($"Skin_{skin:00}")._inUseMark!.ActiveSelf);
     }
 
+    [Fact]
+    public void EachShowingOfTheSkinsTabComesBackToTheSkinInUse()
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetCurrentSkinId(5));
+        UIButton skinsTab = hub.Named<UIButton>(ShopSceneBuilder.SkinsTabButtonName);
+        UIButton hintsTab = hub.Named<UIButton>(ShopSceneBuilder.HintsTabButtonName);
+
+        hub.Click(skinsTab);
+        hub.StepSeconds(0.5f);
+        Assert.Equal(5, Pager.CurrentPage);
+        AssertCentred(hub, 5);
+
+        hub.Click(hub.Named<UIButton>(ShopSceneBuilder.PreviousButtonName));
+        hub.StepSeconds(0.5f);
+        Assert.Equal(4, Pager.CurrentPage);
+
+        hub.Click(hintsTab);
+        hub.Click(skinsTab);
+        hub.StepSeconds(1f);
+        Assert.Equal(5, Pager.CurrentPage);
+        AssertCentred(hub, 5);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
