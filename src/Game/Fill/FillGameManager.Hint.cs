@@ -1,0 +1,95 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Fill;
+
+/// <summary>
+/// The hint: one per attempt, it wipes the progress and marks the first half of the stage's own
+/// order with hint marks, which stay until the scene is loaded again. With no hint left it offers a
+/// rewarded video that pays for the hint at once and adds a reward.
+/// </summary>
+public sealed partial class FillGameManager
+{
+    public const string NoticeTitle = "Notice";
+
+    public const string NoVideoText = "Video unavailable! Please check your connection!";
+
+    /// <summary>Asks the ad layer for a rewarded video; true when one will be shown.</summary>
+    internal Func<bool> _showRewardVideo = () => Singleton<AdsvertMachine>.Instance.ShowRewardVideoAds();
+
+    /// <summary>Shows the "Notice" box; the scene may hand over its own widget.</summary>
+    internal Action<string, string> _showMessageBox = FillNoticeBox.Show;
+
+    private RewardVideoListener? _rewardListener;
+
+    /// <summary>Whether a rewarded video asked for by the hint is still playing.</summary>
+    public bool IsWaitingForVideo => _rewardListener != null;
+
+    public void HintTouched()
+    {
+        if (_isUseHint || IsWaitingForVideo)
+        {
+            return;
+        }
+
+        LogEvent("Game_HintTouched");
+        PlaySound(AudiosName.SE_BUTTON, 1f);
+        if (CommonDefine.GetTotalHints() < 1)
+        {
+            ShowRewardVideo();
+        }
+        else
+        {
+            ShowHint();
+        }
+    }
+
+    public void ShowHint()
+    {
+        ResetGame();
+        _isUseHint = true;
+        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() - 1);
+        CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+        int half = _listTileObjs.Count / 2;
+        for (int i = 1; i < half; i++)
+        {
+            TileObj a = _listTileObjs[i - 1];
+            TileObj b = _listTileObjs[i];
+            (MoveDirection onA, MoveDirection onB) = FillLattice.EdgeMarks(a.Transform.Position, b.Transform.Position);
+            a.ShowHint(onA);
+            b.ShowHint(onB);
+        }
+    }
+
+    public void ShowRewardVideo()
+    {
+        LogEvent("Game_ShowVideoRewarded");
+        if (!_showRewardVideo())
+        {
+            _showMessageBox(NoticeTitle, NoVideoText);
+            return;
+        }
+
+        // The stage stands still while the video plays.
+        Time.TimeScale = 0f;
+        _rewardListener = AddComponent<RewardVideoListener>();
+        _rewardListener.RewardVideoCallBack += Reward;
+    }
+
+    public void Reward(bool isComplete)
+    {
+        Time.TimeScale = 1f;
+        RewardVideoListener? listener = _rewardListener ?? GetComponent<RewardVideoListener>();
+        if (listener != null)
+        {
+            listener.RewardVideoCallBack -= Reward;
+            GameObject.Destroy(listener, immediate: true);
+        }
+
+        _rewardListener = null;
+        if (isComplete)
+        {
+            CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + CommonDefine.RewardVideo_Hint + 1);
+            ShowHint();
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Fill;
+
+/// <summary>
+/// Keyboard play: Q, E, A, D (and the keypad's 7, 9, 1, 3) step up-left, up-right, down-left and
+/// down-right as the camera shows the lattice, Ctrl+Z undoes, R resets, H asks for the hint and Esc
+/// opens or closes the pause panel. While the game stands still (pause, a video) only Esc acts.
+/// </summary>
+public sealed partial class FillGameManager
+{
+    internal void UpdateKeyboard()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            FillUIManager? ui = GameObject.FindObjectOfType<FillUIManager>();
+            if (ui != null && !IsWaitingForVideo)
+            {
+                if (ui.IsPaused)
+                {
+                    ui.ResumeTouched();
+                }
+                else
+                {
+                    ui.PauseTouched();
+                }
+            }
+
+            return;
+        }
+
+        if (Time.TimeScale == 0f || IsWaitingForVideo || FillNoticeBox.IsOpen)
+        {
+            return;
+        }
+
+        if (Input.Control && Input.GetKeyDown(Key.Z))
+        {
+            UndoTouched();
+            return;
+        }
+
+        if (Input.Control)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.R))
+        {
+            ResetTouched();
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.H))
+        {
+            HintTouched();
+            return;
+        }
+
+        foreach ((Key key, Vector2 screen) in FillKeyboard.MoveKeys)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                KeyMove(screen);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Steps the animal toward a screen diagonal as the play camera shows it.</summary>
+    public MoveDirection KeyMove(Vector2 screen)
+    {
+        if (_animalController == null)
+        {
+            return MoveDirection.None;
+        }
+
+        Vector3 from = _listTileSelected.Count > 0 ? _listTileSelected[^1].Transform.Position : _animalController.Transform.Position;
+        MoveDirection direction = FillKeyboard.ForScreen(_gameCamera, from, screen);
+        Move(direction);
+        return direction;
+    }
+}

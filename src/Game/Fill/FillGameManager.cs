@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Fill;
+
+/// <summary>
+/// The controller of one Fill stage: it loads the tiles, turns swipes and keys into steps of the
+/// animal, keeps the filled path with its footprints and trail, detects the clear and hands over to
+/// the ending panel; it also answers Reset, Undo and Hint. Each attempt reloads the scene, so all of
+/// this state lives for one attempt at one stage. Fields the scene configures are internal.
+/// </summary>
+public sealed partial class FillGameManager : SingletonComponent<FillGameManager>
+{
+    /// <summary>The tile template used when the scene configures none.</summary>
+    public const string TileTemplatePath = "FillGamePlay/Prefaps/Tile";
+
+    public const string TutorialTemplatePath = "FillGamePlay/Prefaps/Tutorial";
+
+    internal TileObj? _tilePrefaps;
+    internal List<TileObj> _listTileObjs = new();
+    internal bool _isTouchBegan;
+    internal Vector3 _lastTouchPos;
+    internal List<TileObj> _listTileSelected = new();
+    internal GameObject? _eatParticle;
+    internal GameObject? _healParticle;
+    internal GameObject? _particleSnow;
+    internal AnimalController? _animalController;
+    internal FollowMainObj? _ambulance;
+    internal Transform? _parentMask;
+    internal GameObject? _hideCircle;
+    internal List<GameObject> _listMask = new();
+    internal List<int> _listMaskIndex = new();
+    internal List<Vector3> _listRotationCar = new();
+    internal FillEndingManager? _endingManager;
+    internal GameObject? _bottomMenu;
+    internal GameObject? _particleClear;
+    internal UILabel? _lblCurrentStage;
+    internal UILabel? _lblCurrentTileFilled;
+    internal UILabel? _lblTotal;
+    internal Camera? _gameCamera;
+    internal bool _canShake = true;
+    internal MoveDirection _lastMoveDirection = MoveDirection.None;
+    internal bool _isUseHint;
+    internal int _currentStage;
+    public bool IsSnowStage;
+    internal int _score;
+
+    /// <summary>True from the clear on; touches and keys are ignored then.</summary>
+    public bool IsGameEnd;
+
+    public const float offset_height = 0.075f;
+
+    internal List<GameObject> _listDecorators = new();
+
+    private bool _isSetUp;
+
+    /// <summary>True when the stage file was missing or refused: the stage has no tiles.</summary>
+    public bool LoadFailed => LoadError != null;
+
+    /// <summary>The log line that says why the stage could not be loaded; null when it loaded.</summary>
+    public string? LoadError { get; private set; }
+
+    /// <summary>Raised once, from the set-up, when the stage could not be loaded (the scene shows its message).</summary>
+    public event Action<string> StageLoadFailed = delegate { };
+
+    /// <summary>The height tiles stand at: the template's.</summary>
+    public float TileHeight => _tilePrefaps != null ? _tilePrefaps.Transform.Position.Y : 0f;
+
+    public int GetScore() => _score;
+
+    public void AddScore(int value) => _score += value;
+
+    public override void Start() => SetUp();
+
+    /// <summary>The stage set-up; runs once, before the first frame.</summary>
+    internal void SetUp()
+    {
+        if (_isSetUp)
+        {
+            return;
+        }
+
+        _isSetUp = true;
+        _currentStage = CommonDefine.GetCurrentStage();
+        IsGameEnd = false;
+        IsSnowStage = (_currentStage & 1) == 1;
+        _isTouchBegan = false;
+
+        LoadData();
+
+        _eatParticle?.SetActive(false);
+        _healParticle?.SetActive(false);
+        _particleSnow?.SetActive(false);
+        _endingManager?.GameObject.SetActive(false);
+
+        if (_animalController != null)
+        {
+            _animalController.SpawnObject += SpawnHideCircle;
+            _animalController.AddRotation += AddRotation;
+        }
+
+        _hideCircle?.SetActive(false);
+        _listMask = new List<GameObject>();
+        _listMaskIndex = new List<int>();
+        _listRotationCar = new List<Vector3>();
+
+        if (!IsSnowStage)
+        {
+            _animalController?.GrassMaterial();
+            _ambulance?.GrassMaterial();
+        }
+
+        _isUseHint = false;
+        SoundManager sound = Singleton<SoundManager>.Instance;
+        if (sound.IsPausedMusic())
+        {
+            sound.ResumeMusic();
+        }
+
+        if (_currentStage is 1 or 2 && !LoadFailed)
+        {
+            MakeTutorial();
+        }
+
+        SetLabel(_lblCurrentStage, Number(_currentStage));
+        if (LoadError != null)
+        {
+            StageLoadFailed(LoadError);
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (_animalController != null)
+        {
+            _animalController.SpawnObject -= SpawnHideCircle;
+            _animalController.AddRotation -= AddRotation;
+        }
+    }
+
+    public override void Update()
+    {
+        if (!_isSetUp || IsGameEnd)
+        {
+            return;
+        }
+
+        RunPendingUndo();
+        UpdateKeyboard();
+        if (!IsGameEnd)
+        {
+            UpdateTouch();
+        }
+    }
+
+    /// <summary>Hides the bottom bar while paused and shows it again after.</summary>
+    public void PauseGame(bool isPause) => _bottomMenu?.SetActive(!isPause);
+
+    private void MakeTutorial()
+    {
+        Template? template = Resources.LoadTemplate(TutorialTemplatePath);
+        if (template == null)
+        {
+            return;
+        }
+
+        GameObject tutorial = Resources.Instantiate(template, Transform);
+        tutorial.Transform.LocalPosition = Vector3.Zero;
+        tutorial.SetActive(true);
+    }
+
+    internal static void PlaySound(string name, float volume) => Singleton<SoundManager>.Instance.PlaySound(name, volume);
+
+    internal static void LogEvent(string name) => Singleton<AdsvertMachine>.Instance.LogEvent(name);
+
+    internal static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    internal static void SetLabel(UILabel? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+}
