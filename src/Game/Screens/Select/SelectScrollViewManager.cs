@@ -7,6 +7,8 @@ namespace Slidelot.Game;
 /// The plain stage-list builder: one row object per row of the whole list, made at once, with the
 /// scroll bar placed on the row of the current stage. The select scene uses the recycling
 /// <see cref="InfiniteScrollView"/>; this one suits short lists and tools that want every row.
+/// Build the row template hidden, as the select scene does, so that only the copies wake up and
+/// wire their own clicks.
 /// </summary>
 public sealed class SelectScrollViewManager : Component
 {
