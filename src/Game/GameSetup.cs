@@ -27,8 +27,10 @@ public static class GameSetup
         rt.Scenes.Register(SceneName.GAME, GameSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);
+        rt.Scenes.Register(SceneName.GAMESCENE, FillSceneBuilder.Build);
         GameAudio.RegisterAll();
         ParkingTemplates.RegisterAll();
+        FillTemplates.RegisterAll();
         RateUsPanelTemplate.Register();
         QuitRequest.Clear();
 

@@ -1,0 +1,115 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game.Scenes.Fill;
+
+/// <summary>
+/// The in-play interface of "GameScene" on the 750 x 1334 portrait reference: the stage badge and
+/// the filled/total pill at the top, and the bottom bar with pause, reset, the hint button with its
+/// counter, and undo. The handlers come in as actions, so the layout knows nothing of play.
+/// </summary>
+internal static class FillHud
+{
+    public const float TopY = 585f;
+    public const float InfoY = 478f;
+    public const float BottomY = -548f;
+    public const float CaptionY = -632f;
+    public const float BottomSpacing = 160f;
+
+    public static readonly Color Ink = Color.FromHex("#2D4A66");
+    public static readonly Color SoftInk = Color.FromHex("#6F8BA6");
+    public static readonly Color Orange = Color.FromHex("#FF8A3D");
+    public static readonly Color OrangeDeep = Color.FromHex("#F0602A");
+    public static readonly Color Blue = Color.FromHex("#4DA3FF");
+    public static readonly Color BlueDeep = Color.FromHex("#2F7FE0");
+    public static readonly Color Green = Color.FromHex("#5CCB5F");
+    public static readonly Color GreenDeep = Color.FromHex("#34A853");
+    public static readonly Color Purple = Color.FromHex("#9B7BFF");
+    public static readonly Color PurpleDeep = Color.FromHex("#7152E8");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color GoldDeep = Color.FromHex("#F5A623");
+    public static readonly Color Red = Color.FromHex("#FF4D5E");
+    public static readonly Color RedDeep = Color.FromHex("#D92C46");
+
+    /// <summary>What the controller is wired to.</summary>
+    public readonly record struct Parts(UILabel Stage, UILabel Filled, UILabel Total, GameObject BottomMenu);
+
+    public static Parts Build(Transform ui, Action pause, Action reset, Action hint, Action undo)
+    {
+        // Stage badge.
+        UISprite badge = PanelWidgets.Plate(ui, "StageBadge", 0f, TopY, 300f, 118f, Color.White, 10, Color.FromHex("#E9F2FA"), 59f);
+        badge.DropShadow = true;
+        badge.ShadowDistance = 8f;
+        badge.BorderWidth = 5f;
+        badge.BorderColor = Color.FromHex("#BFDDF5");
+        PanelWidgets.Label(badge.Transform, "LblStageCaption", "STAGE", 0f, 30f, 260f, 36f, 28f, SoftInk, 11);
+        UILabel stage = PanelWidgets.Label(badge.Transform, FillSceneNames.StageLabel, "1", 0f, -14f, 260f, 72f, 62f, Ink, 11);
+
+        // Filled tiles against the total, on one pill with a snowflake-like dot.
+        UISprite info = PanelWidgets.Plate(ui, "InfoPill", 0f, InfoY, 340f, 74f, new Color(1f, 1f, 1f, 0.92f), 10, Color.FromHex("#E9F2FA"), 37f);
+        info.DropShadow = true;
+        info.ShadowDistance = 5f;
+        UISprite dot = PanelWidgets.Plate(info.Transform, "Dot", -128f, 0f, 40f, 40f, Green, 11, GreenDeep, 20f);
+        dot.BorderWidth = 3f;
+        dot.BorderColor = Color.White;
+        UILabel filled = PanelWidgets.Label(info.Transform, FillSceneNames.FilledLabel, "1", -60f, 0f, 80f, 56f, 44f, Ink, 11);
+        UISprite divider = PanelWidgets.Plate(info.Transform, "Divider", -12f, 0f, 4f, 44f, Color.FromHex("#D5E3EF"), 11, null, 2f);
+        divider.Shape = SpriteShape.Rectangle;
+        UILabel total = PanelWidgets.Label(info.Transform, FillSceneNames.TotalLabel, "Total: 0", 70f, 0f, 160f, 50f, 32f, Color.FromHex("#F08A24"), 11);
+
+        // The bottom bar; the controller hides it while paused and after the clear.
+        Widget bar = PanelWidgets.Group(ui, FillSceneNames.BottomMenu, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, 40);
+        Transform g = bar.Transform;
+        float x0 = -1.5f * BottomSpacing;
+        RoundButton(g, FillSceneNames.PauseButton, UIIcons.Pause, x0, BottomY, 112f, Blue, BlueDeep, pause);
+        RoundButton(g, FillSceneNames.ResetButton, UIIcons.Reset, x0 + BottomSpacing, BottomY, 112f, Green, GreenDeep, reset);
+        UIButton hintButton = RoundButton(g, FillSceneNames.HintButton, UIIcons.Hint, x0 + (2 * BottomSpacing), BottomY + 8f, 138f, Gold, GoldDeep, hint);
+        RoundButton(g, FillSceneNames.UndoButton, UIIcons.Undo, x0 + (3 * BottomSpacing), BottomY, 112f, Purple, PurpleDeep, undo);
+        Caption(g, "CapPause", "Pause", x0);
+        Caption(g, "CapReset", "Reset", x0 + BottomSpacing);
+        Caption(g, "CapHint", "Hint", x0 + (2 * BottomSpacing));
+        Caption(g, "CapUndo", "Undo", x0 + (3 * BottomSpacing));
+        HintBadge(hintButton);
+        return new Parts(stage, filled, total, bar.GameObject);
+    }
+
+    public static UIButton RoundButton(Transform parent, string name, string icon, float x, float y, float size, Color top, Color bottom, Action onClick)
+    {
+        UISprite plate = PanelWidgets.Plate(parent, name, x, y, size, size, top, 41, bottom, size / 2f);
+        plate.DropShadow = true;
+        plate.ShadowDistance = 7f;
+        plate.BorderWidth = 5f;
+        plate.BorderColor = new Color(1f, 1f, 1f, 0.9f);
+        UIButton button = plate.GameObject.AddComponent<UIButton>();
+        button.TweenTarget = plate;
+        button.OnClick.Add(onClick);
+        UISprite glyph = PanelWidgets.Icon(plate.Transform, "Icon", icon, 0f, 0f, size * 0.5f, Color.White, 42);
+        glyph.DropShadow = true;
+        glyph.ShadowDistance = 3f;
+        return button;
+    }
+
+    private static void Caption(Transform parent, string name, string text, float x)
+    {
+        UILabel label = PanelWidgets.Label(parent, name, text, x, CaptionY, 150f, 40f, 28f, Color.White, 41);
+        label.Effect = LabelEffect.Shadow;
+        label.EffectColor = new Color(0.05f, 0.15f, 0.3f, 0.6f);
+        label.EffectDistance = 2f;
+    }
+
+    /// <summary>The hint counter: a red badge on the hint button's shoulder that follows the hint total.</summary>
+    private static void HintBadge(UIButton hint)
+    {
+        Transform t = hint.Transform;
+        UISprite badge = PanelWidgets.Plate(t, "CountBadge", 48f, 48f, 54f, 54f, Red, 43, RedDeep, 27f);
+        badge.BorderWidth = 4f;
+        badge.BorderColor = Color.White;
+        UILabel count = PanelWidgets.Label(badge.Transform, FillSceneNames.HintCount, "0", 0f, 0f, 54f, 44f, 32f, Color.White, 44);
+        AutoHintLabel auto = count.GameObject.AddComponent<AutoHintLabel>();
+        auto._hintLabel = count;
+        UISprite video = PanelWidgets.Icon(t, "VideoIcon", UIIcons.Video, 48f, 48f, 40f, Color.White, 44);
+        video.GameObject.SetActive(false);
+        HintButton face = hint.GameObject.AddComponent<HintButton>();
+        face._labelHint = count;
+        face._videoIcon = video.GameObject;
+    }
+}
