@@ -18,6 +18,8 @@ public sealed class LocalAdNetwork : IRuntimeSystem
     private MainThreadDispatcher? _dispatcher;
     private Random? _random;
     private bool _closed;
+    private int _unitInit;
+    private int _placementInit;
 
     /// <summary>The network of the running game (created on first use; main thread only).</summary>
     public static LocalAdNetwork Current => Runtime.Current.GetSystem<LocalAdNetwork>();
@@ -57,10 +59,18 @@ public sealed class LocalAdNetwork : IRuntimeSystem
     internal MainThreadDispatcher Dispatcher => _dispatcher ??= MainThreadDispatcher.Current;
 
     /// <summary>Initialisation of the unit SDK: not started, running, done or failed.</summary>
-    public SdkInitState UnitInit { get; internal set; }
+    public SdkInitState UnitInit
+    {
+        get => (SdkInitState)Volatile.Read(ref _unitInit);
+        internal set => Volatile.Write(ref _unitInit, (int)value);
+    }
 
     /// <summary>Initialisation of the placement SDK.</summary>
-    public SdkInitState PlacementInit { get; internal set; }
+    public SdkInitState PlacementInit
+    {
+        get => (SdkInitState)Volatile.Read(ref _placementInit);
+        internal set => Volatile.Write(ref _placementInit, (int)value);
+    }
 
     /// <summary>The test-device ids the unit SDK was last configured with.</summary>
     public IReadOnlyList<string> UnitTestDevices { get; internal set; } = Array.Empty<string>();

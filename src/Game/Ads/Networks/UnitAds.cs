@@ -5,7 +5,8 @@ namespace Slidelot.Game.Ads.Networks;
 /// <summary>
 /// The ad-unit SDK of the local network: start-up and request configuration. Ads themselves are
 /// <see cref="UnitInterstitialAd"/>, <see cref="UnitRewardedAd"/> and <see cref="UnitBannerView"/>.
-/// Loads work before start-up has finished; after a failed start-up every load fails. The
+/// Loads may be asked for before start-up has finished; once start-up has failed, every load ends
+/// with an error. The
 /// start-up completion runs on the main loop; load results and ad events arrive on the SDK's own
 /// threads.
 /// </summary>
@@ -45,14 +46,11 @@ public static class UnitAds
         LocalAdNetwork.Current.UnitTestDevices = configuration.TestDeviceIds.ToArray();
     }
 
-    /// <summary>Decides a load of one kind: a failed start-up or an empty unit id fail at once, then the settings' faults.</summary>
-    internal static AdFault Decide(LocalAdNetwork net, string kind, string adUnitId, AdKindSettings k)
-    {
-        if (net.UnitInit == SdkInitState.Failed)
-        {
-            return AdFault.NotInitialised;
-        }
+    /// <summary>Decides a load of one kind when it is asked for: an empty unit id, then the settings' faults and the fill rate.</summary>
+    internal static AdFault Decide(LocalAdNetwork net, string kind, string adUnitId, AdKindSettings k) =>
+        string.IsNullOrWhiteSpace(adUnitId) ? AdFault.InvalidId : net.DecideLoad("unit", kind, k);
 
-        return string.IsNullOrWhiteSpace(adUnitId) ? AdFault.InvalidId : net.DecideLoad("unit", kind, k);
-    }
+    /// <summary>The outcome when the load ends: a start-up that has failed by then fails it.</summary>
+    internal static AdFault AtDelivery(LocalAdNetwork net, AdFault decided) =>
+        net.UnitInit == SdkInitState.Failed ? AdFault.NotInitialised : decided;
 }

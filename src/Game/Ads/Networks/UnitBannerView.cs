@@ -97,9 +97,10 @@ public sealed class UnitBannerView
                 }
             }
 
-            if (fault != AdFault.None)
+            AdFault outcome = UnitAds.AtDelivery(_network, fault);
+            if (outcome != AdFault.None)
             {
-                OnBannerAdLoadFailed?.Invoke(UnitAdError.FromFault(fault));
+                OnBannerAdLoadFailed?.Invoke(UnitAdError.FromFault(outcome));
                 return;
             }
 

@@ -124,13 +124,14 @@ public abstract class UnitFullScreenAd
         AdFault fault = UnitAds.Decide(net, kind, adUnitId, k);
         net.Later(k.LoadLatency, () =>
         {
-            if (fault == AdFault.None)
+            AdFault outcome = UnitAds.AtDelivery(net, fault);
+            if (outcome == AdFault.None)
             {
                 callback(make(), null);
             }
             else
             {
-                callback(null, UnitAdError.FromFault(fault));
+                callback(null, UnitAdError.FromFault(outcome));
             }
         });
     }

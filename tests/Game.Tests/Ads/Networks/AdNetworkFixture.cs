@@ -51,6 +51,9 @@ public sealed class AdNetworkFixture : IDisposable
     /// <summary>Real times at which a line with exactly that text was written.</summary>
     public List<float> TimesOf(string text) => _stamped.Where(l => l.Text == text).Select(l => l.Time).ToList();
 
+    /// <summary>Real times of the lines that start with that text.</summary>
+    public List<float> TimesStartingWith(string prefix) => _stamped.Where(l => l.Text.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l.Time).ToList();
+
     public int Count(string text) => _stamped.Count(l => l.Text == text);
 
     public int CountStartingWith(string prefix) => _stamped.Count(l => l.Text.StartsWith(prefix, StringComparison.Ordinal));
