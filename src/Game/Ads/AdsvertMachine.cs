@@ -9,9 +9,10 @@ namespace Slidelot.Game;
 /// scene change.
 /// </summary>
 /// <remarks>
-/// No ad network adapter is wired in yet, so interstitial requests show nothing and a rewarded
-/// video is never available (<see cref="ShowRewardVideoAds"/> returns false). Callers already
-/// follow the contract that copes with that.
+/// The start-up (consent, platform services, remote values, then both ad networks) is in
+/// AdsvertMachine.StartUp.cs; which network serves an ad, and when, in AdsvertMachine.Interstitial.cs
+/// and AdsvertMachine.Reward.cs. Until both networks have started, interstitial requests show nothing
+/// and a rewarded video is never available.
 /// </remarks>
 public partial class AdsvertMachine : Singleton<AdsvertMachine>
 {
@@ -53,30 +54,11 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
     public override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
+        PowerOn();
     }
 
     /// <summary>Sends one named event without parameters to the analytics service.</summary>
     public void LogEvent(string eventValue) => Analytics.LogEvent(eventValue);
-
-    /// <summary>Interstitial at a title-side moment. Without ad networks there is nothing to show.</summary>
-    public void ShowTitleAds()
-    {
-    }
-
-    /// <summary>Interstitial at an ending-side moment. Without ad networks there is nothing to show.</summary>
-    public void ShowEndingAds()
-    {
-    }
-
-    /// <summary>
-    /// Starts a rewarded video. True would mean one result follows through <see cref="RewardComplete"/>;
-    /// without ad networks no video can be shown, so it is always false and no result follows.
-    /// </summary>
-    public bool ShowRewardVideoAds()
-    {
-        Debug.Log("[Ads] No rewarded video available: no ad network is running.");
-        return false;
-    }
 
     /// <summary>A rewarded video ended: tells the whole app, then the first listener found.</summary>
     public void RewardComplete(bool value)
@@ -89,8 +71,6 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
     /// <summary>An interstitial closed.</summary>
     public void CloseInterstitialAds() => CloseInterAds();
 
-    /// <summary>Hides the banner; without ad networks no banner is ever shown.</summary>
-    public void HideBannerAdmob()
-    {
-    }
+    /// <summary>Hides the AdMob banner; nothing to hide before the ad networks have started.</summary>
+    public void HideBannerAdmob() => _admobMananger?.ShowBaner(false);
 }
