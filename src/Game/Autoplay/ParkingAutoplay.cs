@@ -81,6 +81,11 @@ public sealed partial class ParkingAutoplay : Component
             return;
         }
 
+        if (AdAutoplay.Drive(GameObject))
+        {
+            return; // a consent form or a full-screen ad is up: the ad self-play has the mouse
+        }
+
         float dt = Time.UnscaledDeltaTime;
         GameManager? game = GameObject.FindObjectOfType<GameManager>();
         if (game != _game)
