@@ -199,8 +199,10 @@ public sealed partial class ParkingAutoplay : Component
     {
         if (gm._listCar.Count == 0)
         {
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0} has no vehicles; nothing to play.", gm._currentStage));
-            _phase = Phase.AwaitClear;
+            // Nothing to play, and every later stage would be the same: end the run rather than wait for ever.
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0} has no vehicles; nothing to play.", gm._currentStage));
+            _phase = Phase.Finished;
+            QuitRequest.Request(string.Format(CultureInfo.InvariantCulture, "autoplay found no vehicles on stage {0}", gm._currentStage));
             return;
         }
 

@@ -161,6 +161,15 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void AutoplayOnAStageWithoutVehiclesEndsTheRunInsteadOfWaiting()
+    {
+        using GameSceneRuntime g = Open(7, autoplay: true, stages: 3);
+
+        Assert.True(g.Runtime.StepUntil(() => QuitRequest.IsRequested, 120, GameSceneRuntime.Frame));
+        Assert.Equal("autoplay found no vehicles on stage 7", QuitRequest.Reason);
+    }
+
+    [Fact]
     public void AutoplayClearsTwoStagesWithThreeStarsAndAsksToQuit()
     {
         using GameSceneRuntime g = Open(1, autoplay: true, stages: 2);
