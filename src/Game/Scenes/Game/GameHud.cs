@@ -14,8 +14,8 @@ internal static class GameHud
     public const float TopY = 585f;
     public const float StarsY = 478f;
     public const float InfoY = 392f;
-    public const float BottomY = -548f;
-    public const float CaptionY = -632f;
+    public const float BottomY = -470f;
+    public const float CaptionY = -558f;
     public const float BottomSpacing = 142f;
 
     public static readonly Color Ink = Color.FromHex("#23405E");
@@ -55,7 +55,7 @@ internal static class GameHud
         float x0 = -2f * BottomSpacing;
         RoundButton(g, GameSceneNames.SelectButton, UIIcons.Home, x0, BottomY, 112f, Orange, OrangeDeep, gm.selectTouched);
         RoundButton(g, GameSceneNames.UndoButton, UIIcons.Undo, x0 + BottomSpacing, BottomY, 112f, Blue, BlueDeep, gm.btnUndoTouched);
-        UIButton hint = RoundButton(g, GameSceneNames.HintButton, UIIcons.Hint, 0f, BottomY + 8f, 138f, Gold, Color.FromHex("#F5A623"), gm.btnHintTouched);
+        UIButton hint = RoundButton(g, GameSceneNames.HintButton, UIIcons.Hint, 0f, BottomY + 4f, 136f, Gold, Color.FromHex("#F5A623"), gm.btnHintTouched);
         RoundButton(g, GameSceneNames.ResetButton, UIIcons.Reset, x0 + (3 * BottomSpacing), BottomY, 112f, Green, GreenDeep, gm.resetTouched);
         RoundButton(g, GameSceneNames.CameraButton, UIIcons.Camera, x0 + (4 * BottomSpacing), BottomY, 112f, Teal, TealDeep, gm.RotateCameraTouched);
 
