@@ -33,7 +33,6 @@ internal sealed class AdOverlayView
     private UILabel? _countdown;
     private UILabel _closeCaption = null!;
     private UILabel _waitLabel = null!;
-    private UILabel? _earned;
 
     private AdOverlayView(UIRoot root) => Root = root;
 
@@ -60,13 +59,10 @@ internal sealed class AdOverlayView
         card.BorderColor = new Color(1f, 1f, 1f, 0.9f);
         Transform c = card.Transform;
 
-        UISprite tag = PanelWidgets.Plate(c, "AdTag", -270f, 515f, 86f, 44f, Cab, 2, null, 12f);
-        PanelWidgets.Label(tag.Transform, "Text", overlay.Kind == AdOverlayKind.RewardedVideo ? "Reward" : "Ad", 0f, 0f, 80f, 40f, 26f, PanelWidgets.Ink, 3);
-        if (overlay.Kind == AdOverlayKind.RewardedVideo)
-        {
-            tag.Width = 130f;
-            tag.Transform.LocalPosition = new Vector3(-248f, 515f, 0f);
-        }
+        bool rewarded = overlay.Kind == AdOverlayKind.RewardedVideo;
+        float tagWidth = rewarded ? 130f : 86f;
+        UISprite tag = PanelWidgets.Plate(c, "AdTag", -313f + (tagWidth / 2f), 505f, tagWidth, 44f, Cab, 2, null, 12f);
+        PanelWidgets.Label(tag.Transform, "Text", rewarded ? "Reward" : "Ad", 0f, 0f, tagWidth - 10f, 40f, 26f, PanelWidgets.Ink, 3);
 
         UILabel title = PanelWidgets.Label(c, "Title", HouseTitle, 0f, 370f, 600f, 120f, 104f, Color.White, 2);
         title.Effect = LabelEffect.Shadow;
@@ -93,17 +89,12 @@ internal sealed class AdOverlayView
             fill.FillAmount = 0f;
             v._progressFill = fill;
             v._countdown = PanelWidgets.Label(c, "Countdown", string.Empty, 0f, -425f, 580f, 44f, 30f, new Color(1f, 1f, 1f, 0.85f), 4);
-            if (overlay.Kind == AdOverlayKind.RewardedVideo)
-            {
-                v._earned = PanelWidgets.Label(c, "Earned", RewardEarnedText, 0f, 200f, 600f, 60f, 44f, Cab, 4);
-                v._earned.GameObject.SetActive(false);
-            }
         }
 
         // The close (or skip) button, top right; a small countdown stands in its place until it comes up.
-        v._waitLabel = PanelWidgets.Label(c, "CloseWait", string.Empty, 250f, 515f, 120f, 60f, 34f, new Color(1f, 1f, 1f, 0.7f), 6);
+        v._waitLabel = PanelWidgets.Label(c, "CloseWait", string.Empty, 250f, 505f, 120f, 60f, 34f, new Color(1f, 1f, 1f, 0.7f), 6);
         float width = video ? 190f : 92f;
-        UISprite close = PanelWidgets.Plate(c, "BtnClose", 330f - (width / 2f) - 10f, 515f, width, 92f, new Color(0f, 0f, 0f, 0.55f), 7, null, 46f);
+        UISprite close = PanelWidgets.Plate(c, "BtnClose", 330f - (width / 2f) - 18f, 505f, width, 92f, new Color(0f, 0f, 0f, 0.55f), 7, null, 46f);
         close.BorderWidth = 4f;
         close.BorderColor = new Color(1f, 1f, 1f, 0.9f);
         UIButton closeButton = close.GameObject.AddComponent<UIButton>();
@@ -159,10 +150,10 @@ internal sealed class AdOverlayView
             float left = Math.Max(0f, overlay.Duration - overlay.Elapsed);
             bool done = overlay.IsPlaybackComplete;
             _countdown.Text = done
-                ? (overlay.Kind == AdOverlayKind.RewardedVideo ? "Thanks for watching" : string.Empty)
+                ? (overlay.Kind == AdOverlayKind.RewardedVideo ? RewardEarnedText : string.Empty)
                 : string.Format(CultureInfo.InvariantCulture, overlay.Kind == AdOverlayKind.RewardedVideo ? "Reward in {0} s" : "Video ends in {0} s", Math.Ceiling(left));
             _closeCaption.Text = done ? CloseText : SkipText;
-            _earned?.GameObject.SetActive(done);
+            _countdown.Color = done ? Cab : new Color(1f, 1f, 1f, 0.85f);
         }
     }
 }
