@@ -12,10 +12,14 @@ internal sealed class HubRuntime : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public HubRuntime(string scene, Action? beforeStart = null)
+    /// <param name="scene">The first scene.</param>
+    /// <param name="beforeStart">Runs after the game is installed, before the first scene (stored progress).</param>
+    /// <param name="prepareData">Runs on the empty data folder before anything starts (settings files).</param>
+    public HubRuntime(string scene, Action? beforeStart = null, Action<string>? prepareData = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "slidelot-hub-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
+        prepareData?.Invoke(DataDir);
         Resources.ClearRegistrations();
         Debug.ClearRecord();
         Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Scenes;
 
 namespace Slidelot.Game.Tests.Hub;
@@ -7,9 +8,9 @@ namespace Slidelot.Game.Tests.Hub;
 public sealed class ShopSceneTests
 {
     /// <summary>The select screen with the shop opened through its shop button.</summary>
-    private static HubRuntime OpenFromSelect(Action? beforeStart = null)
+    private static HubRuntime OpenFromSelect(Action? beforeStart = null, Action<string>? prepareData = null)
     {
-        var hub = new HubRuntime("Select", beforeStart);
+        var hub = new HubRuntime("Select", beforeStart, prepareData);
         hub.Click(hub.Named<BtnShop>(SelectSceneBuilder.ShopButtonName));
         hub.Step(2);
         Assert.True(hub.IsLoaded("Shop"));
@@ -91,9 +92,17 @@ public sealed class ShopSceneTests
     }
 
     [Fact]
-    public void WithoutAdNetworksTheVideoButtonSaysSoAndPaysNothing()
+    public void WithNoVideoToShowTheVideoButtonSaysSoAndPaysNothing()
     {
-        using HubRuntime hub = OpenFromSelect();
+        // Both ad networks answer every rewarded load with no fill.
+        using HubRuntime hub = OpenFromSelect(prepareData: dir =>
+        {
+            var settings = new AdNetworkSettings();
+            settings.UnitAds.Rewarded.FillRate = 0f;
+            settings.PlacementAds.Rewarded.FillRate = 0f;
+            settings.Save(dir);
+        });
+        hub.StepSeconds(1f);
         UIButton watch = hub.Named<UIButton>(ShopSceneBuilder.WatchVideoButtonName);
 
         hub.Click(watch);
