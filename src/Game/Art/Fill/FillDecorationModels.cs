@@ -17,7 +17,16 @@ public static class FillDecorationModels
 
     private static readonly Func<Mesh>[] Builders = { Pine, Snowman, Rock, Mushrooms, BerryBush, TwinPines, Carrot };
 
-    public static Mesh Build(int index) => Builders[((index % Builders.Length) + Builders.Length) % Builders.Length]();
+    public static Mesh Build(int index)
+    {
+        Mesh mesh = Builders[((index % Builders.Length) + Builders.Length) % Builders.Length]();
+        // Drawn small round the corner point, shown half again as big so they read from the camera.
+        var k = new MeshKit();
+        k.Add(mesh, Matrix4x4.CreateTranslation(-Corner) * Matrix4x4.CreateScale(Enlarge) * Matrix4x4.CreateTranslation(Corner), Color.White);
+        return k.Build();
+    }
+
+    private const float Enlarge = 1.6f;
 
     private static void Ball(MeshKit k, Vector3 center, Vector3 size, Color color) =>
         k.Add(ShapeMeshes.Sphere(size), Matrix4x4.CreateTranslation(center), color);

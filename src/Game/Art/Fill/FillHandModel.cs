@@ -9,9 +9,10 @@ namespace Slidelot.Game.Art.Fill;
 /// </summary>
 public static class FillHandModel
 {
-    private static readonly Color Glove = Color.FromHex("#FFFFFF");
-    private static readonly Color GloveShade = Color.FromHex("#E4EAF2");
+    private static readonly Color Glove = Color.FromHex("#FFE0C4");
+    private static readonly Color GloveShade = Color.FromHex("#F5C7A3");
     private static readonly Color Cuff = Color.FromHex("#4DA3FF");
+    private const float Size = 1.7f;
     private static readonly Lazy<Mesh> HandMesh = new(Build);
 
     public static Mesh Hand() => HandMesh.Value;
@@ -22,11 +23,12 @@ public static class FillHandModel
     private static Mesh Build()
     {
         var k = new MeshKit();
-        // Leaning back toward the camera (which looks from +x, -z), so the finger reads clearly.
-        k.Frame = Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateRotationY(MathF.PI / 4f);
-        // The index finger, pointing down.
+        // Leaning away from the camera (which looks from +x, -z), so the finger points down at the tile.
+        k.Frame = Matrix4x4.CreateScale(Size) * Matrix4x4.CreateRotationX(0.45f) * Matrix4x4.CreateRotationY(-MathF.PI / 4f);
+        // The index finger, pointing down, with a rosy nail side toward the camera.
         k.Cylinder(new Vector3(0f, 0.04f, 0f), 0.055f, 0.3f, Glove, 12);
         Ball(k, new Vector3(0f, 0.05f, 0f), new Vector3(0.11f), Glove);
+        Ball(k, new Vector3(0f, 0.07f, -0.04f), new Vector3(0.06f, 0.07f, 0.03f), Color.FromHex("#FFB3B3"));
         // Palm and curled fingers.
         k.Rounded(new Vector3(0.03f, 0.42f, -0.02f), new Vector3(0.3f, 0.3f, 0.18f), 0.08f, Glove, 3);
         foreach (float x in new[] { 0.06f, 0.13f })

@@ -9,20 +9,20 @@ namespace Slidelot.Game.Art.Fill;
 public static class FillPalette
 {
     // ---- sky and ground ----
-    public static readonly Color SnowSky = Color.FromHex("#BFE3F5");
+    public static readonly Color SnowSky = Color.FromHex("#9FCFEA");
     public static readonly Color GrassSky = Color.FromHex("#A9DDF0");
-    public static readonly Color SnowGround = Color.FromHex("#E6F1F8");
-    public static readonly Color SnowGroundShade = Color.FromHex("#D3E4EF");
-    public static readonly Color Meadow = Color.FromHex("#8FCB6A");
-    public static readonly Color MeadowShade = Color.FromHex("#7DBD5C");
+    public static readonly Color SnowGround = Color.FromHex("#A8C9E4");
+    public static readonly Color SnowGroundShade = Color.FromHex("#98BCDB");
+    public static readonly Color Meadow = Color.FromHex("#67AE62");
+    public static readonly Color MeadowShade = Color.FromHex("#5CA259");
 
     // ---- tiles ----
-    public static readonly Color SnowTop = Color.FromHex("#FDFEFF");
-    public static readonly Color SnowEdge = Color.FromHex("#E4F0FA");
-    public static readonly Color Ice = Color.FromHex("#A9CBE6");
-    public static readonly Color IceDeep = Color.FromHex("#86AFD3");
-    public static readonly Color GrassTop = Color.FromHex("#8ED45E");
-    public static readonly Color GrassEdge = Color.FromHex("#74C04B");
+    public static readonly Color SnowTop = Color.FromHex("#F6FAFE");
+    public static readonly Color SnowEdge = Color.FromHex("#DDEBF7");
+    public static readonly Color Ice = Color.FromHex("#8FB9DE");
+    public static readonly Color IceDeep = Color.FromHex("#6E9CC8");
+    public static readonly Color GrassTop = Color.FromHex("#B4E872");
+    public static readonly Color GrassEdge = Color.FromHex("#8FD157");
     public static readonly Color Soil = Color.FromHex("#B98556");
     public static readonly Color SoilDeep = Color.FromHex("#946541");
     public static readonly Color HighLight = Color.FromHex("#FFE38A");

@@ -32,7 +32,8 @@ public static class FillTileModels
         k.Rounded(new Vector3(0f, -0.5f, 0f), new Vector3(BodySize - 0.1f, 0.1f, BodySize - 0.1f), 0.04f, sideDeep);
         // The soft cushion on top with round edges; its top face is at y = 0.
         k.Rounded(new Vector3(0f, -0.1f, 0f), new Vector3(BodySize, 0.2f, BodySize), 0.09f, topEdge, 3);
-        k.Rounded(new Vector3(0f, -0.012f, 0f), new Vector3(BodySize - 0.1f, 0.024f, BodySize - 0.1f), 0.012f, top);
+        // A hair above the cushion's top, so the two faces never fight.
+        k.Rounded(new Vector3(0f, -0.008f, 0f), new Vector3(BodySize - 0.1f, 0.024f, BodySize - 0.1f), 0.012f, top);
         if (snow)
         {
             // Snow drips over the edges.

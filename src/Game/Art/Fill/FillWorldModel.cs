@@ -23,8 +23,8 @@ public static class FillWorldModel
         k.Box(new Vector3(cx, GroundY - 0.1f, cz), new Vector3(80f, 0.2f, 80f), ground);
 
         var random = new Random(snow ? 7151 : 3307);
-        float halfX = ((maxRow - minRow) * 0.5f) + 1.4f;
-        float halfZ = ((maxColumn - minColumn) * 0.5f) + 1.4f;
+        float halfX = ((maxRow - minRow) * 0.5f) + 2.2f;
+        float halfZ = ((maxColumn - minColumn) * 0.5f) + 2.2f;
         bool Clear(float x, float z, float margin) => MathF.Abs(x - cx) > halfX + margin || MathF.Abs(z - cz) > halfZ + margin;
 
         // Soft mounds and patches on the ground.
@@ -55,7 +55,7 @@ public static class FillWorldModel
             float pick = (float)random.NextDouble();
             if (pick < 0.6f)
             {
-                FillDecorationModels.PineAt(k, at, Range(random, 2.8f, 4.6f), snow);
+                FillDecorationModels.PineAt(k, at, Range(random, 1.6f, 2.7f), snow);
             }
             else if (pick < 0.8f)
             {

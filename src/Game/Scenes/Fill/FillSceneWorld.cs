@@ -9,15 +9,18 @@ namespace Slidelot.Game.Scenes.Fill;
 
 /// <summary>
 /// The 3D part of "GameScene": the land, the light and fog, and the play camera. The camera looks
-/// down the lattice's diagonal (yaw -45 degrees, so world +x runs to the lower right of the screen
+/// down the lattice's diagonal (yaw 315 degrees, so world +x runs to the lower right of the screen
 /// and +z to the upper right) and stands back far enough to frame the stage's tiles between the top
 /// labels and the bottom bar.
 /// </summary>
 public static class FillSceneWorld
 {
-    public const float CameraYaw = -45f;
-    public const float CameraPitch = 56f;
-    public const float FieldOfView = 38f;
+    public const float CameraYaw = 315f;
+    public const float CameraPitch = 55f;
+    public const float FieldOfView = 40f;
+
+    /// <summary>The figures' heading at rest: toward the camera, so the fox greets the player.</summary>
+    public const float RestYaw = 135f;
 
     /// <summary>Screen aspect the framing plans for: the portrait reference.</summary>
     public const float PlannedAspect = UIRoot.ReferenceWidth / UIRoot.ReferenceHeight;
@@ -99,8 +102,8 @@ public static class FillSceneWorld
         go.Transform.EulerAngles = new Vector3(50f, 10f, 0f);
         Light light = go.AddComponent<Light>();
         light.Color = Color.FromHex("#FFF8EE");
-        light.Intensity = 0.8f;
-        light.Ambient = 0.45f;
+        light.Intensity = 0.62f;
+        light.Ambient = 0.4f;
         RenderSettings.Fog = false;
         RenderSettings.FogMode = FogMode.Linear;
         RenderSettings.FogColor = snow ? FillPalette.SnowSky : FillPalette.GrassSky;
@@ -119,8 +122,9 @@ public static class FillSceneWorld
     public static AnimalController BuildAnimal()
     {
         var go = new GameObject(FillSceneNames.Animal);
+        go.Transform.EulerAngles = new Vector3(0f, RestYaw, 0f);
         FillTemplateBuilder.Piece(go.Transform, "Model", FillFigureModels.Animal(), true);
-        Shadow(go.Transform, 0.42f, 0.5f);
+        Shadow(go.Transform, 0.26f, 0.3f);
         AnimalController animal = go.AddComponent<AnimalController>();
         animal._grassMaterial = new Material(Color.FromHex("#FFF6EA"));
         return animal;
@@ -130,8 +134,9 @@ public static class FillSceneWorld
     public static FollowMainObj BuildAmbulance()
     {
         var go = new GameObject(FillSceneNames.Ambulance);
+        go.Transform.EulerAngles = new Vector3(0f, RestYaw, 0f);
         FillTemplateBuilder.Piece(go.Transform, "Model", FillFigureModels.Ambulance(), true);
-        Shadow(go.Transform, 0.46f, 0.66f);
+        Shadow(go.Transform, 0.34f, 0.5f);
         FollowMainObj follower = go.AddComponent<FollowMainObj>();
         follower._grassMaterial = new Material(Color.FromHex("#FFFDF8"));
         return follower;

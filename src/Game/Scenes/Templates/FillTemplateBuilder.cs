@@ -80,13 +80,14 @@ public static class FillTemplateBuilder
 
         // Stage 1 starts at row 0, column 3, steps to row 1 and runs down the columns: the hand's
         // +z slide is turned round (yaw 180) and shortened to lie along that row.
-        manager._handObj = Hand(root.Transform, "HandStage1", new Vector3(1f, 0.25f, 3.4f), 180f, 0.7f);
+        manager._handObj = Hand(root.Transform, "HandStage1", new Vector3(1f, 0.35f, 3.4f), 180f, 0.7f);
         // Stage 2 steps down a row and then along the columns: +x, then -z, at half length.
-        manager._handObj02 = Hand(root.Transform, "HandStage2", new Vector3(0.9f, 0.25f, 2f), 0f, 0.5f);
+        manager._handObj02 = Hand(root.Transform, "HandStage2", new Vector3(0.9f, 0.35f, 2f), 0f, 0.5f);
 
         var caption = new GameObject("TextMesh");
         caption.Transform.SetParent(root.Transform, false);
-        caption.Transform.LocalPosition = new Vector3(-1.2f, 0.3f, 3.6f);
+        // Below the first two stages' tiles on screen (past row 2, before column 0).
+        caption.Transform.LocalPosition = new Vector3(3.1f, 0.2f, -1.1f);
         TextMesh3D text = caption.AddComponent<TextMesh3D>();
         text.Text = "Swipe to walk the fox!";
         text.Color = FillHud.Ink;
