@@ -193,6 +193,13 @@ public sealed partial class FillGameManager
         mask.Transform.Position = position;
         mask.SetActive(true);
         _listMask.Add(mask);
+
+        // The arrival frame reports the rest before its last position: that mask still belongs to
+        // the walk just ended, so its record moves on to it and undo keeps the whole earlier trail.
+        if (_animalController != null && _animalController.CanMove() && _listMaskIndex.Count > 0 && _listMaskIndex[^1] == _listMask.Count - 2)
+        {
+            _listMaskIndex[^1] = _listMask.Count - 1;
+        }
     }
 
     /// <summary>The animal came to rest: one walk record for undo.</summary>
