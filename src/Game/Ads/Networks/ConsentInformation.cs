@@ -186,7 +186,8 @@ public sealed class ConsentInformation : IRuntimeSystem
             return v == 1;
         }
 
-        Debug.LogWarning($"[Consent] The stored consent answer ({PlayerPrefs.GetString(Key_Consent_Answer, "?")}) is damaged; the player will be asked again.");
+        string raw = v != -1 ? v.ToString(System.Globalization.CultureInfo.InvariantCulture) : PlayerPrefs.GetString(Key_Consent_Answer, "?");
+        Debug.LogWarning($"[Consent] The stored consent answer ({raw}) is damaged; the player will be asked again.");
         PlayerPrefs.DeleteKey(Key_Consent_Answer);
         return null;
     }
