@@ -15,7 +15,8 @@ public sealed partial class FillGameManager
 
     internal void UpdateTouch()
     {
-        if (Input.TouchCount == 0)
+        // While the stage stands still (paused, a video playing) a swipe would only queue a frozen step.
+        if (Input.TouchCount == 0 || Time.TimeScale == 0f || IsWaitingForVideo)
         {
             return;
         }
