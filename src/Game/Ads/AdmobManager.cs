@@ -75,6 +75,11 @@ public sealed partial class AdmobManager : Component
     {
         UnitAds.Initialize(_ =>
         {
+            if (!IsAlive)
+            {
+                return; // removed while the network was starting
+            }
+
             UnitAds.SetRequestConfiguration(new UnitRequestConfiguration { TestDeviceIds = new List<string>(ListTestDevice) });
             Debug.Log("kelo_admob init done");
             RequestAds();
