@@ -42,9 +42,11 @@ public static class FillWorldModel
 
         // Trees, rocks and bushes round the stage.
         int placed = 0;
-        for (int attempt = 0; attempt < 400 && placed < 46; attempt++)
+        for (int attempt = 0; attempt < 600 && placed < 56; attempt++)
         {
-            float x = cx + Range(random, -13f, 13f), z = cz + Range(random, -13f, 13f);
+            // Most of the scenery close round the stage, where the camera sees it.
+            float reach = attempt % 3 == 0 ? 13f : 8.5f;
+            float x = cx + Range(random, -reach, reach), z = cz + Range(random, -reach, reach);
             if (!Clear(x, z, 0.3f))
             {
                 continue;
@@ -81,9 +83,9 @@ public static class FillWorldModel
         if (!snow)
         {
             // Flower dots on the meadow.
-            for (int i = 0; i < 60; i++)
+            for (int i = 0; i < 140; i++)
             {
-                float x = cx + Range(random, -10f, 10f), z = cz + Range(random, -10f, 10f);
+                float x = cx + Range(random, -8f, 8f), z = cz + Range(random, -8f, 8f);
                 if (Clear(x, z, 0.2f))
                 {
                     k.Cylinder(new Vector3(x, GroundY, z), 0.06f, 0.03f, i % 2 == 0 ? FillPalette.Flower : FillPalette.FlowerYellow, 6);

@@ -1,0 +1,117 @@
+using Slidelot.Engine;
+using Slidelot.Game.Fill;
+using Slidelot.Game.Scenes.Fill;
+
+namespace Slidelot.Game.Tests.Fill.Scene;
+
+/// <summary>What a player sees around play in "GameScene": the swipe lesson, the pause panel, and a stage that cannot be loaded.</summary>
+public sealed class FillSceneFlowTests
+{
+    [Theory]
+    [InlineData(1, "HandStage1", "HandStage2")]
+    [InlineData(2, "HandStage2", "HandStage1")]
+    public void The_lesson_on_the_first_two_stages_shows_its_own_hand_sliding_after_a_second(int stage, string shown, string hidden)
+    {
+        using var fill = new FillSceneRuntime(stage);
+        TutotrialManager lesson = Assert.Single(GameObject.FindObjectsOfType<TutotrialManager>(includeInactive: true));
+        Transform hand = fill.Named<Transform>(shown);
+        System.Numerics.Vector3 start = hand.LocalPosition;
+        float baseScale = hand.LocalScale.X;
+        Assert.False(hand.GameObject.ActiveSelf);
+        Assert.False(lesson._textMesh!.ActiveSelf);
+
+        fill.StepSeconds(0.9f);
+        Assert.False(hand.GameObject.ActiveSelf);
+
+        fill.StepSeconds(1.2f);
+        Assert.True(hand.GameObject.ActiveInHierarchy);
+        Assert.True(lesson._textMesh.ActiveInHierarchy);
+        Assert.False(fill.Named<Transform>(hidden).GameObject.ActiveSelf);
+        Assert.NotEqual(start, hand.LocalPosition);
+        Assert.True(hand.LocalScale.X < baseScale * 0.99f, "the hand presses down while it slides");
+
+        // The lesson gates nothing: the animal is already at rest on the start tile and may move.
+        Assert.True(fill.Game._animalController!.CanMove());
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void Later_stages_have_no_lesson(int stage)
+    {
+        using var fill = new FillSceneRuntime(stage);
+        fill.StepSeconds(1.5f);
+        Assert.Empty(GameObject.FindObjectsOfType<TutotrialManager>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Pause_stops_time_and_hides_the_bar_and_resume_brings_both_back()
+    {
+        using var fill = new FillSceneRuntime(3);
+        Assert.True(fill.Shown(FillSceneNames.BottomMenu));
+
+        fill.Click(FillSceneNames.PauseButton);
+        Assert.True(fill.Shown(FillSceneNames.PausePanel));
+        Assert.False(fill.Shown(FillSceneNames.BottomMenu));
+        Assert.Equal(0f, fill.Runtime.Time.TimeScale);
+
+        fill.Click(FillSceneNames.ResumeButton);
+        Assert.False(fill.Shown(FillSceneNames.PausePanel));
+        Assert.True(fill.Shown(FillSceneNames.BottomMenu));
+        Assert.Equal(1f, fill.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Home_from_the_pause_panel_loads_the_title_with_time_running()
+    {
+        using var fill = new FillSceneRuntime(3);
+        fill.Click(FillSceneNames.PauseButton);
+        fill.Click(FillSceneNames.HomeButton);
+        fill.Step(3);
+        Assert.Equal(SceneName.TITLE, fill.ActiveScene);
+        Assert.Equal(1f, fill.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(2, 1, true)]   // both arrows on a middle stage
+    [InlineData(1, 1, false)]  // no stage before the first
+    public void The_pause_panel_stage_arrows_step_the_current_stage_and_reload(int stage, int delta, bool previousShown)
+    {
+        using var fill = new FillSceneRuntime(stage);
+        fill.Click(FillSceneNames.PauseButton);
+        Assert.Equal(previousShown, fill.Shown(FillPanels.PreviousButton));
+        fill.Click(FillPanels.NextButton);
+        fill.Step(3);
+        Assert.Equal(stage + delta, CommonDefine.GetCurrentStage());
+        Assert.Equal(SceneName.GAMESCENE, fill.ActiveScene);
+        Assert.Equal(FillSceneRuntime.Stages[stage + delta].Count(c => c == ';') - 1, fill.Game._listTileObjs.Count);
+    }
+
+    [Theory]
+    [InlineData(4)] // a row that is not a number
+    [InlineData(6)] // no file at all
+    public void A_stage_that_cannot_be_loaded_shows_the_message_and_the_way_home(int stage)
+    {
+        using var fill = new FillSceneRuntime(stage);
+        Assert.True(fill.Game.LoadFailed);
+        Assert.True(fill.Shown(FillSceneNames.LoadFailure));
+        Assert.Equal(FillPanels.FailureText, fill.Named<UILabel>("Message").Text);
+        Assert.False(fill.Shown(FillSceneNames.BottomMenu));
+        Assert.Empty(fill.Game._listTileObjs);
+
+        fill.Click(FillSceneNames.LoadFailureHome);
+        fill.Step(3);
+        Assert.Equal(SceneName.TITLE, fill.ActiveScene);
+    }
+
+    [Fact]
+    public void A_good_stage_keeps_the_message_hidden_and_counts_its_tiles()
+    {
+        using var fill = new FillSceneRuntime(12);
+        Assert.False(fill.Game.LoadFailed);
+        Assert.False(fill.Shown(FillSceneNames.LoadFailure));
+        Assert.Equal("12", fill.Named<UILabel>(FillSceneNames.StageLabel).Text);
+        Assert.Equal("1", fill.Named<UILabel>(FillSceneNames.FilledLabel).Text);
+        Assert.Equal("Total: 15", fill.Named<UILabel>(FillSceneNames.TotalLabel).Text);
+    }
+}
