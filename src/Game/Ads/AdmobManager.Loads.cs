@@ -32,12 +32,11 @@ public sealed partial class AdmobManager
 
             Debug.Log("AdmobManager_Interstitial ad loaded with response : " + ad.GetResponseInfo());
             Volatile.Write(ref _timeLoadAdsFailed, 0);
+            RegisterInterstitialHandlers(ad); // before the ad is published, so a show at once misses no event
             lock (_gate)
             {
                 interstitialAd = ad;
             }
-
-            RegisterInterstitialHandlers(ad);
         });
     }
 
@@ -105,12 +104,11 @@ public sealed partial class AdmobManager
 
             Debug.Log("Rewarded ad loaded with response : " + ad.GetResponseInfo());
             Volatile.Write(ref _timeLoadRewardedFailed, 0);
+            RegisterRewardedHandlers(ad);
             lock (_gate)
             {
                 rewardedAd = ad;
             }
-
-            RegisterRewardedHandlers(ad);
         });
     }
 
