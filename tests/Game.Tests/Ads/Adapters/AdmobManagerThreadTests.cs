@@ -1,0 +1,53 @@
+using Slidelot.Engine;
+using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Ads.Overlay;
+using Slidelot.Game.Tests.Services;
+
+namespace Slidelot.Game.Tests.Ads.Adapters;
+
+/// <summary>The adapter over the default delivery: the network answers on thread-pool threads.</summary>
+public sealed class AdmobManagerThreadTests : IDisposable
+{
+    private readonly ServiceTestRuntime _rt = new();
+
+    public void Dispose() => _rt.Dispose();
+
+    private bool StepUntil(Func<bool> condition)
+    {
+        for (int i = 0; i < 500 && !condition(); i++)
+        {
+            _rt.Runtime.Step(0.05f);
+            Thread.Sleep(5);
+        }
+
+        return condition();
+    }
+
+    [Fact]
+    public void ResultsFromBackgroundThreadsReachTheGameOnTheMainThread()
+    {
+        var settings = new AdNetworkSettings();
+        settings.UnitAds.InitLatency = 0.05f;
+        settings.UnitAds.Rewarded.LoadLatency = 0.05f;
+        settings.UnitAds.Rewarded.CloseDelay = 0f;
+        _rt.Runtime.GetSystem<LocalAdNetwork>().Configure(settings);
+        int mainThread = Environment.CurrentManagedThreadId;
+        var results = new List<(bool Value, int Thread)>();
+        var go = new GameObject("AdsHost");
+        AdmobManager m = go.AddComponent<AdmobManager>();
+        m.RewardResult = v => results.Add((v, Environment.CurrentManagedThreadId));
+        m.InitWithIds(AdIdentifiers.AppId, AdIdentifiers.InterstitialUnitId, AdIdentifiers.BannerUnitId, AdIdentifiers.RewardedUnitId);
+
+        Assert.True(StepUntil(m.IsRewardVideoAvaiable), "no rewarded ad arrived");
+        Assert.True(m.ShowRewardVideo());
+        AdOverlay overlay = AdOverlay.Current!;
+        _rt.Runtime.Step(0.05f);
+        overlay.Close();
+        Assert.True(StepUntil(() => results.Count > 0), "no result arrived");
+        _rt.Runtime.Step(0.05f);
+
+        Assert.Equal(new[] { (true, mainThread) }, results);
+        Assert.Equal(1f, Singleton<SoundManager>.Instance.musicSource.Volume);
+        Assert.Contains("Rewarded ad full screen content closed.", Debug.Lines);
+    }
+}
