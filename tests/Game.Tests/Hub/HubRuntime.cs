@@ -15,7 +15,8 @@ internal sealed class HubRuntime : IDisposable
     /// <param name="scene">The first scene.</param>
     /// <param name="beforeStart">Runs after the game is installed, before the first scene (stored progress).</param>
     /// <param name="prepareData">Runs on the empty data folder before anything starts (settings files).</param>
-    public HubRuntime(string scene, Action? beforeStart = null, Action<string>? prepareData = null)
+    /// <param name="onRuntime">Runs once the runtime exists, before the game is installed (the ad network's clock).</param>
+    public HubRuntime(string scene, Action? beforeStart = null, Action<string>? prepareData = null, Action<Runtime>? onRuntime = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "slidelot-hub-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -23,6 +24,7 @@ internal sealed class HubRuntime : IDisposable
         Resources.ClearRegistrations();
         Debug.ClearRecord();
         Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
+        onRuntime?.Invoke(Runtime);
         GameSetup.Install(Runtime, new GameOptions());
         beforeStart?.Invoke();
         GameSetup.Start(Runtime, scene);

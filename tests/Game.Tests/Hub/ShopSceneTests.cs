@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Scenes;
 
 namespace Slidelot.Game.Tests.Hub;
@@ -143,6 +144,38 @@ public sealed class ShopSceneTests
         Assert.Equal("x4", count.Text);
         hub.Ads.RewardComplete(true); // a stray second result finds no listener of the shop
         Assert.Equal(4, CommonDefine.GetTotalHints());
+    }
+
+    /// <summary>Through the local ad networks, on a clock that follows the frames.</summary>
+    [Fact]
+    public void AVideoWatchedToTheEndThroughTheAdNetworksPaysThreeHints()
+    {
+        var hub = new HubRuntime(
+            "Select",
+            prepareData: dir => Ads.Orchestration.AdsTestRuntime.Quick().Save(dir),
+            onRuntime: _ =>
+            {
+                LocalAdNetwork.Current.Configure(Ads.Orchestration.AdsTestRuntime.QuickAds());
+                LocalAdNetwork.Current.UseSteppedDelivery();
+            });
+        using (hub)
+        {
+            Assert.True(hub.Runtime.StepUntil(() => hub.Ads.AdsReady && hub.Ads.Admob!.IsRewardVideoAvaiable(), 900, HubRuntime.Frame), "no rewarded video loaded");
+            hub.Click(hub.Named<BtnShop>(SelectSceneBuilder.ShopButtonName));
+            hub.Step(2);
+            UIButton watch = hub.Named<UIButton>(ShopSceneBuilder.WatchVideoButtonName);
+
+            hub.Click(watch);
+            AdOverlay overlay = Assert.IsType<AdOverlay>(AdOverlay.Current);
+            Assert.NotNull(watch.GetComponent<RewardVideoListener>());
+            Assert.True(hub.Runtime.StepUntil(() => overlay.IsCloseAvailable && overlay.IsPlaybackComplete, 900, HubRuntime.Frame));
+            overlay.Close();
+            hub.Step(3);
+
+            Assert.Equal(4, CommonDefine.GetTotalHints());
+            Assert.True(GameObject.FindObjectOfType<ShopGetHintEffect>()!.IsShowing);
+            Assert.Null(watch.GetComponent<RewardVideoListener>());
+        }
     }
 
     [Theory]
