@@ -1,0 +1,146 @@
+using System.Numerics;
+using Slidelot.Engine;
+using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Ads.Overlay;
+using Slidelot.Game.Autoplay;
+using Slidelot.Game.Parking;
+using Slidelot.Game.Scenes;
+using Slidelot.Game.Tests.Ads.Orchestration;
+using Slidelot.Game.Tests.Scenes;
+
+namespace Slidelot.Game.Tests.Ads.EndToEnd;
+
+/// <summary>
+/// The whole game started through its entry point on a parking stage (1 unless told) with the ad service running for
+/// real over the local network (results on a clock that follows the stepped frames). The player acts
+/// through the mouse only.
+/// </summary>
+internal sealed class AdsGameRuntime : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "slidelot-ads-game-" + Guid.NewGuid().ToString("N"));
+
+    public AdsGameRuntime(int hints, string? remoteConfig = null, Action<AdNetworkSettings>? network = null, ConsentSettings? consent = null, int? autoplayStages = null, int stage = 1)
+    {
+        string content = Path.Combine(_root, "content");
+        GameSceneRuntime.WriteStages(content);
+        for (int i = 4; i <= 9; i++)
+        {
+            // Later stage numbers repeat the three small lots.
+            string lots = Path.Combine(content, "DataStage");
+            File.Copy(Path.Combine(lots, "New_Stage_" + (((i - 1) % 3) + 1) + ".txt"), Path.Combine(lots, "New_Stage_" + i + ".txt"));
+        }
+
+        DataDir = Path.Combine(_root, "data");
+        Directory.CreateDirectory(DataDir);
+        if (remoteConfig != null)
+        {
+            File.WriteAllText(Path.Combine(DataDir, RemoteConfigService.FileName), remoteConfig);
+        }
+
+        AdsTestRuntime.Quick().Save(DataDir);
+        consent?.Save(DataDir);
+        Resources.SetContentRoot(content);
+        Resources.ClearRegistrations();
+        Debug.ClearRecord();
+        Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
+        AdNetworkSettings ads = AdsTestRuntime.QuickAds();
+        network?.Invoke(ads);
+        LocalAdNetwork.Current.Configure(ads);
+        LocalAdNetwork.Current.UseSteppedDelivery();
+
+        GameSetup.Install(Runtime, new GameOptions { Scene = "Game", Stage = stage, Mode = AdsvertMachine.GameMode.Normal, Autoplay = autoplayStages != null, AutoplayStages = autoplayStages });
+        CommonDefine.SetTotalHints(hints);
+        CommonDefine.SetCameraRotate(1);
+        CommonDefine.UpdateHint += CountGrant;
+        GameSetup.Start(Runtime, "Game");
+        Step(2);
+    }
+
+    public Runtime Runtime { get; }
+
+    public string DataDir { get; }
+
+    public AdsvertMachine Ads => Singleton<AdsvertMachine>.Instance;
+
+    public GameManager Game => GameObject.FindObjectOfType<GameManager>()!;
+
+    /// <summary>Every hint total stored after the start (the grants).</summary>
+    public List<int> HintTotals { get; } = new();
+
+    public bool PopupOpen => Game._popupManager != null && Game._popupManager.GameObject.ActiveSelf;
+
+    public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    public bool StepUntil(Func<bool> condition, float maxSeconds) => Runtime.StepUntil(condition, (int)MathF.Ceiling(maxSeconds / Frame), Frame);
+
+    /// <summary>Steps until both networks are up and each has loaded a rewarded video.</summary>
+    public void WaitForVideos()
+    {
+        Assert.True(StepUntil(() => Ads.AdsReady && Ads.Admob!.IsRewardVideoAvaiable() && Ads.Vidora!.IsRewardVideoAvaiable(), 10f), "no rewarded video loaded");
+    }
+
+    public T Named<T>(string name)
+        where T : Component =>
+        Assert.Single(GameObject.FindObjectsOfType<T>(includeInactive: true), c => c.GameObject.Name == name);
+
+    public void Click(string buttonName)
+    {
+        UIButton button = Named<UIButton>(buttonName);
+        Assert.True(button.IsInteractable, buttonName + " cannot be clicked");
+        Widget w = button.GetComponent<Widget>()!;
+        ClickAt(w.Root!.UiToScreen(w.UiCenter));
+    }
+
+    public void ClickAt(Vector2 screen)
+    {
+        InputState input = Runtime.Input;
+        input.SetPointer(screen);
+        Step();
+        input.SetButton(true);
+        Step();
+        input.SetButton(false);
+        Step();
+    }
+
+    /// <summary>The hint button with no hints left, then OK on the video offer.</summary>
+    public void AskForTheVideo()
+    {
+        Click(GameSceneNames.HintButton);
+        StepSeconds(0.5f);
+        Assert.Equal(PopupManager.PopupType.WatchVideo, Game._popupManager!.Type);
+        Click(GameSceneNames.PopupOk);
+    }
+
+    /// <summary>Clicks the overlay's close (or skip) button once it is up, after the given share of the video.</summary>
+    public void CloseOverlayAfter(float share)
+    {
+        AdOverlay overlay = Assert.IsType<AdOverlay>(AdOverlay.Current);
+        Assert.True(StepUntil(() => overlay.IsCloseAvailable && overlay.Progress >= share, 10f));
+        ClickAt(overlay.CloseButtonScreenPoint);
+        Assert.False(overlay.IsAlive);
+        Step(3);
+    }
+
+    private void CountGrant(int total) => HintTotals.Add(total);
+
+    public void Dispose()
+    {
+        CommonDefine.UpdateHint -= CountGrant;
+        Runtime.Dispose();
+        QuitRequest.Clear();
+        Resources.ClearRegistrations();
+        Resources.SetContentRoot(null);
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // still open somewhere; the system cleans its temp folder
+        }
+    }
+}
