@@ -109,6 +109,8 @@ public sealed partial class AnimalController : Component
             }
             else
             {
+                // Turn from the corner itself, not from where the last frame left the figure.
+                Transform.Position = q;
                 _currentTarget = ListPosition[i + 1];
                 CalculateRotation();
             }

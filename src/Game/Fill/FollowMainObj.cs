@@ -90,6 +90,8 @@ public sealed class FollowMainObj : Component
             }
             else
             {
+                // Turn from the corner itself, not from where the last frame left the figure.
+                Transform.Position = q;
                 _currentTarget = ListPosition[i + 1];
                 CalculateRotation();
             }
