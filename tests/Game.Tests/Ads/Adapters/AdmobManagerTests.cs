@@ -102,6 +102,24 @@ public sealed class AdmobManagerTests : IDisposable
     }
 
     [Fact]
+    public void AShowWhileTheInterstitialIsStillLoadingAnswersFalseAndStartsTheLoadAgain()
+    {
+        AdmobManager m = StartedAdmob();
+        _f.Settings.UnitAds.Interstitial.LoadLatency = 1f;
+        m.RequestInterstitial();
+        int requests = _f.Net.Count(InterRequest);
+
+        _f.Net.Frames(2);
+        Assert.False(m.ShowInterstitital());
+
+        Assert.Equal(requests + 1, _f.Net.Count(InterRequest));
+        Assert.Null(AdOverlay.Current);
+        Assert.Equal(1f, _f.MusicVolume);
+        _f.Net.Seconds(1.2f);
+        Assert.True(m.ShowInterstitital());
+    }
+
+    [Fact]
     public void TheBannerRetriesAtMostTwicePerRunEvenAfterASuccess()
     {
         AdmobManager m = StartedAdmob();
