@@ -8,8 +8,7 @@ namespace Slidelot.Bench;
 
 /// <summary>
 /// One frame of the real "Game" scene (lot, thirteen vehicles, the whole in-play interface) while
-/// the player drags a car back and forth, and the hint search as the scene runs it, on the
-/// slowest shipped stage file.
+/// the player drags a car back and forth.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneFrameBenchmark
@@ -26,24 +25,8 @@ public class GameSceneFrameBenchmark
     private Vector2 _a;
     private Vector2 _b;
     private bool _toB;
-    private IReadOnlyList<StageEntry> _slowestEntries = Array.Empty<StageEntry>();
 
-    /// <summary>
-    /// The shipped stage file whose hint search visits the most snapshots (47,376), found by solving
-    /// every shipped file with `slidelot-tools parking solve --reference --json`; the last Hardest
-    /// Challenge file (10223) is given for comparison.
-    /// </summary>
-    [Params(1636, 10223)]
-    public int SlowestStageFile { get; set; }
-
-    [GlobalSetup(Target = nameof(HintSearchSlowestStage))]
-    public void SetupSearch()
-    {
-        StageFileContent parsed = StageFile.Parse(File.ReadAllText(FindShippedStage(SlowestStageFile)));
-        _slowestEntries = parsed.IsValid ? parsed.Vehicles : throw new InvalidDataException(parsed.Error);
-    }
-
-    [GlobalSetup(Target = nameof(DragFrame))]
+    [GlobalSetup]
     public void Setup()
     {
         string content = Path.Combine(_root, "content");
@@ -81,7 +64,7 @@ public class GameSceneFrameBenchmark
         }
     }
 
-    [GlobalCleanup(Target = nameof(DragFrame))]
+    [GlobalCleanup]
     public void Cleanup()
     {
         _runtime.Input.SetButton(false);
@@ -106,36 +89,9 @@ public class GameSceneFrameBenchmark
         _runtime.Step(Frame);
     }
 
-    /// <summary>The scene's hint search over the slowest shipped stage's layout, from a clean search state.</summary>
-    [Benchmark]
-    public int HintSearchSlowestStage()
-    {
-        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_slowestEntries), () => { });
-        solver.SolveEvolution();
-        return solver.steps.Count;
-    }
-
     private static Vector2 Project(Camera cam, Vector3 world)
     {
         Vector3 s = cam.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
-    }
-
-    private static string FindShippedStage(int fileNumber)
-    {
-        string relative = StageFile.StagePath(fileNumber) + ".txt";
-        foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (DirectoryInfo? dir = new(start); dir != null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "content", relative);
-                if (File.Exists(candidate))
-                {
-                    return candidate;
-                }
-            }
-        }
-
-        throw new FileNotFoundException("Shipped stage not found; run from the repository.", relative);
     }
 }
