@@ -17,9 +17,9 @@ public sealed class AdNetworkFixture : IDisposable
 
     private readonly List<(float Time, string Text)> _stamped = new();
 
-    public AdNetworkFixture(AdNetworkSettings? settings = null)
+    public AdNetworkFixture(AdNetworkSettings? settings = null, int width = 750, int height = 1334)
     {
-        Host = new ServiceTestRuntime();
+        Host = new ServiceTestRuntime(width, height);
         Dispatcher = Runtime.GetSystem<MainThreadDispatcher>();
         Network = Runtime.GetSystem<LocalAdNetwork>();
         Settings = settings ?? new AdNetworkSettings();

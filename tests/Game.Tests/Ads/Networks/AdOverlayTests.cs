@@ -37,17 +37,24 @@ public sealed class AdOverlayTests : IDisposable
         Assert.False(overlay.IsAlive);
     }
 
-    [Fact]
-    public void TheCloseButtonPointIsOnScreenInsideTheButton()
+    [Theory]
+    [InlineData(750, 1334)]
+    [InlineData(450, 800)]
+    [InlineData(1200, 800)]
+    public void TheCloseButtonPointLiesOnTheButtonOnAnyScreenAndAClickThereCloses(int width, int height)
     {
+        _f.Dispose();
+        using var f = new AdNetworkFixture(width: width, height: height);
         AdOverlay overlay = AdOverlay.Open(AdOverlayKind.RewardedVideo, 0f, 3f)!;
-        _f.Frames(1);
+        f.Frames(1);
 
         Vector2 p = overlay.CloseButtonScreenPoint;
 
-        Assert.InRange(p.X, 0f, 750f);
-        Assert.InRange(p.Y, 0f, 1334f);
+        Assert.InRange(p.X, 0f, width);
+        Assert.InRange(p.Y, 0f, height);
         Assert.Equal("BtnClose", UIInput.ControlAt(p)!.Name);
+        f.Click(p);
+        Assert.Null(AdOverlay.Current);
     }
 
     [Fact]
