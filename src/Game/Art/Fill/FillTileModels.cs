@@ -91,15 +91,15 @@ public static class FillTileModels
         }
     }
 
-    /// <summary>A chevron arrow with a trailing dot, from the middle toward the +z edge.</summary>
+    /// <summary>A trail of two dots and a solid arrow head, from the middle toward the +z edge.</summary>
     public static Mesh HintArrow()
     {
         var k = new MeshKit();
-        const float y = MarkLift + 0.02f;
-        k.Cylinder(new Vector3(0f, y - 0.01f, 0.12f), 0.05f, 0.02f, FillPalette.Hint, 12);
-        // Positive yaw turns clockwise from above, so the left arm leans in with +45 and the tip points to +z.
-        k.Box(new Vector3(-0.06f, y, 0.3f), new Vector3(0.055f, 0.02f, 0.2f), FillPalette.Hint, new Vector3(0f, 45f, 0f));
-        k.Box(new Vector3(0.06f, y, 0.3f), new Vector3(0.055f, 0.02f, 0.2f), FillPalette.Hint, new Vector3(0f, -45f, 0f));
+        const float y = MarkLift + 0.01f;
+        k.Cylinder(new Vector3(0f, y - 0.01f, 0.1f), 0.035f, 0.02f, FillPalette.Hint, 12);
+        k.Cylinder(new Vector3(0f, y - 0.01f, 0.19f), 0.045f, 0.02f, FillPalette.Hint, 12);
+        var head = new[] { new Vector2(-0.11f, 0.26f), new Vector2(0f, 0.44f), new Vector2(0.11f, 0.26f) };
+        k.Prism(head, y - 0.01f, y + 0.01f, FillPalette.Hint, FillPalette.HintGlow);
         return k.Build();
     }
 
