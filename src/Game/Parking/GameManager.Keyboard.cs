@@ -25,6 +25,12 @@ public sealed partial class GameManager
     /// <summary>Reads this frame's keys; called from the frame step.</summary>
     internal void UpdateKeyboard()
     {
+        // The shop over the lot owns the keys (its Esc closes it) until it is gone again.
+        if (ShopBtnBack.IsShopOpen)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(Key.Escape))
         {
             if (_isPaused)

@@ -323,6 +323,23 @@ public sealed class ShopSceneTests
     }
 
     [Fact]
+    public void EscInAShopOverThePlayScreenClosesTheShopWithoutPausingThePlay()
+    {
+        using var hub = new HubRuntime("Game");
+        Slidelot.Game.Parking.GameManager game = GameObject.FindObjectOfType<Slidelot.Game.Parking.GameManager>()!;
+        game.ShopTouched();
+        hub.Step(2);
+        Assert.True(hub.IsLoaded("Shop"));
+
+        hub.Press(Key.Escape);
+        hub.Step(2);
+
+        Assert.False(hub.IsLoaded("Shop"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game._pauseManager!.ActiveSelf);
+    }
+
+    [Fact]
     public void SelectingASkinStoresItAndFadesIntoPlay()
     {
         using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));
