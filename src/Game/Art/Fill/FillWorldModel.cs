@@ -36,8 +36,9 @@ public static class FillWorldModel
                 continue;
             }
 
+            // Smooth, low drifts: a flattened sphere half sunk in the ground.
             float s = Range(random, 0.8f, 2.2f);
-            k.Blob(new Vector3(x, GroundY - (0.1f * s), z), new Vector3(s * 1.6f, s * 0.45f, s * 1.3f), i % 3 == 0 ? shade : ground);
+            k.Add(ShapeMeshes.Sphere(new Vector3(s * 1.8f, s * 0.5f, s * 1.4f)), Matrix4x4.CreateTranslation(new Vector3(x, GroundY - (0.05f * s), z)), i % 3 == 0 ? shade : ground);
         }
 
         // Trees, rocks and bushes round the stage.

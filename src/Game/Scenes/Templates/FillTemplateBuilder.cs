@@ -106,7 +106,7 @@ public static class FillTemplateBuilder
         return root;
     }
 
-    public static GameObject SnowParticle() => Burst("ParticleSnow", FillEffectModels.Puff(FillPalette.SnowTop), FillEffectModels.Puff(FillPalette.SnowEdge), 8, 0.55f);
+    public static GameObject SnowParticle() => Burst("ParticleSnow", FillEffectModels.Puff(FillPalette.SnowTop), FillEffectModels.Puff(FillPalette.Ice), 8, 0.55f);
 
     public static GameObject EatParticle() => Burst("EatParticle", FillEffectModels.Leaf(FillPalette.GrassTop), FillEffectModels.Leaf(FillPalette.GrassEdge), 8, 0.55f);
 
