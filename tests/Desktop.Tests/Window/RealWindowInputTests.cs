@@ -42,6 +42,7 @@ public sealed class RealWindowInputTests : IDisposable
     public void AClickOnPlayInALetterboxedWindowPlaysTheButton()
     {
         using PrivateDisplay display = PrivateDisplay.Start();
+        ReturningPlayer.Seed(_dir); // no first-run panel over the title
         // 800 x 500: the portrait picture is 281 pixels wide in the middle, with bars at the sides.
         using Process game = HostProcess.StartOn(display.Name, "--data-dir", _dir, "--size", "800x500", "--frames", "1800", "--mute");
         try

@@ -21,6 +21,7 @@ public sealed class RealWindowTests : IDisposable
     {
         Assert.True(HostProcess.HasDisplay, "The window tests need a display: set DISPLAY or install xvfb-run.");
         string shot = Path.Combine(_dir, "shot.png");
+        ReturningPlayer.Seed(_dir); // the title itself, with no first-run panel over it
 
         HostProcess.Result r = HostProcess.RunWithDisplay("--data-dir", _dir, "--frames", "90", "--screenshot", shot, "--mute");
 
@@ -33,7 +34,7 @@ public sealed class RealWindowTests : IDisposable
         PngImage png = PngImage.Load(shot);
         Assert.Equal((450, 800), (png.Width, png.Height));
 
-        // A drawn scene, not a cleared window: asphalt, lines, cars, sky, text and button all differ.
+        // A drawn scene, not a cleared window: asphalt, lines, cars, grass, text and buttons all differ.
         var colours = new HashSet<int>();
         for (int y = 0; y < png.Height; y += 2)
         {
@@ -46,23 +47,32 @@ public sealed class RealWindowTests : IDisposable
 
         Assert.True(colours.Count >= 12, $"only {colours.Count} distinct colours in the frame");
 
-        // The title sits in the sky above the lot: the sky colour is at the top corner, the letters differ from it.
-        (byte R, byte G, byte B, byte A) sky = png[4, 4];
-        int differing = 0, total = 0;
-        for (int y = (int)(png.Height * 0.15); y < (int)(png.Height * 0.28); y++)
+        // The game's name stands in white over the backdrop in the upper part of the picture.
+        Assert.InRange(Share(png, 0.15, 0.28, p => p.R > 230 && p.G > 230 && p.B > 230), 0.05, 0.6);
+
+        // The orange Play button spans the middle of the bottom band, and nothing orange sits in the name's band.
+        static bool Orange((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G is > 80 and < 180 && p.B < 110;
+        Assert.InRange(Share(png, 0.86, 0.92, Orange), 0.25, 0.9);
+        Assert.True(Share(png, 0.15, 0.28, Orange) < 0.01, "orange in the name's band");
+    }
+
+    /// <summary>The share of pixels between two heights (fractions from the top) and 15 % to 85 % across that pass the test.</summary>
+    private static double Share(PngImage png, double top, double bottom, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int hits = 0, total = 0;
+        for (int y = (int)(png.Height * top); y < (int)(png.Height * bottom); y++)
         {
             for (int x = (int)(png.Width * 0.15); x < (int)(png.Width * 0.85); x++)
             {
                 total++;
-                (byte R, byte G, byte B, byte A) p = png[x, y];
-                if (Math.Abs(p.R - sky.R) + Math.Abs(p.G - sky.G) + Math.Abs(p.B - sky.B) > 60)
+                if (test(png[x, y]))
                 {
-                    differing++;
+                    hits++;
                 }
             }
         }
 
-        Assert.InRange(differing / (double)total, 0.03, 0.9);
+        return hits / (double)total;
     }
 
     [Fact]

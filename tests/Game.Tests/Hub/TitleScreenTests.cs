@@ -79,7 +79,8 @@ public sealed class TitleScreenTests
         Assert.Equal(stage, CommonDefine.GetCurrentStage());
         Assert.Equal(new[] { scene }, t.Loads);
         Assert.Equal(scene, t.Runtime.Scenes.Active.Name);
-        Assert.Equal(analytics == null ? new[] { "Title_Enter", "Title_Enter" } : new[] { "Title_Enter", "Title_Enter", analytics }, t.Events);
+        string[] expected = analytics == null ? new[] { "Title_Enter", "Title_Enter" } : new[] { "Title_Enter", "Title_Enter", analytics };
+        Assert.Equal(expected, t.Events.Where(e => e.StartsWith("Title_", StringComparison.Ordinal)));
     }
 
     [Fact]
