@@ -13,7 +13,7 @@ public sealed class ConsentForm : Component
     public const int RootSortOrder = 1100;
     public const string ObjectName = "ConsentForm";
     public const string TitleText = "Your privacy";
-    public const string BodyText = "Slidelot is free because it shows ads. With your consent, our ad partners may use data from this device to choose ads that suit you. You can play either way, and change your mind later.";
+    public const string BodyText = "Slidelot is free because it shows ads. With your consent, our ad partners may use data from this device to choose ads that suit you. You can play either way.";
     public const string ConsentText = "Consent";
     public const string DeclineText = "Do not consent";
     public const string ConsentButtonName = "BtnConsent";
