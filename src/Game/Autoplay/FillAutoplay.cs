@@ -86,7 +86,7 @@ public sealed class FillAutoplay : Component
             BeginStage(game);
         }
 
-        if (_game == null || !_game.IsInitialized)
+        if (_game == null || !_game.IsSetUp)
         {
             return;
         }

@@ -55,6 +55,9 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
 
     private bool _isSetUp;
 
+    /// <summary>True once the stage set-up has run (the stage is loaded or its failure known).</summary>
+    public bool IsSetUp => _isSetUp;
+
     /// <summary>True when the stage file was missing or refused: the stage has no tiles.</summary>
     public bool LoadFailed => LoadError != null;
 
