@@ -1,0 +1,22 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>One tile of the cross-promotion strip: a click logs the tile and opens its store page.</summary>
+public sealed class CrossPromotionButton : Component
+{
+    internal string _linkStoreIOS = string.Empty;
+    internal string _linkStoreAndroid = string.Empty;
+
+    public override void Start()
+    {
+        UIButton? button = GetComponent<UIButton>();
+        button?.OnClick.Add(OnClick);
+    }
+
+    public void OnClick()
+    {
+        Singleton<AdsvertMachine>.Instance.LogEvent("Cross_Clicked_" + GameObject.Name);
+        GameLinks.Open(_linkStoreAndroid, "store page of " + GameObject.Name);
+    }
+}
