@@ -60,6 +60,7 @@ public sealed class LoadTests
         Assert.All(scene.Tiles, t => Assert.Equal(!snow, t._grass!.ActiveSelf));
         Assert.Equal("[1,2]", scene.Tiles[3]._textMeshDebug!.Text);
         Assert.Equal(snow, scene.Game.IsSnowStage);
+        Assert.Equal(!snow, scene.Animal.GetComponent<ShapeRenderer>()!.Material == scene.Animal._grassMaterial);
 
         // Decorations only ever land on tiles 1 and 3 (the counter runs over both lines), at most once each.
         for (int i = 0; i < scene.Tiles.Count; i++)

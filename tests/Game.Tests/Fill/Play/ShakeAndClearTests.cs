@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Vibration;
 using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;
@@ -17,9 +18,15 @@ public sealed class ShakeAndClearTests
         scene.SwipeStep(MoveDirection.RightTop);
         Assert.Equal(0, scene.Shaking);
 
+        AndroidBridge.DeviceVibrator.Clear();
+        scene.StepSeconds(0.6f);
         scene.SwipeStep(MoveDirection.LeftBottom);
         Assert.Equal(2, scene.Path.Count);
         Assert.Equal(1, scene.Shaking);
+
+        // A refused step only shakes: no sound, no vibration.
+        Assert.Equal(0, scene.Playing(AudiosName.SE_GRASS));
+        Assert.Empty(AndroidBridge.DeviceVibrator.Calls);
         Assert.Equal(0, scene.Game.PendingUndo);
 
         // The shake is short and puts the camera back.
@@ -66,8 +73,12 @@ public sealed class ShakeAndClearTests
         Assert.Contains((2, MoveDirection.LeftBottom), scene.Footprints());
 
         // The ending panel comes after the clear routine (0.6 s + 0.9 s), the effect half way.
+        Assert.Equal(1, scene.Playing(AudiosName.SE_COME));
+        AndroidBridge.DeviceVibrator.Clear();
         scene.StepSeconds(0.7f);
         Assert.True(scene.ClearEffect.ActiveSelf);
+        Assert.Equal(1, scene.Playing(AudiosName.SE_CLEAR_1));
+        Assert.Contains(AndroidBridge.DeviceVibrator.Calls, c => c.ToString().Contains("timing=" + CustomVibration.HeavyDuration, StringComparison.Ordinal));
         Assert.False(scene.Ending.ActiveSelf);
         scene.StepSeconds(0.9f);
         Assert.True(scene.Ending.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Vibration;
 using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;
@@ -49,9 +50,15 @@ public sealed class SwipeTests
         Vector2 seen = FillKeyboard.ScreenStep(scene.Camera, scene.Tiles[0].Transform.Position, expected);
         Assert.True(MathF.Sign(seen.X) == MathF.Sign(dx) && MathF.Sign(seen.Y) == MathF.Sign(dy), $"{expected} runs {seen} on screen");
 
+        AndroidBridge.DeviceVibrator.Clear();
         scene.Swipe(start, new Vector2(dx, dy));
+        Assert.Equal(1, scene.Playing(AudiosName.SE_GRASS));
+        Assert.Equal(0.75f, Singleton<SoundManager>.Instance.EffectPool.Single(s => s.IsPlaying).Volume);
+        Assert.Empty(AndroidBridge.DeviceVibrator.Calls);
         scene.Settle();
 
+        // The walk's end gives one very light tap.
+        Assert.Single(AndroidBridge.DeviceVibrator.Calls);
         Assert.Equal(2, scene.Path.Count);
         Assert.Same(scene.TileAt(row, column), scene.Path[^1]);
         Assert.True(scene.TileAt(row, column).IsDirty);
