@@ -29,13 +29,17 @@ public class GameSceneHintSearchBenchmark
         _entries = parsed.IsValid ? parsed.Vehicles : throw new InvalidDataException(parsed.Error);
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public int HintSearch()
     {
         var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { });
         solver.SolveEvolution();
         return solver.steps.Count;
     }
+
+    /// <summary>The compact search that finds the same solution path, for comparison.</summary>
+    [Benchmark]
+    public int CompactHintSearch() => new FastBreadthFirstSolver().Solve(StageLayout.StartBoard(_entries)).Steps.Count;
 
     private static string FindContent(string relative)
     {
