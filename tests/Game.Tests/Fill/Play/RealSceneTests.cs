@@ -6,12 +6,12 @@ using Xunit;
 namespace Slidelot.Game.Tests.Fill.Play;
 
 /// <summary>Self-play in the real "GameScene" over the shipped stages, through the game's entry point.</summary>
-public sealed class RealSceneAutoplayTests : IDisposable
+public sealed class RealSceneTests : IDisposable
 {
     private readonly string _data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "slidelot-fill-real-" + Guid.NewGuid().ToString("N"));
     private readonly Runtime _runtime;
 
-    public RealSceneAutoplayTests()
+    public RealSceneTests()
     {
         Directory.CreateDirectory(_data);
         Resources.SetContentRoot(null);
@@ -33,6 +33,26 @@ public sealed class RealSceneAutoplayTests : IDisposable
         catch (IOException)
         {
             // still open somewhere; the system cleans its temp folder
+        }
+    }
+
+    [Fact]
+    public void TheRealCameraShowsEachLatticeStepAlongItsSwipeDiagonal()
+    {
+        GameSetup.Start(_runtime, SceneName.GAMESCENE);
+        _runtime.StepFrames(2, 1f / 60f);
+        FillGameManager gm = GameObject.FindObjectOfType<FillGameManager>()!;
+        Assert.True(gm.IsSetUp);
+        Assert.NotEmpty(gm._listTileObjs);
+
+        foreach (TileObj tile in gm._listTileObjs)
+        {
+            foreach (MoveDirection d in FillLattice.Directions)
+            {
+                System.Numerics.Vector2 seen = FillKeyboard.ScreenStep(gm._gameCamera!, tile.Transform.Position, d);
+                System.Numerics.Vector2 swipe = FillKeyboard.SwipeDiagonal(d);
+                Assert.True(MathF.Sign(seen.X) == MathF.Sign(swipe.X) && MathF.Sign(seen.Y) == MathF.Sign(swipe.Y), $"{d} from {tile.GameObject.Name} runs {seen} on screen");
+            }
         }
     }
 
