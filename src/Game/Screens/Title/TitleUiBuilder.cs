@@ -12,8 +12,8 @@ internal static class TitleUiBuilder
 {
     public const float TitleY = 400f;
     public const float TopY = 585f;
-    public const float ModesY = -318f;
-    public const float PlayY = -520f;
+    public const float ModesY = -296f;
+    public const float PlayY = -498f;
     public const float ModeX = 172f;
 
     public static readonly Color Ink = Color.FromHex("#23405E");
@@ -47,10 +47,11 @@ internal static class TitleUiBuilder
         name.Effect = LabelEffect.Shadow;
         name.EffectColor = new Color(0.08f, 0.22f, 0.38f, 0.55f);
         name.EffectDistance = 6f;
-        UILabel tagline = PanelWidgets.Label(ui, TitleNames.Tagline, "Slide the cars, clear the way", 0f, TitleY - 112f, 700f, 60f, 40f, Ink, 10);
-        tagline.Effect = LabelEffect.Shadow;
-        tagline.EffectColor = new Color(1f, 1f, 1f, 0.45f);
-        tagline.EffectDistance = 2f;
+        // A soft plate keeps the line readable over the road and the trees behind it.
+        UISprite plate = PanelWidgets.Plate(ui, "TaglinePlate", 0f, TitleY - 112f, 600f, 62f, new Color(1f, 1f, 1f, 0.72f), 9, null, 31f);
+        plate.DropShadow = true;
+        plate.ShadowDistance = 4f;
+        PanelWidgets.Label(ui, TitleNames.Tagline, "Slide the cars, clear the way", 0f, TitleY - 112f, 580f, 56f, 38f, Ink, 10);
     }
 
     private static void BuildModes(Transform ui, TitleManager tm)
