@@ -57,7 +57,15 @@ public static class GameSetup
 
         if (options.Autoplay)
         {
-            ParkingAutoplay.Install(options.AutoplayStages);
+            // Self-play follows the mode the run starts in: Fill swipes, or parking drags.
+            if (options.Mode == AdsvertMachine.GameMode.Fill)
+            {
+                FillAutoplay.Install(options.AutoplayStages);
+            }
+            else
+            {
+                ParkingAutoplay.Install(options.AutoplayStages);
+            }
         }
     }
 

@@ -79,6 +79,11 @@ public sealed class FillAutoplay : Component
             return;
         }
 
+        if (AdAutoplay.Drive(GameObject))
+        {
+            return; // a consent form or a full-screen ad is up: the ad self-play has the mouse
+        }
+
         float dt = Time.UnscaledDeltaTime;
         FillGameManager? game = GameObject.FindObjectOfType<FillGameManager>();
         if (game != _game)
