@@ -110,6 +110,7 @@ public sealed class TitleScreenTests
         t.Click(TitleNames.ShopButton);
         t.Step(2);
         t.Title.ShopTouched(); // a second touch while it is open adds no second shop
+        t.Press(Key.Enter); // nor does the title's Enter start a stage from under the shop
 
         t.Step(2);
         Assert.Equal(new[] { "Shop" }, t.Loads);

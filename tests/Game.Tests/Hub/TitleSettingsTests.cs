@@ -125,7 +125,7 @@ public sealed class TitleSettingsTests : IDisposable
     }
 
     [Fact]
-    public void RateOpensTheStorePageAndPolicyThePolicyPage()
+    public void RateOpensTheStorePageShareSavesAScreenshotAndPolicyOpensThePolicyPage()
     {
         _t.Click(TitleNames.SettingGear);
         _t.StepSeconds(0.3f);
@@ -134,7 +134,11 @@ public sealed class TitleSettingsTests : IDisposable
         _t.Click(TitleNames.ShareButton);
         _t.Click(TitleNames.PolicyButton);
 
+        _t.StepSeconds(1.2f);
+
         Assert.Equal(new[] { GameLinks.StorePage, GameLinks.PrivacyPolicyPage }, _t.Platform.OpenedUrls);
+        string screenshot = Assert.Single(_t.Platform.Screenshots);
+        Assert.Equal(_t.Platform.DataPath, Path.GetDirectoryName(screenshot));
         Assert.All(_t.Platform.OpenedUrls, u => Assert.StartsWith("https://", u, StringComparison.Ordinal));
         Assert.Equal(new[] { "Title_Enter", "Title_Enter", "Title_Rate_Touched", "Title_Share_Touched" }, _t.Events);
     }

@@ -7,9 +7,5 @@ public sealed class ButtonPolicy : Component
 {
     public override void Start() => TitleClicks.Listen(this, OnClick);
 
-    public void OnClick()
-    {
-        Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
-        GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy-policy page");
-    }
+    public void OnClick() => GameLinks.Open(GameLinks.PrivacyPolicyPage, "privacy-policy page");
 }

@@ -11,6 +11,12 @@ public sealed partial class TitleManager
 {
     private void UpdateKeyboard()
     {
+        // The shop lies over the title and has its own keys.
+        if (Runtime.Current.Scenes.GetSceneByName(SceneName.SHOP) != null)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(Key.Enter))
         {
             PressEnter();

@@ -54,7 +54,11 @@ internal static class TitleSettingsBuilder
         y -= Spacing;
         GameObject rate = TitleWidgets.RoundButton(m, TitleNames.RateButton, UIIcons.Rate, GearX, y, ButtonSize, TitleUiBuilder.Gold, Color.FromHex("#F5A623"), Depth + 2, tm.RateTouched).GameObject;
         y -= Spacing;
-        GameObject share = TitleWidgets.RoundButton(m, TitleNames.ShareButton, UIIcons.Share, GearX, y, ButtonSize, TitleUiBuilder.Green, TitleUiBuilder.GreenDeep, Depth + 2, tm.ShareTouched).GameObject;
+        UIButton shareButton = TitleWidgets.RoundButton(m, TitleNames.ShareButton, UIIcons.Share, GearX, y, ButtonSize, TitleUiBuilder.Green, TitleUiBuilder.GreenDeep, Depth + 2, tm.ShareTouched);
+        GameObject share = shareButton.GameObject;
+
+        // The same click also saves a screenshot to share, next to the title's own share handler.
+        shareButton.OnClick.Add(share.AddComponent<NativeShare>().Share);
         y -= Spacing;
         GameObject policy = TitleWidgets.RoundButton(m, TitleNames.PolicyButton, UIIcons.Check, GearX, y, ButtonSize, TitleUiBuilder.Blue, TitleUiBuilder.BlueDeep, Depth + 2, null).GameObject;
         policy.AddComponent<ButtonPolicy>();
