@@ -12,7 +12,7 @@ internal static class TitleSettingsBuilder
     public const float GearX = -292f;
     public const float Spacing = 106f;
     private const float ButtonSize = 92f;
-    private const int Depth = 70;
+    private const int Depth = 520;
 
     public static void Build(Transform ui, TitleManager tm)
     {
