@@ -146,6 +146,35 @@ public sealed class GameSceneTests
         Assert.Equal((0, 5), (car.row, car.column));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void NoControlCoversACellOfTheLotInAnyView(int view)
+    {
+        using GameSceneRuntime g = Open(1);
+        g.StepSeconds(0.3f);
+        for (int i = 1; i < view; i++)
+        {
+            g.Click(GameSceneNames.CameraButton);
+            g.StepSeconds(0.3f);
+        }
+
+        Assert.Equal(view, CommonDefine.GetCameraRotate());
+
+        for (int row = 0; row < 6; row++)
+        {
+            for (int column = 0; column < 6; column++)
+            {
+                foreach (float height in new[] { 0f, 0.6f })
+                {
+                    Vector2 at = g.ScreenOf(ParkingGeometry.CellToWorld(row, column, 1, CarController.MoveDirection.Obstacle, height));
+                    Assert.False(UIInput.IsPointerOverUI(at), $"view {view}: cell ({row}, {column}) at height {height} lies under a control at {at}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void AMissingStageFileLeavesAnEmptyLotWithWorkingButtons()
     {
