@@ -98,6 +98,37 @@ public sealed class BreadthFirstSolver
         return false;
     }
 
+    /// <summary>
+    /// The same search over compact lot codes: it visits layouts in the same order, so it ends
+    /// with the same <see cref="steps"/>, counters and log lines, fast enough to stay well
+    /// inside the processing popup on every shipped stage.
+    /// </summary>
+    public bool SolveEvolutionFast()
+    {
+        totalCase = 0;
+        validCase = 0;
+        lookupForBoard = new Dictionary<string, Board>();
+        q = new Queue<Board>();
+
+        Board start = _takeSnapshot();
+        start.printBoard("Init board");
+        _fast ??= new FastBreadthFirstSolver();
+        FastSearchResult result = _fast.Solve(start);
+        totalCase = result.TotalCase;
+        validCase = result.ValidCase;
+        if (!result.Solved)
+        {
+            return false;
+        }
+
+        steps.AddRange(result.Steps);
+        Debug.Log("Solve! Total steps: " + (steps.Count - 1));
+        _startHintState();
+        return true;
+    }
+
+    private FastBreadthFirstSolver? _fast;
+
     public bool registerBoard(Board source, int blockIndex, int step)
     {
         var child = new Board { referrer = source.BoardHash };

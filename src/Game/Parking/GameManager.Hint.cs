@@ -84,7 +84,7 @@ public sealed partial class GameManager
     public bool SolveEvolution()
     {
         _solver ??= new BreadthFirstSolver(TakeSnapshot, OnSolved);
-        bool solved = _solver.SolveEvolution();
+        bool solved = _solver.SolveEvolutionFast();
         SyncSearchState();
         return solved;
     }

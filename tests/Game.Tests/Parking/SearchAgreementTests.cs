@@ -26,6 +26,28 @@ public sealed class SearchAgreementTests
         Compare(Lots.Entries(tuples).ToList());
     }
 
+    [Theory]
+    [MemberData(nameof(EdgeLots))]
+    public void ThePlayControllersFastSearchLeavesTheSameStateAsTheReference(string tuples)
+    {
+        List<StageEntry> entries = Lots.Entries(tuples).ToList();
+        int startedReference = 0;
+        int startedFast = 0;
+        var reference = new BreadthFirstSolver(() => StageLayout.StartBoard(entries), () => startedReference++);
+        var fast = new BreadthFirstSolver(() => StageLayout.StartBoard(entries), () => startedFast++);
+
+        bool solvedReference = reference.SolveEvolution();
+        bool solvedFast = fast.SolveEvolutionFast();
+
+        Assert.Equal(solvedReference, solvedFast);
+        Assert.Equal(startedReference, startedFast);
+        Assert.Equal(reference.totalCase, fast.totalCase);
+        Assert.Equal(reference.validCase, fast.validCase);
+        Assert.Equal(reference.steps.Select(b => b.getHash()), fast.steps.Select(b => b.getHash()));
+        Assert.Empty(fast.q);
+        Assert.Empty(fast.lookupForBoard);
+    }
+
     [Fact]
     public void TenThousandRandomSolvableLotsAgree()
     {
