@@ -60,6 +60,12 @@ public sealed partial class GameManager
 
     public void TouchBegan(Vector2 p)
     {
+        // A press on a button belongs to the button, not to the vehicle drawn under it.
+        if (UIInput.IsPointerOverUI(p))
+        {
+            return;
+        }
+
         CarController? car = PickCar(p, out float distance);
         if (car == null)
         {

@@ -50,6 +50,31 @@ public sealed class DragTests
     }
 
     [Fact]
+    public void APressOnAButtonDrawnOverAVehicleGrabsNothing()
+    {
+        using var scene = new PlayScene(Lot);
+        CarController vertical = scene.CarAt(1, 3);
+        Vector2 over = scene.ScreenOf(vertical);
+        var ui = new GameObject("Overlay UI");
+        UIRoot root = ui.AddComponent<UIRoot>();
+        var buttonObject = new GameObject("Button over the lot");
+        buttonObject.Transform.SetParent(ui.Transform, false);
+        Vector2 at = root.ScreenToUi(over);
+        buttonObject.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+        UISprite face = buttonObject.AddComponent<UISprite>();
+        face.Width = 160f;
+        face.Height = 160f;
+        buttonObject.AddComponent<UIButton>();
+        scene.Step();
+
+        scene.Drag(over, over + new Vector2(-60f, -60f), over + new Vector2(-120f, -120f));
+        scene.StepSeconds(0.2f);
+
+        Assert.Equal(1, vertical.row);
+        Assert.Equal(0, scene.Game.StepMove);
+    }
+
+    [Fact]
     public void ObstaclesAndEmptyGroundGrabNothingAndVibrateNothing()
     {
         using var scene = new PlayScene(Lot);
