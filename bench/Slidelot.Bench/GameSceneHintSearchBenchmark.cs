@@ -4,8 +4,9 @@ using Slidelot.Game.Parking;
 namespace Slidelot.Bench;
 
 /// <summary>
-/// The hint search as the "Game" scene runs it (the snapshot breadth-first search behind the
-/// processing popup) on the shipped stage that makes it work hardest.
+/// The hint search as the "Game" scene runs it behind the processing popup (the compact search
+/// with the play controller's bookkeeping), against the snapshot search it must agree with, on the
+/// shipped stage that makes the search work hardest.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneHintSearchBenchmark
@@ -29,17 +30,23 @@ public class GameSceneHintSearchBenchmark
         _entries = parsed.IsValid ? parsed.Vehicles : throw new InvalidDataException(parsed.Error);
     }
 
+    /// <summary>The snapshot search written out step by step (text hashes, full copies).</summary>
     [Benchmark(Baseline = true)]
-    public int HintSearch()
+    public int ReferenceHintSearch()
     {
         var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { });
         solver.SolveEvolution();
         return solver.steps.Count;
     }
 
-    /// <summary>The compact search that finds the same solution path, for comparison.</summary>
+    /// <summary>What the play controller runs: the same solution path from the compact search.</summary>
     [Benchmark]
-    public int CompactHintSearch() => new FastBreadthFirstSolver().Solve(StageLayout.StartBoard(_entries)).Steps.Count;
+    public int HintSearch()
+    {
+        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { });
+        solver.SolveEvolutionFast();
+        return solver.steps.Count;
+    }
 
     private static string FindContent(string relative)
     {
