@@ -70,7 +70,7 @@ public sealed partial class AdOverlayWindowTests : IDisposable
             Assert.True(shown < saved && saved < closed, "the picture was not taken while the ad was up: " + log);
             Assert.Contains("Showing Interstitial (close after 4 s", log, StringComparison.Ordinal);
 
-            // The close came from a click on the close button once it was up, not from anything else.
+            // The self-play clicked the close button once it was up, and the overlay closed after that click.
             Match click = CloseClick().Match(log, shown);
             Assert.True(click.Success && click.Index < closed, "no click on the close button before the close: " + log);
             Assert.Contains("Interstitial closed (watched to the end).", log, StringComparison.Ordinal);
