@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>When false, the pointer is not turned into a touch (for example while an overlay owns input).</summary>
     public bool TouchEnabled { get; set; } = true;
 
+    /// <summary>When false, the game reads no keys (a full-screen overlay owns the keyboard too).</summary>
+    public bool KeysEnabled { get; set; } = true;
+
     // ---- written by the host ----
 
     /// <summary>Where the pointer is now.</summary>
@@ -80,11 +83,11 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => button == 0 && _buttonUp;
 
-    public bool GetKey(Key key) => _held.Contains(key);
+    public bool GetKey(Key key) => KeysEnabled && _held.Contains(key);
 
-    public bool GetKeyDown(Key key) => _down.Contains(key);
+    public bool GetKeyDown(Key key) => KeysEnabled && _down.Contains(key);
 
-    public bool GetKeyUp(Key key) => _up.Contains(key);
+    public bool GetKeyUp(Key key) => KeysEnabled && _up.Contains(key);
 
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
@@ -103,7 +106,7 @@ public sealed class InputState
     }
 
     /// <summary>Keys pressed this frame, in order.</summary>
-    public IReadOnlyCollection<Key> KeysDown => _down;
+    public IReadOnlyCollection<Key> KeysDown => KeysEnabled ? _down : Array.Empty<Key>();
 
     internal void BeginFrame()
     {

@@ -20,6 +20,7 @@ public sealed class ConsentForm : Component
     public const string DeclineButtonName = "BtnDoNotConsent";
 
     private Action<bool>? _onAnswer;
+    private bool _keysWereEnabled = true;
     private bool _touchWasEnabled = true;
     private bool _answered;
     private UIRoot _root = null!;
@@ -60,6 +61,8 @@ public sealed class ConsentForm : Component
 
         InputState input = Runtime.Current.Input;
         form._touchWasEnabled = input.TouchEnabled;
+        form._keysWereEnabled = input.KeysEnabled;
+        input.KeysEnabled = false;
         input.TouchEnabled = false;
         Debug.Log("[Consent] Showing the consent form.");
         return form;
@@ -96,6 +99,7 @@ public sealed class ConsentForm : Component
             if (Runtime.HasCurrent)
             {
                 Runtime.Current.Input.TouchEnabled = _touchWasEnabled;
+                Runtime.Current.Input.KeysEnabled = _keysWereEnabled;
             }
         }
     }

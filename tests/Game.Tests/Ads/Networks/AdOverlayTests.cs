@@ -85,6 +85,27 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
+    public void WhileShownTheGameBelowReadsNoKeysAndAfterwardsItDoes()
+    {
+        AdOverlay overlay = AdOverlay.Open(AdOverlayKind.Interstitial, 0f, 0f)!;
+        _f.Frames(1);
+
+        _f.Runtime.Input.SetKey(Key.H, true);
+        _f.Frames(1);
+        Assert.False(Input.GetKeyDown(Key.H));
+        Assert.False(Input.GetKey(Key.H));
+        _f.Runtime.Input.SetKey(Key.H, false);
+        _f.Frames(1);
+
+        overlay.Close();
+        _f.Frames(1);
+        _f.Runtime.Input.SetKey(Key.H, true);
+        _f.Frames(1);
+
+        Assert.True(Input.GetKeyDown(Key.H));
+    }
+
+    [Fact]
     public void AnOverlayOutlivesTheSceneLoadThatFollowsTheAdRequest()
     {
         _f.Runtime.Scenes.LoadNow("Lot");
