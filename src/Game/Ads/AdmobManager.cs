@@ -199,31 +199,9 @@ public sealed partial class AdmobManager : Component
 
     private static string Paid(string format, UnitAdValue v) => string.Format(CultureInfo.InvariantCulture, format, v.Value, v.CurrencyCode);
 
-    private void SetMusicVolume(float volume) => Singleton<SoundManager>.Instance.SetVolumeMusic(volume);
+    private static void SetMusicVolume(float volume) => FullScreenAdReport.SetMusicVolume(volume);
 
-    private AdsvertMachine Orchestrator => GetComponent<AdsvertMachine>() ?? Singleton<AdsvertMachine>.Instance;
+    private void ReportReward(bool isComplete) => FullScreenAdReport.Reward(this, RewardResult, isComplete);
 
-    private void ReportReward(bool isComplete)
-    {
-        if (RewardResult != null)
-        {
-            RewardResult(isComplete);
-        }
-        else
-        {
-            Orchestrator.RewardComplete(isComplete);
-        }
-    }
-
-    private void ReportInterstitialClosed()
-    {
-        if (InterstitialClosed != null)
-        {
-            InterstitialClosed();
-        }
-        else
-        {
-            Orchestrator.CloseInterstitialAds();
-        }
-    }
+    private void ReportInterstitialClosed() => FullScreenAdReport.InterstitialClosed(this, InterstitialClosed);
 }

@@ -146,31 +146,9 @@ public sealed class VidoraManager : Component, IPlacementInitListener, IPlacemen
         }
     }
 
-    private static void SetMusicVolume(float volume) => Singleton<SoundManager>.Instance.SetVolumeMusic(volume);
+    private static void SetMusicVolume(float volume) => FullScreenAdReport.SetMusicVolume(volume);
 
-    private AdsvertMachine Orchestrator => GetComponent<AdsvertMachine>() ?? Singleton<AdsvertMachine>.Instance;
+    private void ReportReward(bool isComplete) => FullScreenAdReport.Reward(this, RewardResult, isComplete);
 
-    private void ReportReward(bool isComplete)
-    {
-        if (RewardResult != null)
-        {
-            RewardResult(isComplete);
-        }
-        else
-        {
-            Orchestrator.RewardComplete(isComplete);
-        }
-    }
-
-    private void ReportInterstitialClosed()
-    {
-        if (InterstitialClosed != null)
-        {
-            InterstitialClosed();
-        }
-        else
-        {
-            Orchestrator.CloseInterstitialAds();
-        }
-    }
+    private void ReportInterstitialClosed() => FullScreenAdReport.InterstitialClosed(this, InterstitialClosed);
 }
