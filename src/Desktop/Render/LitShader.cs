@@ -60,8 +60,8 @@ internal sealed class LitShader : IDisposable
                 vec3 amb = ambientColor * mix(0.72, 1.12, hemi);
                 vec3 v = normalize(eyePos - fragWorld);
                 vec3 h = normalize(v - lightDir);
-                float spec = pow(max(dot(n, h), 0.0), 28.0) * 0.12 * step(0.0, ndl);
-                c = base.rgb * (amb + lightColor * wrap * 0.85) + lightColor * spec;
+                float shine = pow(max(dot(n, h), 0.0), 28.0) * 0.12 * step(0.0, ndl);
+                c = base.rgb * (amb + lightColor * wrap * 0.85) + lightColor * shine;
             }
             c += emission;
             if (fogMode > 0)
