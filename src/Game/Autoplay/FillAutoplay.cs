@@ -30,7 +30,7 @@ public sealed class FillAutoplay : Component
     private float _quitTimer;
     private int _samples;
     private int _pathBefore;
-    private Vector2 _pointer;
+    private readonly PointerDriver _pointer = new();
     private Vector2 _diagonal;
     private bool _countedClear;
     private int _steps;
@@ -126,7 +126,7 @@ public sealed class FillAutoplay : Component
         _timer = SettleSeconds;
         _countedClear = false;
         _steps = 0;
-        SetButton(false);
+        _pointer.Release();
     }
 
     private void UpdatePlay(FillGameManager gm, float dt)
@@ -149,7 +149,7 @@ public sealed class FillAutoplay : Component
                 DragSample(gm);
                 break;
             case Phase.Release:
-                SetButton(false);
+                _pointer.Release();
                 _phase = Phase.AfterMove;
                 _timer = MoveSeconds;
                 break;
@@ -182,12 +182,11 @@ public sealed class FillAutoplay : Component
         TileObj to = gm._listTileObjs[done];
         MoveDirection step = FillLattice.DirectionBetween(from.Place, to.Place);
         _diagonal = FillKeyboard.SwipeDiagonal(step);
-        _pointer = PressPoint(gm._gameCamera, from.Transform.Position);
+        Vector2 press = PressPoint(gm._gameCamera, from.Transform.Position);
         _pathBefore = done;
         _samples = 0;
-        SetPointer(_pointer);
-        SetButton(true);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Fill autoplay: swipe {0} from ({1:0},{2:0}) toward tile {3} [{4},{5}].", step, _pointer.X, _pointer.Y, done + 1, to.Row, to.Column));
+        _pointer.Press(press);
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Fill autoplay: swipe {0} from ({1:0},{2:0}) toward tile {3} [{4},{5}].", step, _pointer.Position.X, _pointer.Position.Y, done + 1, to.Row, to.Column));
         _phase = Phase.Drag;
     }
 
@@ -206,8 +205,7 @@ public sealed class FillAutoplay : Component
         }
 
         _samples++;
-        _pointer += _diagonal * SwipePixels;
-        SetPointer(_pointer);
+        _pointer.MoveBy(_diagonal * SwipePixels);
     }
 
     private void UpdateEnding(float dt)
@@ -216,7 +214,7 @@ public sealed class FillAutoplay : Component
         if (!_countedClear)
         {
             _countedClear = true;
-            SetButton(false);
+            _pointer.Release();
             Clears++;
             Debug.Log(string.Format(
                 CultureInfo.InvariantCulture,
@@ -244,7 +242,7 @@ public sealed class FillAutoplay : Component
 
         if (_phase == Phase.ClickRelease)
         {
-            SetButton(false);
+            _pointer.Release();
             _phase = Phase.Ending;
             _timer = ClickCooldownSeconds;
             return;
@@ -264,22 +262,18 @@ public sealed class FillAutoplay : Component
             return;
         }
 
-        UIRoot? root = plate.Root;
-        if (root == null)
+        if (!_pointer.Press(plate))
         {
             return;
         }
 
-        _pointer = root.UiToScreen(plate.UiCenter);
-        SetPointer(_pointer);
-        SetButton(true);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Fill autoplay: click next at ({0:0},{1:0}).", _pointer.X, _pointer.Y));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Fill autoplay: click next at ({0:0},{1:0}).", _pointer.Position.X, _pointer.Position.Y));
         _phase = Phase.ClickRelease;
     }
 
     private void Finish(string reason)
     {
-        SetButton(false);
+        _pointer.Release();
         PlayerPrefs.Save();
         _phase = Phase.Finished;
         QuitRequest.Request(reason);
@@ -318,8 +312,4 @@ public sealed class FillAutoplay : Component
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetPointer(Vector2 p) => Runtime.Current.Input.SetPointer(p);
-
-    private static void SetButton(bool down) => Runtime.Current.Input.SetButton(down);
 }

@@ -18,9 +18,7 @@ public sealed partial class ParkingAutoplay
             return;
         }
 
-        _pointer = Project(cam, _car.Transform.Position + new Vector3(0f, LiftOverCar, 0f));
-        SetPointer(_pointer);
-        SetButton(true);
+        _pointer.Press(Project(cam, _car.Transform.Position + new Vector3(0f, LiftOverCar, 0f)));
         _dragFrames = 0;
         _moveClock = 0f;
         _attempts++;
@@ -29,8 +27,8 @@ public sealed partial class ParkingAutoplay
             "Autoplay: press {0} (id {1}) at ({2:0},{3:0}) to move it to row {4}, column {5}.",
             _car.GameObject.Name,
             _car.id,
-            _pointer.X,
-            _pointer.Y,
+            _pointer.Position.X,
+            _pointer.Position.Y,
             _move.ToRow,
             _move.ToColumn));
         _phase = Phase.Drag;
@@ -59,7 +57,7 @@ public sealed partial class ParkingAutoplay
         if (_dragFrames == 4 && Vector3.DistanceSquared(start, pos) < 1e-6f && _attempts < MaxGrabAttempts)
         {
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: {0} did not follow; pressing again.", car.GameObject.Name));
-            SetButton(false);
+            _pointer.Release();
             _phase = Phase.Press;
             return;
         }
@@ -77,12 +75,11 @@ public sealed partial class ParkingAutoplay
 
         // The controller moves the vehicle by the finger's world travel at the grab depth.
         float depth = Vector3.Distance(cam.Transform.Position, top);
-        Vector3 a = cam.ScreenToWorldPoint(new Vector3(_pointer, depth));
-        Vector3 b = cam.ScreenToWorldPoint(new Vector3(_pointer + dir, depth));
+        Vector3 a = cam.ScreenToWorldPoint(new Vector3(_pointer.Position, depth));
+        Vector3 b = cam.ScreenToWorldPoint(new Vector3(_pointer.Position + dir, depth));
         float worldPerPixel = MathF.Max(Vector3.Distance(a, b), 1e-4f);
         float pixels = MathF.Min(MathF.Abs(remaining), StepWorld) / worldPerPixel;
-        _pointer += dir * MathF.Max(pixels, 1f);
-        SetPointer(_pointer);
+        _pointer.MoveBy(dir * MathF.Max(pixels, 1f));
     }
 
     private void UpdateEnding(float dt)
@@ -91,7 +88,7 @@ public sealed partial class ParkingAutoplay
         if (!_countedClear)
         {
             _countedClear = true;
-            SetButton(false);
+            _pointer.Release();
             Clears++;
             Debug.Log(string.Format(
                 CultureInfo.InvariantCulture,
@@ -120,7 +117,7 @@ public sealed partial class ParkingAutoplay
 
         if (_phase == Phase.ClickRelease)
         {
-            SetButton(false);
+            _pointer.Release();
             _phase = Phase.Ending;
             _clickCooldown = ClickCooldownSeconds;
             return;
@@ -142,7 +139,7 @@ public sealed partial class ParkingAutoplay
     {
         if (_phase == Phase.ClickRelease)
         {
-            SetButton(false);
+            _pointer.Release();
             _phase = _game != null && IsShown(_game._endingManager) ? Phase.Ending : Phase.Choose;
             return;
         }
@@ -162,16 +159,12 @@ public sealed partial class ParkingAutoplay
 
     private bool Press(Widget widget, string what)
     {
-        UIRoot? root = widget.Root;
-        if (root == null)
+        if (!_pointer.Press(widget))
         {
             return false;
         }
 
-        _pointer = root.UiToScreen(widget.UiCenter);
-        SetPointer(_pointer);
-        SetButton(true);
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: click {0} at ({1:0},{2:0}).", what, _pointer.X, _pointer.Y));
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: click {0} at ({1:0},{2:0}).", what, _pointer.Position.X, _pointer.Position.Y));
         return true;
     }
 
@@ -194,13 +187,5 @@ public sealed partial class ParkingAutoplay
         return null;
     }
 
-    private static Vector2 Project(Camera cam, Vector3 world)
-    {
-        Vector3 s = cam.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private static void SetPointer(Vector2 p) => Runtime.Current.Input.SetPointer(p);
-
-    private static void SetButton(bool down) => Runtime.Current.Input.SetButton(down);
+    private static Vector2 Project(Camera cam, Vector3 world) => PointerDriver.Project(cam, world);
 }

@@ -36,7 +36,7 @@ public sealed partial class ParkingAutoplay : Component
     private int _attempts;
     private CarController? _car;
     private SlideMove _move;
-    private Vector2 _pointer;
+    private readonly PointerDriver _pointer = new();
     private bool _countedClear;
     private bool _planLogged;
     private int _movesPlayed;
@@ -125,7 +125,7 @@ public sealed partial class ParkingAutoplay : Component
         _movesPlayed = 0;
         _clickCooldown = 0f;
         _car = null;
-        SetButton(false);
+        _pointer.Release();
     }
 
     // On the title: the first-run panels are answered, then Play leads into the stage.
@@ -136,7 +136,7 @@ public sealed partial class ParkingAutoplay : Component
         {
             if (_phase == Phase.ClickRelease)
             {
-                SetButton(false);
+                _pointer.Release();
                 _phase = Phase.Settle;
                 _timer = SettleSeconds * 2f;
             }
@@ -180,7 +180,7 @@ public sealed partial class ParkingAutoplay : Component
                 DragStep(gm);
                 break;
             case Phase.Release:
-                SetButton(false);
+                _pointer.Release();
                 _phase = Phase.AfterMove;
                 break;
             case Phase.AfterMove:
