@@ -18,15 +18,15 @@ internal static class GamePanels
         PanelWidgets.Veil(root.Transform, d, 0.55f);
         UISprite card = Card(root.Transform, 0f, 20f, 560f, 520f, d + 1);
         Transform c = card.Transform;
-        UISprite badge = PanelWidgets.Plate(c, "Badge", 0f, 250f, 130f, 130f, GameHud.Blue, d + 2, GameHud.BlueDeep, 65f);
+        UISprite badge = PanelWidgets.Plate(c, "Badge", 0f, 250f, 130f, 130f, ButtonPalette.Blue, d + 2, ButtonPalette.BlueDeep, 65f);
         badge.BorderWidth = 6f;
         badge.BorderColor = Color.White;
         badge.DropShadow = true;
         PanelWidgets.Icon(badge.Transform, "Icon", UIIcons.Pause, 0f, 0f, 64f, Color.White, d + 3);
         PanelWidgets.Label(c, "Title", "Paused", 0f, 120f, 480f, 80f, 64f, PanelWidgets.Ink, d + 2);
         PanelWidgets.Label(c, "Hint", "Take a breather. The lot will wait.", 0f, 50f, 480f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
-        PanelWidgets.Button(c, GameSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, -60f, 360f, 112f, GameHud.Green, GameHud.GreenDeep, d + 3, gm.resumeTouched);
-        PanelWidgets.Button(c, GameSceneNames.HomeButton, "Home", UIIcons.Home, 0f, -190f, 360f, 112f, GameHud.Orange, GameHud.OrangeDeep, d + 3, gm.selectTouched);
+        PanelWidgets.Button(c, GameSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, -60f, 360f, 112f, ButtonPalette.Green, ButtonPalette.GreenDeep, d + 3, gm.resumeTouched);
+        PanelWidgets.Button(c, GameSceneNames.HomeButton, "Home", UIIcons.Home, 0f, -190f, 360f, 112f, ButtonPalette.Orange, ButtonPalette.OrangeDeep, d + 3, gm.selectTouched);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -39,7 +39,7 @@ internal static class GamePanels
         PanelWidgets.Veil(root.Transform, d, 0.5f);
         UISprite card = Card(root.Transform, 0f, 0f, 600f, 470f, d + 1);
         Transform c = card.Transform;
-        UISprite header = PanelWidgets.Plate(c, "Header", 0f, 200f, 380f, 92f, GameHud.Orange, d + 2, GameHud.OrangeDeep, 46f);
+        UISprite header = PanelWidgets.Plate(c, "Header", 0f, 200f, 380f, 92f, ButtonPalette.Orange, d + 2, ButtonPalette.OrangeDeep, 46f);
         header.DropShadow = true;
         header.BorderWidth = 5f;
         header.BorderColor = Color.White;
@@ -50,7 +50,7 @@ internal static class GamePanels
         content.MaxLines = 3;
 
         // The popup wires both click lists itself: OK per type, Cancel once.
-        UIButton ok = PopupButton(c, GameSceneNames.PopupOk, "OK", UIIcons.Check, 135f, GameHud.Green, GameHud.GreenDeep, d + 3);
+        UIButton ok = PopupButton(c, GameSceneNames.PopupOk, "OK", UIIcons.Check, 135f, ButtonPalette.Green, ButtonPalette.GreenDeep, d + 3);
         UIButton cancel = PopupButton(c, GameSceneNames.PopupCancel, "Cancel", UIIcons.Close, -135f, Color.FromHex("#A7B3C2"), Color.FromHex("#8593A5"), d + 3);
 
         PopupManager popup = root.GameObject.AddComponent<PopupManager>();
@@ -79,11 +79,11 @@ internal static class GamePanels
             band.BlocksInput = true;
         }
 
-        UISprite ribbon = PanelWidgets.Plate(root.Transform, "Ribbon", 0f, 430f, 440f, 84f, GameHud.Gold, d + 1, Color.FromHex("#F5A623"), 42f);
+        UISprite ribbon = PanelWidgets.Plate(root.Transform, "Ribbon", 0f, 430f, 440f, 84f, ButtonPalette.Gold, d + 1, Color.FromHex("#F5A623"), 42f);
         ribbon.DropShadow = true;
         UILabel caption = PanelWidgets.Label(ribbon.Transform, "Caption", "Solution preview", 0f, 0f, 400f, 60f, 38f, Color.White, d + 2);
         caption.Effect = LabelEffect.Shadow;
-        PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -450f, 300f, 104f, GameHud.Blue, GameHud.BlueDeep, d + 2, gm.closeHint);
+        PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -450f, 300f, 104f, ButtonPalette.Blue, ButtonPalette.BlueDeep, d + 2, gm.closeHint);
         HintManager manager = root.GameObject.AddComponent<HintManager>();
         manager._mainGameCamera = play;
         manager._hintCamera = hint;

@@ -29,7 +29,7 @@ internal static class TitlePanelsBuilder
         card.BlocksInput = true;
         tm._popupObj = card.GameObject;
 
-        UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 170f, 460f, 96f, TitleUiBuilder.Orange, PopupDepth + 1, TitleUiBuilder.OrangeDeep, 48f);
+        UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 170f, 460f, 96f, ButtonPalette.Orange, PopupDepth + 1, ButtonPalette.OrangeDeep, 48f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, TitleNames.LockPopupTitle, TitleManager.FillLockTitle, 0f, 0f, 440f, 80f, 42f, Color.White, PopupDepth + 2);
         title.Effect = LabelEffect.Shadow;
@@ -39,7 +39,7 @@ internal static class TitlePanelsBuilder
         UILabel content = PanelWidgets.Label(card.Transform, TitleNames.LockPopupContent, string.Empty, 0f, -70f, 520f, 170f, 38f, PanelWidgets.Ink, PopupDepth + 1);
         tm._lblPopupContent = content;
 
-        TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 262f, 172f, 78f, TitleUiBuilder.Red, TitleUiBuilder.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
+        TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 262f, 172f, 78f, ButtonPalette.Red, ButtonPalette.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
     }
 
     private static PrivacyPolicyManager BuildPrivacyPanel(Transform ui)
@@ -53,7 +53,7 @@ internal static class TitlePanelsBuilder
         card.DropShadow = true;
         card.ShadowDistance = 14f;
         card.BlocksInput = true;
-        UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 270f, 500f, 104f, TitleUiBuilder.Blue, PrivacyDepth + 2, TitleUiBuilder.BlueDeep, 52f);
+        UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 270f, 500f, 104f, ButtonPalette.Blue, PrivacyDepth + 2, ButtonPalette.BlueDeep, 52f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Privacy Policy", 0f, 0f, 470f, 84f, 50f, Color.White, PrivacyDepth + 3);
         title.Effect = LabelEffect.Shadow;
@@ -71,10 +71,10 @@ internal static class TitlePanelsBuilder
             PrivacyDepth + 2);
         text.Overflow = LabelOverflow.ShrinkContent;
 
-        UIButton read = PanelWidgets.Button(card.Transform, TitleNames.PrivacyRead, "Read", UIIcons.Arrow, -140f, -200f, 250f, 100f, TitleUiBuilder.Blue, TitleUiBuilder.BlueDeep, PrivacyDepth + 4, () => { });
+        UIButton read = PanelWidgets.Button(card.Transform, TitleNames.PrivacyRead, "Read", UIIcons.Arrow, -140f, -200f, 250f, 100f, ButtonPalette.Blue, ButtonPalette.BlueDeep, PrivacyDepth + 4, () => { });
         read.OnClick.Clear();
         read.GameObject.AddComponent<ButtonPolicy>();
-        PanelWidgets.Button(card.Transform, TitleNames.PrivacyAccept, "Accept", UIIcons.Check, 140f, -200f, 250f, 100f, TitleUiBuilder.Green, TitleUiBuilder.GreenDeep, PrivacyDepth + 4, manager.AcceptTouched);
+        PanelWidgets.Button(card.Transform, TitleNames.PrivacyAccept, "Accept", UIIcons.Check, 140f, -200f, 250f, 100f, ButtonPalette.Green, ButtonPalette.GreenDeep, PrivacyDepth + 4, manager.AcceptTouched);
         return manager;
     }
 }

@@ -33,7 +33,7 @@ internal static class TitleSettingsBuilder
 
         float y = top - Spacing;
         GameObject soundOn = Toggle(m, TitleNames.SoundOnButton, UIIcons.SoundOff, y, TitleUiBuilder.Locked, TitleUiBuilder.LockedDeep);
-        GameObject soundOff = Toggle(m, TitleNames.SoundOffButton, UIIcons.SoundOn, y, TitleUiBuilder.Teal, TitleUiBuilder.TealDeep);
+        GameObject soundOff = Toggle(m, TitleNames.SoundOffButton, UIIcons.SoundOn, y, ButtonPalette.Teal, ButtonPalette.TealDeep);
         ButtonSound on = soundOn.AddComponent<ButtonSound>();
         on._isBtnOn = true;
         on._anotherBtn = soundOff;
@@ -43,7 +43,7 @@ internal static class TitleSettingsBuilder
 
         y -= Spacing;
         GameObject vibrateOn = Toggle(m, TitleNames.VibrateOnButton, UIIcons.VibrateOff, y, TitleUiBuilder.Locked, TitleUiBuilder.LockedDeep);
-        GameObject vibrateOff = Toggle(m, TitleNames.VibrateOffButton, UIIcons.Vibrate, y, TitleUiBuilder.Teal, TitleUiBuilder.TealDeep);
+        GameObject vibrateOff = Toggle(m, TitleNames.VibrateOffButton, UIIcons.Vibrate, y, ButtonPalette.Teal, ButtonPalette.TealDeep);
         ButtonVibrate von = vibrateOn.AddComponent<ButtonVibrate>();
         von._isBtnOn = true;
         von._anotherVibrateButton = vibrateOff;
@@ -52,21 +52,21 @@ internal static class TitleSettingsBuilder
         voff._anotherVibrateButton = vibrateOn;
 
         y -= Spacing;
-        GameObject rate = TitleWidgets.RoundButton(m, TitleNames.RateButton, UIIcons.Rate, GearX, y, ButtonSize, TitleUiBuilder.Gold, Color.FromHex("#F5A623"), Depth + 2, tm.RateTouched).GameObject;
+        GameObject rate = TitleWidgets.RoundButton(m, TitleNames.RateButton, UIIcons.Rate, GearX, y, ButtonSize, ButtonPalette.Gold, Color.FromHex("#F5A623"), Depth + 2, tm.RateTouched).GameObject;
         y -= Spacing;
-        UIButton shareButton = TitleWidgets.RoundButton(m, TitleNames.ShareButton, UIIcons.Share, GearX, y, ButtonSize, TitleUiBuilder.Green, TitleUiBuilder.GreenDeep, Depth + 2, tm.ShareTouched);
+        UIButton shareButton = TitleWidgets.RoundButton(m, TitleNames.ShareButton, UIIcons.Share, GearX, y, ButtonSize, ButtonPalette.Green, ButtonPalette.GreenDeep, Depth + 2, tm.ShareTouched);
         GameObject share = shareButton.GameObject;
 
         // The same click also saves a screenshot to share, next to the title's own share handler.
         shareButton.OnClick.Add(share.AddComponent<NativeShare>().Share);
         y -= Spacing;
-        GameObject policy = TitleWidgets.RoundButton(m, TitleNames.PolicyButton, UIIcons.Check, GearX, y, ButtonSize, TitleUiBuilder.Blue, TitleUiBuilder.BlueDeep, Depth + 2, null).GameObject;
+        GameObject policy = TitleWidgets.RoundButton(m, TitleNames.PolicyButton, UIIcons.Check, GearX, y, ButtonSize, ButtonPalette.Blue, ButtonPalette.BlueDeep, Depth + 2, null).GameObject;
         policy.AddComponent<ButtonPolicy>();
 
         settings._listButtons.AddRange(new[] { soundOn, soundOff, vibrateOn, vibrateOff, rate, share, policy });
 
         // The gear itself, above the folded buttons.
-        UIButton gear = TitleWidgets.RoundButton(m, TitleNames.SettingGear, UIIcons.Gear, GearX, top, 104f, TitleUiBuilder.Blue, TitleUiBuilder.BlueDeep, Depth + 10, tm.SettingTouched);
+        UIButton gear = TitleWidgets.RoundButton(m, TitleNames.SettingGear, UIIcons.Gear, GearX, top, 104f, ButtonPalette.Blue, ButtonPalette.BlueDeep, Depth + 10, tm.SettingTouched);
         Transform icon = gear.Transform.Find("Icon")!;
         icon.GameObject.Name = TitleNames.SettingIcon;
         tm._settingIcon = icon.GameObject;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using static Slidelot.Game.ButtonPalette;
 
 namespace Slidelot.Game;
 
@@ -16,22 +17,8 @@ internal static class TitleUiBuilder
     public const float PlayY = -498f;
     public const float ModeX = 172f;
 
-    public static readonly Color Ink = Color.FromHex("#23405E");
-    public static readonly Color Orange = Color.FromHex("#FF8A3D");
-    public static readonly Color OrangeDeep = Color.FromHex("#F0602A");
-    public static readonly Color Blue = Color.FromHex("#4DA3FF");
-    public static readonly Color BlueDeep = Color.FromHex("#2F7FE0");
-    public static readonly Color Green = Color.FromHex("#5CCB5F");
-    public static readonly Color GreenDeep = Color.FromHex("#34A853");
-    public static readonly Color Purple = Color.FromHex("#9B7BFF");
-    public static readonly Color PurpleDeep = Color.FromHex("#7152E8");
-    public static readonly Color Teal = Color.FromHex("#35C3C9");
-    public static readonly Color TealDeep = Color.FromHex("#1E9CA8");
-    public static readonly Color Red = Color.FromHex("#FF4D5E");
-    public static readonly Color RedDeep = Color.FromHex("#D92C46");
     public static readonly Color Locked = Color.FromHex("#A9B4C2");
     public static readonly Color LockedDeep = Color.FromHex("#8793A3");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
 
     public static void Build(Transform ui, TitleManager tm)
     {
