@@ -69,8 +69,12 @@ public static class ShapeMeshes
     }
 
     /// <summary>A box whose edges and corners are quarter rounds of the radius, smooth-shaded.</summary>
-    public static Mesh RoundedBox(Vector3 size, float radius)
+    public static Mesh RoundedBox(Vector3 size, float radius) => RoundedBox(size, radius, RoundSteps);
+
+    /// <summary>A rounded box whose quarter rounds are cut into <paramref name="steps"/> spans each.</summary>
+    public static Mesh RoundedBox(Vector3 size, float radius, int steps)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
         var b = new MeshBuilder();
         Vector3 h = size * 0.5f;
         Vector3 inner = h - new Vector3(radius);
@@ -78,7 +82,7 @@ public static class ShapeMeshes
         {
             (Vector3 u, Vector3 v) = FaceAxes(n);
             float hu = MathF.Abs(Vector3.Dot(h, u)), hv = MathF.Abs(Vector3.Dot(h, v));
-            float[] us = Steps(hu, radius), vs = Steps(hv, radius);
+            float[] us = Steps(hu, radius, steps), vs = Steps(hv, radius, steps);
             int stride = vs.Length;
             int start = b.VertexCount;
             Vector3 face = n * MathF.Abs(Vector3.Dot(h, n));
@@ -208,17 +212,17 @@ public static class ShapeMeshes
     }
 
     // Coordinates across one face: the flat middle is one span, each rounded edge gets several.
-    private static float[] Steps(float half, float radius)
+    private static float[] Steps(float half, float radius, int steps)
     {
         var list = new List<float>();
-        for (int i = 0; i <= RoundSteps; i++)
+        for (int i = 0; i <= steps; i++)
         {
-            list.Add(-half + (radius * i / RoundSteps));
+            list.Add(-half + (radius * i / steps));
         }
 
-        for (int i = 0; i <= RoundSteps; i++)
+        for (int i = 0; i <= steps; i++)
         {
-            float s = half - radius + (radius * i / RoundSteps);
+            float s = half - radius + (radius * i / steps);
             if (s > list[^1] + 1e-6f)
             {
                 list.Add(s);

@@ -110,73 +110,13 @@ public sealed class MeshKit
                 return cached;
             }
 
-            Mesh mesh = radius <= 1e-4f || steps < 1 ? ShapeMeshes.Box(size) : BuildRounded(size, radius, steps);
+            Mesh mesh = radius <= 1e-4f || steps < 1 ? ShapeMeshes.Box(size) : ShapeMeshes.RoundedBox(size, radius, steps);
             RoundedCache[key] = mesh;
             return mesh;
         }
     }
 
     private static readonly Dictionary<(float, float, float, float, int), Mesh> RoundedCache = new();
-
-    private static Mesh BuildRounded(Vector3 size, float radius, int steps)
-    {
-        var b = new MeshBuilder();
-        Vector3 h = size * 0.5f;
-        Vector3 inner = h - new Vector3(radius);
-        foreach (Vector3 n in FaceNormals)
-        {
-            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            Vector3 v = Vector3.Cross(n, u);
-            float[] us = Steps(MathF.Abs(Vector3.Dot(h, u)), radius, steps);
-            float[] vs = Steps(MathF.Abs(Vector3.Dot(h, v)), radius, steps);
-            int stride = vs.Length;
-            int start = b.VertexCount;
-            Vector3 face = n * MathF.Abs(Vector3.Dot(h, n));
-            foreach (float su in us)
-            {
-                foreach (float sv in vs)
-                {
-                    // A point of the plain box, pulled onto the rounded skin around the inner box.
-                    Vector3 p = face + (u * su) + (v * sv);
-                    Vector3 core = Vector3.Clamp(p, -inner, inner);
-                    Vector3 d = p - core;
-                    Vector3 normal = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : n;
-                    b.AddVertex(core + (normal * radius), normal);
-                }
-            }
-
-            for (int i = 0; i + 1 < us.Length; i++)
-            {
-                for (int j = 0; j + 1 < vs.Length; j++)
-                {
-                    int a = start + (i * stride) + j;
-                    b.AddQuadFacing(a, a + stride, a + stride + 1, a + 1);
-                }
-            }
-        }
-
-        return b.Build();
-    }
-
-    private static float[] Steps(float half, float radius, int steps)
-    {
-        var list = new List<float>();
-        for (int i = 0; i <= steps; i++)
-        {
-            list.Add(-half + (radius * i / steps));
-        }
-
-        for (int i = 0; i <= steps; i++)
-        {
-            float s = half - radius + (radius * i / steps);
-            if (s > list[^1] + 1e-6f)
-            {
-                list.Add(s);
-            }
-        }
-
-        return list.ToArray();
-    }
 
     /// <summary>Upright (along y) frustum from y 0 to height, flat-shaded caps, smooth sides.</summary>
     private static Mesh FrustumMesh(float r0, float r1, float height, int segments, bool topCap)
@@ -236,11 +176,6 @@ public sealed class MeshKit
             b.AddTriangleFacing(centre, ring + i, ring + ((i + 1) % segments));
         }
     }
-
-    private static readonly Vector3[] FaceNormals =
-    {
-        Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
-    };
 
     /// <summary>Unit pieces shared by every kit.</summary>
     private static class Unit
