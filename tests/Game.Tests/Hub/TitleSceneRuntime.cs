@@ -8,10 +8,8 @@ namespace Slidelot.Game.Tests.Hub;
 /// folder of its own. By default the player has accepted the policy and today's reward is taken,
 /// so the title stands alone; clicks and keys go in as pointer and keyboard input.
 /// </summary>
-internal sealed class TitleSceneRuntime : IDisposable
+internal sealed class TitleSceneRuntime : SceneRuntimeBase
 {
-    public const float Frame = 1f / 60f;
-
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "slidelot-title-" + Guid.NewGuid().ToString("N"));
 
     public TitleSceneRuntime(Action? beforeStart = null, bool policyAccepted = true, bool rewardTaken = true, GameOptions? options = null)
@@ -43,7 +41,7 @@ internal sealed class TitleSceneRuntime : IDisposable
         Loads.Clear();
     }
 
-    public Runtime Runtime { get; }
+    public override Runtime Runtime { get; }
 
     public HeadlessPlatform Platform { get; }
 
@@ -54,38 +52,11 @@ internal sealed class TitleSceneRuntime : IDisposable
 
     public IReadOnlyList<string> Events => Singleton<AdsvertMachine>.Instance.Analytics.RecordedEvents;
 
-    public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
-
-    public T Named<T>(string name)
-        where T : Component =>
-        Assert.Single(GameObject.FindObjectsOfType<T>(includeInactive: true), c => c.GameObject.Name == name);
-
     public GameObject Object(string name) => Named<Widget>(name).GameObject;
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
-    public static Vector2 ScreenOf(Widget w) => w.Root!.UiToScreen(w.UiCenter);
-
-    /// <summary>Press and release over a shown button's middle, as the mouse would.</summary>
-    public void Click(string name)
-    {
-        UIButton button = Named<UIButton>(name);
-        Assert.True(button.IsInteractable, name + " is not shown");
-        ClickAt(ScreenOf(button.GetComponent<Widget>()!));
-    }
-
-    public void ClickAt(Vector2 screen)
-    {
-        InputState input = Runtime.Input;
-        input.SetPointer(screen);
-        Step();
-        input.SetButton(true);
-        Step();
-        input.SetButton(false);
-        Step();
-    }
+    protected override string NotClickable => " is not shown";
 
     public void Press(Key key)
     {
@@ -98,7 +69,7 @@ internal sealed class TitleSceneRuntime : IDisposable
     public bool MusicPlaying(string name) =>
         Runtime.GetSystem<AudioSystem>().Sources.Any(s => s.IsPlaying && s.Loop && s.Clip?.Name == name);
 
-    public void Dispose()
+    public override void Dispose()
     {
         Runtime.Dispose();
         Resources.ClearRegistrations();

@@ -10,10 +10,8 @@ namespace Slidelot.Game.Tests.Scenes;
 /// holding a few small stages whose best figures come from the move-optimal solver, and a data
 /// folder of its own. Clicks and drags go in as pointer input at screen points.
 /// </summary>
-internal sealed class GameSceneRuntime : IDisposable
+internal sealed class GameSceneRuntime : SceneRuntimeBase
 {
-    public const float Frame = 1f / 60f;
-
     /// <summary>Stages 1..3 as stage tuples: two, two and three moves away from a free exit.</summary>
     public static readonly string[] Lots =
     {
@@ -40,7 +38,7 @@ internal sealed class GameSceneRuntime : IDisposable
         Step(2);
     }
 
-    public Runtime Runtime { get; }
+    public override Runtime Runtime { get; }
 
     public string DataDir { get; }
 
@@ -67,41 +65,12 @@ internal sealed class GameSceneRuntime : IDisposable
         return new MoveOptimalSolver().Solve(StageLayout.StartBoard(parsed.Vehicles)).BestMoves;
     }
 
-    public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
-
-    public T Named<T>(string name)
-        where T : Component =>
-        Assert.Single(GameObject.FindObjectsOfType<T>(includeInactive: true), c => c.GameObject.Name == name);
-
     public UILabel Label(string name) => Named<UILabel>(name);
-
-    public static Vector2 ScreenOf(Widget w) => w.Root!.UiToScreen(w.UiCenter);
 
     public Vector2 ScreenOf(Vector3 world)
     {
         Vector3 s = Camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
-    }
-
-    /// <summary>Press and release over a button's middle, as the mouse would.</summary>
-    public void Click(string buttonName)
-    {
-        UIButton button = Named<UIButton>(buttonName);
-        Assert.True(button.IsInteractable, buttonName + " cannot be clicked");
-        ClickAt(ScreenOf(button.GetComponent<Widget>()!));
-    }
-
-    public void ClickAt(Vector2 screen)
-    {
-        InputState input = Runtime.Input;
-        input.SetPointer(screen);
-        Step();
-        input.SetButton(true);
-        Step();
-        input.SetButton(false);
-        Step();
     }
 
     /// <summary>Drags a vehicle so its first cell lands on (row, column), in small screen steps along its path.</summary>
@@ -124,7 +93,7 @@ internal sealed class GameSceneRuntime : IDisposable
         StepSeconds(0.3f);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Runtime.Dispose();
         QuitRequest.Clear();

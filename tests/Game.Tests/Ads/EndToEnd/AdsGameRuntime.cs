@@ -15,10 +15,8 @@ namespace Slidelot.Game.Tests.Ads.EndToEnd;
 /// real over the local network (results on a clock that follows the stepped frames). The player acts
 /// through the mouse only.
 /// </summary>
-internal sealed class AdsGameRuntime : IDisposable
+internal sealed class AdsGameRuntime : SceneRuntimeBase
 {
-    public const float Frame = 1f / 60f;
-
     private readonly string _root = Path.Combine(Path.GetTempPath(), "slidelot-ads-game-" + Guid.NewGuid().ToString("N"));
 
     public AdsGameRuntime(int hints, string? remoteConfig = null, Action<AdNetworkSettings>? network = null, ConsentSettings? consent = null, int? autoplayStages = null, int stage = 1)
@@ -58,7 +56,7 @@ internal sealed class AdsGameRuntime : IDisposable
         Step(2);
     }
 
-    public Runtime Runtime { get; }
+    public override Runtime Runtime { get; }
 
     public string DataDir { get; }
 
@@ -71,39 +69,12 @@ internal sealed class AdsGameRuntime : IDisposable
 
     public bool PopupOpen => Game._popupManager != null && Game._popupManager.GameObject.ActiveSelf;
 
-    public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
-
     public bool StepUntil(Func<bool> condition, float maxSeconds) => Runtime.StepUntil(condition, (int)MathF.Ceiling(maxSeconds / Frame), Frame);
 
     /// <summary>Steps until both networks are up and each has loaded a rewarded video.</summary>
     public void WaitForVideos()
     {
         Assert.True(StepUntil(() => Ads.AdsReady && Ads.Admob!.IsRewardVideoAvaiable() && Ads.Vidora!.IsRewardVideoAvaiable(), 10f), "no rewarded video loaded");
-    }
-
-    public T Named<T>(string name)
-        where T : Component =>
-        Assert.Single(GameObject.FindObjectsOfType<T>(includeInactive: true), c => c.GameObject.Name == name);
-
-    public void Click(string buttonName)
-    {
-        UIButton button = Named<UIButton>(buttonName);
-        Assert.True(button.IsInteractable, buttonName + " cannot be clicked");
-        Widget w = button.GetComponent<Widget>()!;
-        ClickAt(w.Root!.UiToScreen(w.UiCenter));
-    }
-
-    public void ClickAt(Vector2 screen)
-    {
-        InputState input = Runtime.Input;
-        input.SetPointer(screen);
-        Step();
-        input.SetButton(true);
-        Step();
-        input.SetButton(false);
-        Step();
     }
 
     /// <summary>The hint button with no hints left, then OK on the video offer.</summary>
@@ -127,7 +98,7 @@ internal sealed class AdsGameRuntime : IDisposable
 
     private void CountGrant(int total) => HintTotals.Add(total);
 
-    public void Dispose()
+    public override void Dispose()
     {
         CommonDefine.UpdateHint -= CountGrant;
         Runtime.Dispose();
