@@ -134,22 +134,28 @@ public static class ShapeMeshes
 
         foreach (float y in new[] { -hy, hy })
         {
-            var n = new Vector3(0f, MathF.Sign(y), 0f);
-            int centre = b.AddVertex(new Vector3(0f, y, 0f), n);
-            int ring = b.VertexCount;
-            for (int i = 0; i < CircleSegments; i++)
-            {
-                float a = i * MathF.Tau / CircleSegments;
-                b.AddVertex(new Vector3(MathF.Cos(a) * rx, y, MathF.Sin(a) * rz), n);
-            }
-
-            for (int i = 0; i < CircleSegments; i++)
-            {
-                b.AddTriangleFacing(centre, ring + i, ring + ((i + 1) % CircleSegments));
-            }
+            AddCap(b, y, rx, rz, MathF.Sign(y), CircleSegments);
         }
 
         return b.Build();
+    }
+
+    /// <summary>A flat elliptic disc at height <paramref name="y"/>, facing up (sign 1) or down (sign -1), as a fan.</summary>
+    public static void AddCap(MeshBuilder b, float y, float rx, float rz, float sign, int segments)
+    {
+        var n = new Vector3(0f, sign, 0f);
+        int centre = b.AddVertex(new Vector3(0f, y, 0f), n);
+        int ring = b.VertexCount;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            b.AddVertex(new Vector3(MathF.Cos(a) * rx, y, MathF.Sin(a) * rz), n);
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            b.AddTriangleFacing(centre, ring + i, ring + ((i + 1) % segments));
+        }
     }
 
     public static Mesh Sphere(Vector3 size)

@@ -160,22 +160,7 @@ public sealed class MeshKit
 
     private static readonly Dictionary<(float, float, float, int, bool), Mesh> FrustumCache = new();
 
-    private static void AddCap(MeshBuilder b, float y, float r, float sign, int segments)
-    {
-        var n = new Vector3(0f, sign, 0f);
-        int centre = b.AddVertex(new Vector3(0f, y, 0f), n);
-        int ring = b.VertexCount;
-        for (int i = 0; i < segments; i++)
-        {
-            float a = i * MathF.Tau / segments;
-            b.AddVertex(new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), n);
-        }
-
-        for (int i = 0; i < segments; i++)
-        {
-            b.AddTriangleFacing(centre, ring + i, ring + ((i + 1) % segments));
-        }
-    }
+    private static void AddCap(MeshBuilder b, float y, float r, float sign, int segments) => ShapeMeshes.AddCap(b, y, r, r, sign, segments);
 
     /// <summary>Unit pieces shared by every kit.</summary>
     private static class Unit
