@@ -15,20 +15,23 @@ internal static class FillHud
     public const float CaptionY = -632f;
     public const float BottomSpacing = 160f;
 
+    // The Fill interface's own inks and the deeper gold of its hint button; the rest of its colours
+    // are the shared button palette, named here as well for the Fill panels' builders.
     public static readonly Color Ink = Color.FromHex("#2D4A66");
     public static readonly Color SoftInk = Color.FromHex("#6F8BA6");
-    public static readonly Color Orange = Color.FromHex("#FF8A3D");
-    public static readonly Color OrangeDeep = Color.FromHex("#F0602A");
-    public static readonly Color Blue = Color.FromHex("#4DA3FF");
-    public static readonly Color BlueDeep = Color.FromHex("#2F7FE0");
-    public static readonly Color Green = Color.FromHex("#5CCB5F");
-    public static readonly Color GreenDeep = Color.FromHex("#34A853");
-    public static readonly Color Purple = Color.FromHex("#9B7BFF");
-    public static readonly Color PurpleDeep = Color.FromHex("#7152E8");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDeep = Color.FromHex("#F5A623");
-    public static readonly Color Red = Color.FromHex("#FF4D5E");
-    public static readonly Color RedDeep = Color.FromHex("#D92C46");
+
+    public static Color Orange => ButtonPalette.Orange;
+    public static Color OrangeDeep => ButtonPalette.OrangeDeep;
+    public static Color Blue => ButtonPalette.Blue;
+    public static Color BlueDeep => ButtonPalette.BlueDeep;
+    public static Color Green => ButtonPalette.Green;
+    public static Color GreenDeep => ButtonPalette.GreenDeep;
+    public static Color Purple => ButtonPalette.Purple;
+    public static Color PurpleDeep => ButtonPalette.PurpleDeep;
+    public static Color Gold => ButtonPalette.Gold;
+    public static Color Red => ButtonPalette.Red;
+    public static Color RedDeep => ButtonPalette.RedDeep;
 
     /// <summary>What the controller is wired to.</summary>
     public readonly record struct Parts(UILabel Stage, UILabel Filled, UILabel Total, GameObject BottomMenu);
