@@ -127,51 +127,16 @@ internal static class GameHud
     }
 
     /// <summary>A round raised button with a white icon.</summary>
-    public static UIButton RoundButton(Transform parent, string name, string icon, float x, float y, float size, Color top, Color bottom, Action onClick)
-    {
-        UISprite plate = PanelWidgets.Plate(parent, name, x, y, size, size, top, 41, bottom, size / 2f);
-        plate.DropShadow = true;
-        plate.ShadowDistance = 7f;
-        plate.BorderWidth = 5f;
-        plate.BorderColor = new Color(1f, 1f, 1f, 0.9f);
-        UIButton button = plate.GameObject.AddComponent<UIButton>();
-        button.TweenTarget = plate;
-        button.OnClick.Add(onClick);
-        UISprite glyph = PanelWidgets.Icon(plate.Transform, "Icon", icon, 0f, 0f, size * 0.5f, Color.White, 42);
-        glyph.DropShadow = true;
-        glyph.ShadowDistance = 3f;
-        return button;
-    }
+    public static UIButton RoundButton(Transform parent, string name, string icon, float x, float y, float size, Color top, Color bottom, Action onClick) =>
+        HudWidgets.RoundButton(parent, name, icon, x, y, size, top, bottom, onClick);
 
     /// <summary>A small pill button with an icon and a caption.</summary>
     public static UIButton PillButton(Transform parent, string name, string caption, string icon, float x, float y, float width, float height, Color top, Color bottom, Action onClick) =>
         PanelWidgets.Button(parent, name, caption, icon, x, y, width, height, top, bottom, 41, onClick);
 
-    private static UILabel Caption(Transform parent, string name, string text, float x)
-    {
-        UILabel label = PanelWidgets.Label(parent, name, text, x, CaptionY, 140f, 40f, 28f, Color.White, 41);
-        label.Effect = LabelEffect.Shadow;
-        label.EffectColor = new Color(0.05f, 0.15f, 0.3f, 0.6f);
-        label.EffectDistance = 2f;
-        return label;
-    }
+    private static UILabel Caption(Transform parent, string name, string text, float x) =>
+        HudWidgets.Caption(parent, name, text, x, CaptionY, 140f);
 
     /// <summary>The hint counter: a red badge on the hint button's shoulder that follows the hint total.</summary>
-    private static void HintBadge(UIButton hint)
-    {
-        Transform t = hint.Transform;
-        UISprite badge = PanelWidgets.Plate(t, "CountBadge", 48f, 48f, 54f, 54f, Red, 43, RedDeep, 27f);
-        badge.BorderWidth = 4f;
-        badge.BorderColor = Color.White;
-        UILabel count = PanelWidgets.Label(badge.Transform, GameSceneNames.HintCount, "0", 0f, 0f, 54f, 44f, 32f, Color.White, 44);
-        AutoHintLabel auto = count.GameObject.AddComponent<AutoHintLabel>();
-        auto._hintLabel = count;
-
-        UISprite video = PanelWidgets.Icon(t, "VideoIcon", UIIcons.Video, 48f, 48f, 40f, Color.White, 44);
-        video.GameObject.SetActive(false);
-
-        HintButton face = hint.GameObject.AddComponent<HintButton>();
-        face._labelHint = count;
-        face._videoIcon = video.GameObject;
-    }
+    private static void HintBadge(UIButton hint) => HudWidgets.HintBadge(hint, GameSceneNames.HintCount);
 }
