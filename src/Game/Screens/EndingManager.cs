@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
 
@@ -12,37 +10,40 @@ namespace Slidelot.Game;
 /// in the parking scene and sets itself up the first time the stage controller shows it; the scene
 /// is reloaded for every stage, so that is once per clear.
 /// </summary>
-public sealed class EndingManager : Component
+public sealed class EndingManager : EndingPanel
 {
     internal GameManager? _gameManager;
     internal UILabel? _lblMoveStep;
     internal UILabel? _lblTime;
-    internal UILabel? _lblNextLevel;
     internal GameObject? _framePassed;
-    internal List<GameObject> _listStars = new();
-    internal UIButton? _btnNext;
-    internal GameObject? _particleConfetti;
-    internal bool _canTouchButton;
-    internal UILabel? _lblPassed;
-    internal GameObject? _processObj;
-    internal UISprite? _processSprite;
-    internal UILabel? _lblCurrentPercent;
-    internal GameObject? _rewardContent;
-    internal GameObject? _processingContent;
 
-    /// <summary>Asks the ad service for an ending interstitial; the scene keeps the default.</summary>
-    internal Action RequestEndingAds = () => Singleton<AdsvertMachine>.Instance.ShowEndingAds();
+    protected override Transform? Frame => _framePassed?.Transform;
 
-    private int _currentStage;
-    private Vector3 _frameStartPosition;
-    private bool _shouldShowReward;
-    private float _targetFill;
+    protected override string ClearSound => CommonDefine.Sound_ClearStage;
 
-    public override void Start()
+    protected override int MaxStage => CommonDefine.Max_Stage;
+
+    protected override string PlayScene => SceneName.GAME;
+
+    /// <summary>Hardest Challenge clears are not counted in the hundredth-stage events.</summary>
+    protected override bool LogsHundredthClear => CurrentMode != AdsvertMachine.GameMode.HardestChallenge;
+
+    /// <summary>The moves and time labels fade in a while after the confetti, with the reward bar.</summary>
+    protected override float BarDelay => 0.9f;
+
+    private static AdsvertMachine.GameMode CurrentMode => Singleton<AdsvertMachine>.Instance.CurrentGameMode;
+
+    protected override int EarnedStars(int stage) => CurrentMode == AdsvertMachine.GameMode.HardestChallenge
+        ? CommonDefine.GetStarsForStageHardest(stage)
+        : CommonDefine.GetStarsForStage(stage);
+
+    /// <summary>Normal and Hardest share the tenth-stage reward flag.</summary>
+    protected override bool IsRewardPaid(int stage) => CommonDefine.IsGetHintForSTage(stage);
+
+    protected override void MarkRewardPaid(int stage) => CommonDefine.SetIsGetHintForSTage(stage, true);
+
+    protected override void SetUpOwnTexts()
     {
-        _currentStage = CommonDefine.GetCurrentStage();
-        _canTouchButton = true;
-
         int moves = _gameManager?.StepMove ?? 0;
         int best = _gameManager?.BestStepToSolve ?? 0;
         float time = _gameManager?.TimePlay ?? 0f;
@@ -53,215 +54,19 @@ public sealed class EndingManager : Component
 
         SetText(_lblMoveStep, string.Format(CultureInfo.InvariantCulture, "Move: {0:00} / {1:00}", moves, best));
         SetText(_lblTime, string.Format(CultureInfo.InvariantCulture, "Time: {0:00}s", (int)MathF.Round(time, MidpointRounding.AwayFromZero)));
-        SetText(_lblNextLevel, string.Format(CultureInfo.InvariantCulture, "Lv.{0:00}", _currentStage + 1));
+    }
 
+    protected override void HideOwnWidgets()
+    {
         _lblMoveStep?.GameObject.SetActive(false);
         _lblTime?.GameObject.SetActive(false);
-        _btnNext?.GameObject.SetActive(false);
-        _particleConfetti?.SetActive(false);
-        _rewardContent?.SetActive(false);
-        _lblPassed?.GameObject.SetActive(false);
-        foreach (GameObject star in _listStars)
-        {
-            star.SetActive(false);
-        }
-
-        _processObj?.SetActive(false);
-        SetAlpha(_processObj, 0f);
         SetAlpha(_lblMoveStep?.GameObject, 0f);
         SetAlpha(_lblTime?.GameObject, 0f);
-        SetAlpha(_btnNext?.GameObject, 0f);
-        SetAlpha(_lblPassed?.GameObject, 0f);
-
-        ApplyStageReward();
-
-        if (CurrentMode != AdsvertMachine.GameMode.HardestChallenge && _currentStage > 0 && _currentStage % 100 == 0)
-        {
-            LogEvent(string.Format(CultureInfo.InvariantCulture, "Game_Clear_Stage_{0}", _currentStage));
-        }
-
-        StartCoroutine(RunAnimation());
     }
 
-    /// <summary>The reveal: banner, caption, stars, confetti, labels, the reward bar, then Next.</summary>
-    public IEnumerator RunAnimation()
+    protected override void ShowOwnWidgets()
     {
-        Transform? frame = _framePassed?.Transform;
-        if (frame != null)
-        {
-            _frameStartPosition = frame.LocalPosition;
-            frame.LocalPosition = _frameStartPosition with { Y = CommonDefine.GetDeviceScale() * 900f };
-        }
-
-        _shouldShowReward = _rewardContent != null && _rewardContent.ActiveSelf;
-        _rewardContent?.SetActive(false);
-        yield return new WaitForSeconds(0.1f);
-
-        frame?.DoLocalMoveY(_frameStartPosition.Y - 100f, 0.2f).SetEase(Ease.Linear);
-        PlaySound(CommonDefine.Sound_ClearStage);
-        yield return new WaitForSeconds(0.3f);
-
-        if (_lblPassed != null)
-        {
-            _lblPassed.GameObject.SetActive(true);
-            _lblPassed.DoFade(1f, 0.1f);
-        }
-
-        yield return new WaitForSeconds(0.4f);
-
-        RevealStars(CurrentMode == AdsvertMachine.GameMode.HardestChallenge
-            ? CommonDefine.GetStarsForStageHardest(_currentStage)
-            : CommonDefine.GetStarsForStage(_currentStage));
-        yield return new WaitForSeconds(0.2f);
-
-        _particleConfetti?.SetActive(true);
-        frame?.DoLocalMoveY(_frameStartPosition.Y, 0.2f).SetEase(Ease.InSine);
-        yield return new WaitForSeconds(0.9f);
-
         ShowAndFadeIn(_lblTime?.GameObject, 0.2f);
         ShowAndFadeIn(_lblMoveStep?.GameObject, 0.2f);
-        ShowAndFadeIn(_processObj, 0.2f);
-        if (_processSprite != null)
-        {
-            _targetFill = _processSprite.FillAmount;
-            _processSprite.FillAmount = _targetFill - 0.1f;
-        }
-
-        yield return new WaitForSeconds(0.3f);
-
-        _processSprite?.DoFillAmount(_targetFill, 0.2f);
-        _rewardContent?.SetActive(_shouldShowReward);
-        yield return new WaitForSeconds(_shouldShowReward ? 0.5f : 0.2f);
-
-        SetText(_lblCurrentPercent, TenStageReward.PercentText(_targetFill));
-        if (_btnNext != null && _currentStage != CommonDefine.Max_Stage)
-        {
-            ShowAndFadeIn(_btnNext.GameObject, 0.2f);
-            _btnNext.HoverColor = Color.White;
-            _btnNext.DefaultColor = Color.White;
-            _btnNext.PressedColor = new Color(0.5f, 0.5f, 0.5f, 1f);
-        }
     }
-
-    public void RetryTouched()
-    {
-        if (!_canTouchButton)
-        {
-            return;
-        }
-
-        _canTouchButton = false;
-        RequestEndingAds();
-        PlaySound(CommonDefine.Sound_Button);
-        Runtime.Current.Scenes.LoadScene(SceneName.GAME);
-    }
-
-    public void NextTouched()
-    {
-        if (!_canTouchButton)
-        {
-            return;
-        }
-
-        _canTouchButton = false;
-        int stage = CommonDefine.GetCurrentStage();
-        if (stage >= 5)
-        {
-            RequestEndingAds();
-        }
-
-        PlaySound(CommonDefine.Sound_Button);
-        LogEvent("Game_Next_Touched");
-        CommonDefine.SetCurrentStage(stage + 1);
-        Runtime.Current.Scenes.LoadScene(SceneName.GAME);
-    }
-
-    private static AdsvertMachine.GameMode CurrentMode => Singleton<AdsvertMachine>.Instance.CurrentGameMode;
-
-    /// <summary>Pays a tenth stage's hints once (Normal and Hardest share the flag) or sets up the bar.</summary>
-    private void ApplyStageReward()
-    {
-        TenStageReward.Outcome outcome = TenStageReward.For(_currentStage, CommonDefine.IsGetHintForSTage(_currentStage));
-        if (outcome.ShowBar)
-        {
-            _rewardContent?.SetActive(false);
-            _processingContent?.SetActive(true);
-            if (_processSprite != null)
-            {
-                _processSprite.FillAmount = outcome.BarFill;
-            }
-
-            SetText(_lblCurrentPercent, TenStageReward.PercentText(outcome.StartPercent));
-            return;
-        }
-
-        if (outcome.PaysReward)
-        {
-            CommonDefine.SetIsGetHintForSTage(_currentStage, true);
-            CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + CommonDefine.RewardVideo_Hint);
-            _rewardContent?.SetActive(true);
-        }
-
-        _processingContent?.SetActive(false);
-    }
-
-    /// <summary>Each earned star pops in after its own delay, with its sound and a light tap.</summary>
-    private void RevealStars(int stars)
-    {
-        for (int i = 0; i < _listStars.Count; i++)
-        {
-            GameObject star = _listStars[i];
-            star.SetActive(false);
-            if (i >= stars)
-            {
-                continue;
-            }
-
-            int number = i + 1;
-            Vector3 own = star.Transform.LocalScale;
-            star.Transform.LocalScale = own * 1.5f;
-            Sequence seq = Tweens.Sequence().SetTarget(star);
-            seq.AppendInterval(number * 0.4f * 1.25f);
-            seq.AppendCallback(() =>
-            {
-                star.SetActive(true);
-                PlaySound(string.Format(CultureInfo.InvariantCulture, CommonDefine.Sound_Star_Format, number));
-                CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
-            });
-            seq.Append(star.Transform.DoScale(own, 0.4f).SetEase(Ease.OutSine));
-            seq.AppendCallback(() => seq.Kill());
-        }
-    }
-
-    private static void ShowAndFadeIn(GameObject? go, float duration)
-    {
-        if (go == null)
-        {
-            return;
-        }
-
-        go.SetActive(true);
-        go.GetComponent<Widget>()?.DoFade(1f, duration);
-    }
-
-    private static void SetAlpha(GameObject? go, float alpha)
-    {
-        Widget? w = go?.GetComponent<Widget>();
-        if (w != null)
-        {
-            w.Alpha = alpha;
-        }
-    }
-
-    private static void SetText(UILabel? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
-        }
-    }
-
-    private static void PlaySound(string name) => Singleton<SoundManager>.Instance.PlaySound(name, 1f);
-
-    private static void LogEvent(string name) => Singleton<AdsvertMachine>.Instance.LogEvent(name);
 }

@@ -1,0 +1,286 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// What the parking and Fill ending panels do alike: they lie hidden in their scene and set
+/// themselves up when first shown, once per clear. The banner drops in, the caption fades in, the
+/// earned stars pop in one by one, confetti falls, the ten-stage reward bar fills, and Next appears
+/// unless this was the mode's last stage; Retry and Next reload the play scene. Each panel names its
+/// clear sound, stars, last stage, play scene and reward flag, and adds its own widgets.
+/// </summary>
+public abstract class EndingPanel : Component
+{
+    internal UILabel? _lblNextLevel;
+    internal List<GameObject> _listStars = new();
+    internal UIButton? _btnNext;
+    internal GameObject? _particleConfetti;
+    internal bool _canTouchButton;
+    internal UILabel? _lblPassed;
+    internal GameObject? _processObj;
+    internal UISprite? _processSprite;
+    internal UILabel? _lblCurrentPercent;
+    internal GameObject? _rewardContent;
+    internal GameObject? _processingContent;
+
+    /// <summary>Asks the ad service for an ending interstitial; the scene keeps the default.</summary>
+    internal Action RequestEndingAds = () => Singleton<AdsvertMachine>.Instance.ShowEndingAds();
+
+    private int _currentStage;
+    private Vector3 _frameStartPosition;
+    private bool _shouldShowReward;
+    private float _targetFill;
+
+    /// <summary>The banner that drops in from above the screen.</summary>
+    protected abstract Transform? Frame { get; }
+
+    protected abstract string ClearSound { get; }
+
+    /// <summary>The last stage of the mode; its panel shows no Next.</summary>
+    protected abstract int MaxStage { get; }
+
+    /// <summary>The scene Retry and Next load.</summary>
+    protected abstract string PlayScene { get; }
+
+    /// <summary>Whether every hundredth clear is logged as an event.</summary>
+    protected virtual bool LogsHundredthClear => true;
+
+    /// <summary>How long the panel waits after the confetti before the reward bar shows.</summary>
+    protected virtual float BarDelay => 0f;
+
+    protected abstract int EarnedStars(int stage);
+
+    protected abstract bool IsRewardPaid(int stage);
+
+    protected abstract void MarkRewardPaid(int stage);
+
+    /// <summary>Fills the panel's own texts before the level caption is written.</summary>
+    protected virtual void SetUpOwnTexts()
+    {
+    }
+
+    /// <summary>Hides the panel's own widgets before the shared ones.</summary>
+    protected virtual void HideOwnWidgets()
+    {
+    }
+
+    /// <summary>Shows the panel's own widgets just before the reward bar.</summary>
+    protected virtual void ShowOwnWidgets()
+    {
+    }
+
+    public override void Start()
+    {
+        _currentStage = CommonDefine.GetCurrentStage();
+        _canTouchButton = true;
+        SetUpOwnTexts();
+        SetText(_lblNextLevel, string.Format(CultureInfo.InvariantCulture, "Lv.{0:00}", _currentStage + 1));
+
+        HideOwnWidgets();
+        _btnNext?.GameObject.SetActive(false);
+        _particleConfetti?.SetActive(false);
+        _rewardContent?.SetActive(false);
+        _lblPassed?.GameObject.SetActive(false);
+        foreach (GameObject star in _listStars)
+        {
+            star.SetActive(false);
+        }
+
+        _processObj?.SetActive(false);
+        SetAlpha(_processObj, 0f);
+        SetAlpha(_btnNext?.GameObject, 0f);
+        SetAlpha(_lblPassed?.GameObject, 0f);
+
+        ApplyStageReward();
+
+        if (LogsHundredthClear && _currentStage > 0 && _currentStage % 100 == 0)
+        {
+            LogEvent(string.Format(CultureInfo.InvariantCulture, "Game_Clear_Stage_{0}", _currentStage));
+        }
+
+        StartCoroutine(RunAnimation());
+    }
+
+    /// <summary>The reveal: banner, caption, stars, confetti, the panel's own widgets, the reward bar, then Next.</summary>
+    public IEnumerator RunAnimation()
+    {
+        Transform? frame = Frame;
+        if (frame != null)
+        {
+            _frameStartPosition = frame.LocalPosition;
+            frame.LocalPosition = _frameStartPosition with { Y = CommonDefine.GetDeviceScale() * 900f };
+        }
+
+        _shouldShowReward = _rewardContent != null && _rewardContent.ActiveSelf;
+        _rewardContent?.SetActive(false);
+        yield return new WaitForSeconds(0.1f);
+
+        frame?.DoLocalMoveY(_frameStartPosition.Y - 100f, 0.2f).SetEase(Ease.Linear);
+        PlaySound(ClearSound);
+        yield return new WaitForSeconds(0.3f);
+
+        if (_lblPassed != null)
+        {
+            _lblPassed.GameObject.SetActive(true);
+            _lblPassed.DoFade(1f, 0.1f);
+        }
+
+        yield return new WaitForSeconds(0.4f);
+
+        RevealStars(EarnedStars(_currentStage));
+        yield return new WaitForSeconds(0.2f);
+
+        _particleConfetti?.SetActive(true);
+        frame?.DoLocalMoveY(_frameStartPosition.Y, 0.2f).SetEase(Ease.InSine);
+        if (BarDelay > 0f)
+        {
+            yield return new WaitForSeconds(BarDelay);
+        }
+
+        ShowOwnWidgets();
+        ShowAndFadeIn(_processObj, 0.2f);
+        if (_processSprite != null)
+        {
+            _targetFill = _processSprite.FillAmount;
+            _processSprite.FillAmount = _targetFill - 0.1f;
+        }
+
+        yield return new WaitForSeconds(0.3f);
+
+        _processSprite?.DoFillAmount(_targetFill, 0.2f);
+        _rewardContent?.SetActive(_shouldShowReward);
+        yield return new WaitForSeconds(_shouldShowReward ? 0.5f : 0.2f);
+
+        SetText(_lblCurrentPercent, TenStageReward.PercentText(_targetFill));
+        if (_btnNext != null && _currentStage != MaxStage)
+        {
+            ShowAndFadeIn(_btnNext.GameObject, 0.2f);
+            _btnNext.HoverColor = Color.White;
+            _btnNext.DefaultColor = Color.White;
+            _btnNext.PressedColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        }
+    }
+
+    public void RetryTouched()
+    {
+        if (!_canTouchButton)
+        {
+            return;
+        }
+
+        _canTouchButton = false;
+        RequestEndingAds();
+        PlaySound(CommonDefine.Sound_Button);
+        Runtime.Current.Scenes.LoadScene(PlayScene);
+    }
+
+    public void NextTouched()
+    {
+        if (!_canTouchButton)
+        {
+            return;
+        }
+
+        _canTouchButton = false;
+        int stage = CommonDefine.GetCurrentStage();
+        if (stage >= 5)
+        {
+            RequestEndingAds();
+        }
+
+        PlaySound(CommonDefine.Sound_Button);
+        LogEvent("Game_Next_Touched");
+        CommonDefine.SetCurrentStage(stage + 1);
+        Runtime.Current.Scenes.LoadScene(PlayScene);
+    }
+
+    /// <summary>Pays a tenth stage's hints once (under the panel's own flag) or sets up the bar.</summary>
+    private void ApplyStageReward()
+    {
+        TenStageReward.Outcome outcome = TenStageReward.For(_currentStage, IsRewardPaid(_currentStage));
+        if (outcome.ShowBar)
+        {
+            _rewardContent?.SetActive(false);
+            _processingContent?.SetActive(true);
+            if (_processSprite != null)
+            {
+                _processSprite.FillAmount = outcome.BarFill;
+            }
+
+            SetText(_lblCurrentPercent, TenStageReward.PercentText(outcome.StartPercent));
+            return;
+        }
+
+        if (outcome.PaysReward)
+        {
+            MarkRewardPaid(_currentStage);
+            CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + CommonDefine.RewardVideo_Hint);
+            _rewardContent?.SetActive(true);
+        }
+
+        _processingContent?.SetActive(false);
+    }
+
+    /// <summary>Each earned star pops in after its own delay, with its sound and a light tap; the rest stay hidden.</summary>
+    private void RevealStars(int stars)
+    {
+        for (int i = 0; i < _listStars.Count; i++)
+        {
+            GameObject star = _listStars[i];
+            star.SetActive(false);
+            if (i >= stars)
+            {
+                continue;
+            }
+
+            int number = i + 1;
+            Vector3 own = star.Transform.LocalScale;
+            star.Transform.LocalScale = own * 1.5f;
+            Sequence seq = Tweens.Sequence().SetTarget(star);
+            seq.AppendInterval(number * 0.4f * 1.25f);
+            seq.AppendCallback(() =>
+            {
+                star.SetActive(true);
+                PlaySound(string.Format(CultureInfo.InvariantCulture, CommonDefine.Sound_Star_Format, number));
+                CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+            });
+            seq.Append(star.Transform.DoScale(own, 0.4f).SetEase(Ease.OutSine));
+            seq.AppendCallback(() => seq.Kill());
+        }
+    }
+
+    protected static void ShowAndFadeIn(GameObject? go, float duration)
+    {
+        if (go == null)
+        {
+            return;
+        }
+
+        go.SetActive(true);
+        go.GetComponent<Widget>()?.DoFade(1f, duration);
+    }
+
+    protected static void SetAlpha(GameObject? go, float alpha)
+    {
+        Widget? w = go?.GetComponent<Widget>();
+        if (w != null)
+        {
+            w.Alpha = alpha;
+        }
+    }
+
+    protected static void SetText(UILabel? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void PlaySound(string name) => Singleton<SoundManager>.Instance.PlaySound(name, 1f);
+
+    private static void LogEvent(string name) => Singleton<AdsvertMachine>.Instance.LogEvent(name);
+}
