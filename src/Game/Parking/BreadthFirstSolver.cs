@@ -45,13 +45,7 @@ public sealed class BreadthFirstSolver
 
     public bool SolveEvolution()
     {
-        totalCase = 0;
-        validCase = 0;
-        lookupForBoard = new Dictionary<string, Board>();
-        q = new Queue<Board>();
-
-        Board start = _takeSnapshot();
-        start.printBoard("Init board");
+        Board start = BeginSearch();
         q.Enqueue(start);
         start.BoardHash = string.Empty;
         lookupForBoard[string.Empty] = start;
@@ -105,13 +99,7 @@ public sealed class BreadthFirstSolver
     /// </summary>
     public bool SolveEvolutionFast()
     {
-        totalCase = 0;
-        validCase = 0;
-        lookupForBoard = new Dictionary<string, Board>();
-        q = new Queue<Board>();
-
-        Board start = _takeSnapshot();
-        start.printBoard("Init board");
+        Board start = BeginSearch();
         _fast ??= new FastBreadthFirstSolver();
         FastSearchResult result = _fast.Solve(start);
         totalCase = result.TotalCase;
@@ -128,6 +116,19 @@ public sealed class BreadthFirstSolver
     }
 
     private FastBreadthFirstSolver? _fast;
+
+    /// <summary>Fresh counters and tables, and the logged start snapshot, for either search.</summary>
+    private Board BeginSearch()
+    {
+        totalCase = 0;
+        validCase = 0;
+        lookupForBoard = new Dictionary<string, Board>();
+        q = new Queue<Board>();
+
+        Board start = _takeSnapshot();
+        start.printBoard("Init board");
+        return start;
+    }
 
     public bool registerBoard(Board source, int blockIndex, int step)
     {
