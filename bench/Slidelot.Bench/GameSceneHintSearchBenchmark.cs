@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Bench;
 
@@ -24,9 +25,9 @@ public class GameSceneHintSearchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        string relative = Game.Parking.StageFile.StagePath(StageFile) + ".txt";
+        string relative = Rules.Parking.StageFile.StagePath(StageFile) + ".txt";
         string path = FindContent(relative);
-        StageFileContent parsed = Game.Parking.StageFile.Parse(File.ReadAllText(path));
+        StageFileContent parsed = Rules.Parking.StageFile.Parse(File.ReadAllText(path));
         _entries = parsed.IsValid ? parsed.Vehicles : throw new InvalidDataException(parsed.Error);
     }
 
@@ -34,7 +35,7 @@ public class GameSceneHintSearchBenchmark
     [Benchmark(Baseline = true)]
     public int ReferenceHintSearch()
     {
-        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { });
+        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { }, _ => { });
         solver.SolveEvolution();
         return solver.steps.Count;
     }
@@ -43,7 +44,7 @@ public class GameSceneHintSearchBenchmark
     [Benchmark]
     public int HintSearch()
     {
-        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { });
+        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { }, _ => { });
         solver.SolveEvolutionFast();
         return solver.steps.Count;
     }

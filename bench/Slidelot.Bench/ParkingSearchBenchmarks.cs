@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Bench;
 
@@ -20,8 +21,8 @@ public class ParkingSearchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string path = FindContent(Game.Parking.StageFile.StagePath(StageFile) + ".txt");
-        StageFileContent content = Game.Parking.StageFile.Parse(File.ReadAllText(path));
+        string path = FindContent(Rules.Parking.StageFile.StagePath(StageFile) + ".txt");
+        StageFileContent content = Rules.Parking.StageFile.Parse(File.ReadAllText(path));
         if (!content.IsValid)
         {
             throw new InvalidDataException(content.Error);
@@ -33,7 +34,7 @@ public class ParkingSearchBenchmarks
     [Benchmark(Baseline = true)]
     public int ReferenceSearch()
     {
-        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { });
+        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { }, _ => { });
         solver.SolveEvolution();
         return solver.steps.Count;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Autoplay;
 

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Fill;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Fill;
 

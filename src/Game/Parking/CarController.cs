@@ -1,24 +1,12 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
 /// <summary>A vehicle on the play field: its cell, size and orientation, drag limits and hint target.</summary>
 public sealed class CarController : Component
 {
-    /// <summary>Orientation of a vehicle on the lot.</summary>
-    public enum MoveDirection
-    {
-        /// <summary>Lies along a row and moves by changing its column (world z).</summary>
-        Horizontal_Z = 0,
-
-        /// <summary>Lies along a column and moves by changing its row (world x).</summary>
-        Vertical_X = 1,
-
-        /// <summary>Never moves.</summary>
-        Obstacle = 2,
-    }
-
     public int id;
     public int row;
     public int column;
@@ -46,57 +34,6 @@ public sealed class CarController : Component
     public void setHightLight(bool value)
     {
         _ = value;
-    }
-
-    /// <summary>Steps the cell fields like the block's direction move; refuses, with a log line, to leave the lot.</summary>
-    public void move(Board.Direction dir)
-    {
-        if (direction != MoveDirection.Horizontal_Z)
-        {
-            if (dir == Board.Direction.DOWN)
-            {
-                if (row + length >= CommonDefine.MatrixSize)
-                {
-                    Debug.Log("Block cannot move down. " + id);
-                    return;
-                }
-
-                row++;
-            }
-            else if (dir == Board.Direction.UP)
-            {
-                if (row <= 0)
-                {
-                    Debug.Log("Block cannot move up. " + id);
-                    return;
-                }
-
-                row--;
-            }
-        }
-        else
-        {
-            if (dir == Board.Direction.RIGHT)
-            {
-                if (column + length >= CommonDefine.MatrixSize)
-                {
-                    Debug.Log("Block cannot move RIGHT. " + id);
-                    return;
-                }
-
-                column++;
-            }
-            else if (dir == Board.Direction.LEFT)
-            {
-                if (column <= 0)
-                {
-                    Debug.Log("Block cannot move LEFT. " + id);
-                    return;
-                }
-
-                column--;
-            }
-        }
     }
 
     /// <summary>Stores the vehicle's data, turns it to its axis and shows the look of the current skin.</summary>

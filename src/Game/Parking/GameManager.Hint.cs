@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
@@ -83,7 +84,7 @@ public sealed partial class GameManager
     /// <summary>Solves the lot as it stands; on success the hint mode starts.</summary>
     public bool SolveEvolution()
     {
-        _solver ??= new BreadthFirstSolver(TakeSnapshot, OnSolved);
+        _solver ??= new BreadthFirstSolver(TakeSnapshot, OnSolved, Debug.Log);
         bool solved = _solver.SolveEvolutionFast();
         SyncSearchState();
         return solved;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
@@ -91,7 +92,7 @@ public sealed partial class GameManager
             return;
         }
 
-        car.setCarControllerInfo(id, row, column, length, (CarController.MoveDirection)direction);
+        car.setCarControllerInfo(id, row, column, length, (MoveDirection)direction);
         putCarToIntoMatrixPos(car, car.row, car.column);
         car._startMaTrixPos = new Vector2(row, column);
         _listCar.Add(car);
@@ -131,8 +132,8 @@ public sealed partial class GameManager
         int value = idToInsert == -1 ? car.id : idToInsert;
         for (int k = 0; k < car.length; k++)
         {
-            int r = car.direction == CarController.MoveDirection.Horizontal_Z ? car.row : car.row + k;
-            int c = car.direction == CarController.MoveDirection.Horizontal_Z ? car.column + k : car.column;
+            int r = car.direction == MoveDirection.Horizontal_Z ? car.row : car.row + k;
+            int c = car.direction == MoveDirection.Horizontal_Z ? car.column + k : car.column;
             if (Board.isOnBoard(r, c))
             {
                 BoardValue[r, c] = value;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game;
 
@@ -35,11 +37,11 @@ public static class CommonDefine
 
     private const string KeyCameraRotate = "camera_rotate";
 
-    public const int MatrixSize = 6;
-    public static readonly Vector2 MatrixStartPosition = new(-2.5f, -2.5f);
-    public static readonly int Max_Stage = 10000;
-    public static readonly int Max_Stage_Fill = 999;
-    public static readonly int Max_Stage_Hardest = 224;
+    public const int MatrixSize = ParkingGeometry.Size;
+    public static readonly Vector2 MatrixStartPosition = ParkingGeometry.StartPosition;
+    public static readonly int Max_Stage = StageCounts.Normal;
+    public static readonly int Max_Stage_Fill = StageCounts.Fill;
+    public static readonly int Max_Stage_Hardest = StageCounts.Hardest;
     public static readonly int RewardVideo_Hint = 2;
     public static readonly int Stage_Need_Unlock_Fill_Mode = 10;
     public static readonly int Stage_Need_Unlock_Hardest_Challenge = 15;

@@ -1,3 +1,4 @@
+using Slidelot.Rules.Progress;
 namespace Slidelot.Game;
 
 /// <summary>The device's own clock.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slidelot.Game.Fill;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Tools.Fill;
 

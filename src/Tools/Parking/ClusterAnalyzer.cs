@@ -1,4 +1,5 @@
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
 

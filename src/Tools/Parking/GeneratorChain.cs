@@ -1,4 +1,5 @@
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
 
@@ -189,7 +190,7 @@ internal sealed class GeneratorChain
     {
         var entries = new List<StageEntry>();
         int mainRow = _rng.Next(6);
-        entries.Add(new StageEntry(1, mainRow, _rng.Next(4), 2, CarController.MoveDirection.Horizontal_Z));
+        entries.Add(new StageEntry(1, mainRow, _rng.Next(4), 2, MoveDirection.Horizontal_Z));
         for (int k = 0; k < wanted * 3 && entries.Count - 1 < wanted; k++)
         {
             TryAdd(entries);
@@ -253,11 +254,11 @@ internal sealed class GeneratorChain
         int obstacles = entries.Count - movable;
         double kind = _rng.NextDouble();
         int length;
-        CarController.MoveDirection dir;
+        MoveDirection dir;
         if (kind < 0.10 && obstacles < MaxObstacles)
         {
             length = 1;
-            dir = CarController.MoveDirection.Obstacle;
+            dir = MoveDirection.Obstacle;
         }
         else
         {
@@ -267,7 +268,7 @@ internal sealed class GeneratorChain
             }
 
             length = kind < 0.38 ? 3 : 2;
-            dir = _rng.Next(2) == 0 ? CarController.MoveDirection.Horizontal_Z : CarController.MoveDirection.Vertical_X;
+            dir = _rng.Next(2) == 0 ? MoveDirection.Horizontal_Z : MoveDirection.Vertical_X;
         }
 
         bool[,] occ = LotCodec.Occupied(entries);
@@ -275,7 +276,7 @@ internal sealed class GeneratorChain
         {
             int along = _rng.Next(7 - length);
             int line = _rng.Next(6);
-            var e = dir == CarController.MoveDirection.Horizontal_Z
+            var e = dir == MoveDirection.Horizontal_Z
                 ? new StageEntry(99, line, along, length, dir)
                 : new StageEntry(99, along, line, length, dir);
             if (e.Cells().All(cell => !occ[cell.Row, cell.Column]))

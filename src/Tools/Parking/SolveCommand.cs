@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
 
@@ -69,7 +70,7 @@ internal static class SolveCommand
         int states;
         if (reference)
         {
-            var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(content.Vehicles), () => { });
+            var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(content.Vehicles), () => { }, _ => { });
             solved = solver.SolveEvolution();
             steps = solver.steps;
             states = solver.validCase;

@@ -4,7 +4,8 @@ using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Scenes.Templates;
 using Slidelot.Game.Tests.Parking;
-using D = Slidelot.Game.Parking.CarController.MoveDirection;
+using D = Slidelot.Rules.Parking.MoveDirection;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Art;
 

@@ -1,3 +1,4 @@
+using Slidelot.Rules.Progress;
 namespace Slidelot.Game.Tests.Hub;
 
 /// <summary>A clock the test sets by hand.</summary>

@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Hub;
 

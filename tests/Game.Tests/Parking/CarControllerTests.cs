@@ -1,7 +1,8 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using D = Slidelot.Game.Parking.CarController.MoveDirection;
+using D = Slidelot.Rules.Parking.MoveDirection;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking;
 
@@ -43,31 +44,6 @@ public sealed class CarControllerTests : IDisposable
         CarController car = NewCar(out List<GameObject> horizontal, out _);
         car.setCarControllerInfo(3, 0, 0, 3, D.Horizontal_Z);
         Assert.Equal(new[] { false, true, false }, horizontal.Select(g => g.ActiveSelf));
-    }
-
-    [Fact]
-    public void MoveStepsTheCellAndRefusesToLeaveTheLot()
-    {
-        CarController car = NewCar(out _, out _);
-        car.setCarControllerInfo(5, 4, 2, 2, D.Vertical_X, 1);
-        Debug.ClearRecord();
-        car.move(Board.Direction.DOWN);
-        Assert.Equal(4, car.row);
-        Assert.Contains("Block cannot move down. 5", Debug.Lines);
-        car.move(Board.Direction.UP);
-        car.move(Board.Direction.RIGHT); // across the axis: nothing
-        Assert.Equal((3, 2), (car.row, car.column));
-
-        car.setCarControllerInfo(6, 1, 0, 3, D.Horizontal_Z, 1);
-        car.move(Board.Direction.LEFT);
-        Assert.Contains("Block cannot move LEFT. 6", Debug.Lines);
-        car.move(Board.Direction.RIGHT);
-        car.move(Board.Direction.RIGHT);
-        car.move(Board.Direction.RIGHT);
-        car.move(Board.Direction.RIGHT);
-        Assert.Equal(3, car.column);
-        Assert.Contains("Block cannot move RIGHT. 6", Debug.Lines);
-        Assert.True(car.isHorizontal());
     }
 
     private static CarController NewCar(out List<GameObject> horizontal, out List<GameObject> vertical)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Scenes;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Scenes;
 
@@ -168,7 +169,7 @@ public sealed class GameSceneTests
             {
                 foreach (float height in new[] { 0f, 0.6f })
                 {
-                    Vector2 at = g.ScreenOf(ParkingGeometry.CellToWorld(row, column, 1, CarController.MoveDirection.Obstacle, height));
+                    Vector2 at = g.ScreenOf(ParkingGeometry.CellToWorld(row, column, 1, MoveDirection.Obstacle, height));
                     Assert.False(UIInput.IsPointerOverUI(at), $"view {view}: cell ({row}, {column}) at height {height} lies under a control at {at}");
                 }
             }

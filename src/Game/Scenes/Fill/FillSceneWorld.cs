@@ -4,6 +4,7 @@ using Slidelot.Game.Art;
 using Slidelot.Game.Art.Fill;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Scenes.Templates;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Scenes.Fill;
 

@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Art.Fill;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Scenes.Fill;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Scenes.Templates;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Scenes.Templates;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game;
 
@@ -44,7 +45,7 @@ public sealed partial class TitleManager
     }
 
     /// <summary>Creates one backdrop vehicle from its template under the backdrop parent and puts it on its cell.</summary>
-    public void instanceCarWithInfo(int id, int row, int column, int length, CarController.MoveDirection direction)
+    public void instanceCarWithInfo(int id, int row, int column, int length, MoveDirection direction)
     {
         string path = VehicleTemplates.TemplatePath(length, id);
         Template? template = VehicleTemplates.TemplateName(length, id).Length == 0 ? null : Resources.LoadTemplate(path);

@@ -1,3 +1,4 @@
+using Slidelot.Rules.Progress;
 namespace Slidelot.Game.Tests.Ads.Orchestration;
 
 /// <summary>The wall clock moved on (or back) by a test-chosen offset.</summary>

@@ -1,6 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
 using Xunit;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

@@ -2,6 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Autoplay;
 using Slidelot.Game.Fill;
 using Xunit;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Vibration;
 using Xunit;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

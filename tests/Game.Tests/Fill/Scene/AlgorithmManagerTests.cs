@@ -1,6 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Scenes.Templates;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Scene;
 

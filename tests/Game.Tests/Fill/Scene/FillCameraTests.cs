@@ -2,6 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Scenes.Fill;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Scene;
 

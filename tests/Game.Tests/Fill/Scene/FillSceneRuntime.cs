@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Scene;
 

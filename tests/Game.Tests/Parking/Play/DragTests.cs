@@ -2,6 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Vibration;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
@@ -85,7 +86,7 @@ public sealed class DragTests
         scene.StepSeconds(0.2f);
         Assert.Empty(AndroidBridge.DeviceVibrator.Calls);
         Assert.Equal(0, scene.Game.StepMove);
-        Assert.Equal(ParkingGeometry.CellToWorld(5, 4, 1, CarController.MoveDirection.Obstacle), obstacle.Transform.Position);
+        Assert.Equal(ParkingGeometry.CellToWorld(5, 4, 1, MoveDirection.Obstacle), obstacle.Transform.Position);
     }
 
     [Theory]

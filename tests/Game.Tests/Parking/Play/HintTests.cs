@@ -2,6 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using Mode = Slidelot.Game.AdsvertMachine.GameMode;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
@@ -37,7 +38,7 @@ public sealed class HintTests
         Assert.Equal((4, 0), (bus.DesiredRow, bus.DesiredCol));
         GameObject marker = Assert.Single(gm._ListIndicatorObjs!, o => o.Name.StartsWith("HintIndicator_3", StringComparison.Ordinal));
         GameObject arrow = Assert.Single(gm._ListIndicatorObjs!, o => o.Name.StartsWith("ArrowIndicator", StringComparison.Ordinal));
-        Assert.Equal(ParkingGeometry.CellToWorld(4, 0, 3, CarController.MoveDirection.Horizontal_Z, 0.5f), marker.Transform.Position);
+        Assert.Equal(ParkingGeometry.CellToWorld(4, 0, 3, MoveDirection.Horizontal_Z, 0.5f), marker.Transform.Position);
         Assert.Equal(90f, marker.Transform.EulerAngles.Y, 2);
         Assert.Equal(bus.Transform.Position.Y + 1.07f, arrow.Transform.Position.Y, 3);
         Assert.Equal(0f, Normalize(arrow.Transform.EulerAngles.Y), 2); // pointing towards column 0

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using View = Slidelot.Game.Parking.GameManager.CameraRotate;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
@@ -48,7 +49,7 @@ public sealed class KeyboardTests
         Assert.Equal(3, gm.StepMove);
         Assert.Equal(3, gm._listUndoInfor.Count);
         Assert.Equal("3", scene.MoveLabel.Text);
-        Assert.Equal(ParkingGeometry.CellToWorld(4, 1, 2, CarController.MoveDirection.Horizontal_Z), car.Transform.Position);
+        Assert.Equal(ParkingGeometry.CellToWorld(4, 1, 2, MoveDirection.Horizontal_Z), car.Transform.Position);
 
         // A key across the car's axis on screen does nothing (only in the top-down view is any key exactly across).
         if (view == View.TopDown)

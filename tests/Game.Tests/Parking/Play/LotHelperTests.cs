@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
@@ -72,7 +73,7 @@ public sealed class LotHelperTests
         Assert.False(scene.Camera.GameObject.ActiveSelf);
         Assert.True(hintCamObj.ActiveSelf);
         Assert.True(panel.ActiveSelf);
-        Assert.Equal(ParkingGeometry.CellToWorld(3, 5, 2, CarController.MoveDirection.Vertical_X), car.Transform.Position);
+        Assert.Equal(ParkingGeometry.CellToWorld(3, 5, 2, MoveDirection.Vertical_X), car.Transform.Position);
         Assert.Equal((1, 5), (car.row, car.column));
         Assert.Contains(Debug.Lines, l => l.Contains("\"junk\"", StringComparison.Ordinal));
 

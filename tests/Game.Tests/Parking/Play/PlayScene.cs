@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
@@ -110,7 +111,7 @@ internal sealed class PlayScene : IDisposable
 
     /// <summary>The screen point over the centre of a lot cell, on the ground.</summary>
     public Vector2 ScreenOfCell(int row, int column) =>
-        ScreenOf(ParkingGeometry.CellToWorld(row, column, 1, CarController.MoveDirection.Obstacle));
+        ScreenOf(ParkingGeometry.CellToWorld(row, column, 1, MoveDirection.Obstacle));
 
     public void Step(int frames = 1) => Runtime.StepFrames(frames, Frame);
 
@@ -192,7 +193,7 @@ internal sealed class PlayScene : IDisposable
 
     /// <summary>A stage file text from tuples and a best-move figure, in the shipped format.</summary>
     public static string Stage(int best, params (int Id, int Row, int Col, int Len, int Dir)[] vehicles) =>
-        StageFile.Write(vehicles.Select(v => new StageEntry(v.Id, v.Row, v.Col, v.Len, (CarController.MoveDirection)v.Dir)), best);
+        StageFile.Write(vehicles.Select(v => new StageEntry(v.Id, v.Row, v.Col, v.Len, (MoveDirection)v.Dir)), best);
 
     private void Build()
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using D = Slidelot.Game.Parking.CarController.MoveDirection;
+using D = Slidelot.Rules.Parking.MoveDirection;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

@@ -1,8 +1,0 @@
-namespace Slidelot.Game;
-
-/// <summary>Where the game reads the local wall-clock time, so tests can set the date.</summary>
-public interface IGameClock
-{
-    /// <summary>The current local date and time.</summary>
-    DateTime Now { get; }
-}
