@@ -113,7 +113,7 @@ internal sealed class HostOptions
                     break;
                 case "--mode":
                     string modeText = Value();
-                    if (!GameOptions.TryParseMode(modeText, out AdsvertMachine.GameMode mode))
+                    if (!GameOptions.TryParseMode(modeText, out GameMode mode))
                     {
                         throw new HostOptionsException($"--mode must be normal, hardest or fill, not '{modeText}'.");
                     }

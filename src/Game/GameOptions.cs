@@ -10,7 +10,7 @@ public sealed class GameOptions
     public string Scene { get; set; } = SceneName.TITLE;
 
     /// <summary>The game mode set before the first scene; null keeps the start-up default (Normal).</summary>
-    public AdsvertMachine.GameMode? Mode { get; set; }
+    public GameMode? Mode { get; set; }
 
     /// <summary>The current stage stored before the first scene; null keeps the stored one.</summary>
     public int? Stage { get; set; }
@@ -25,21 +25,21 @@ public sealed class GameOptions
     public int? AutoplayStages { get; set; }
 
     /// <summary>Parses the mode names the command line uses: normal, hardest, fill.</summary>
-    public static bool TryParseMode(string text, out AdsvertMachine.GameMode mode)
+    public static bool TryParseMode(string text, out GameMode mode)
     {
         switch (text.Trim().ToLowerInvariant())
         {
             case "normal":
-                mode = AdsvertMachine.GameMode.Normal;
+                mode = GameMode.Normal;
                 return true;
             case "hardest":
-                mode = AdsvertMachine.GameMode.HardestChallenge;
+                mode = GameMode.HardestChallenge;
                 return true;
             case "fill":
-                mode = AdsvertMachine.GameMode.Fill;
+                mode = GameMode.Fill;
                 return true;
             default:
-                mode = AdsvertMachine.GameMode.Normal;
+                mode = GameMode.Normal;
                 return false;
         }
     }

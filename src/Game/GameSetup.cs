@@ -36,9 +36,9 @@ public static class GameSetup
 
         // The ad service exists before the first scene and holds the game mode.
         AdsvertMachine.CreateSelf();
-        if (options.Mode is AdsvertMachine.GameMode mode)
+        if (options.Mode is GameMode mode)
         {
-            Singleton<AdsvertMachine>.Instance.CurrentGameMode = mode;
+            PlayMode.Current = mode;
             Debug.Log($"Game mode set to {mode}.");
         }
 
@@ -58,7 +58,7 @@ public static class GameSetup
         if (options.Autoplay)
         {
             // Self-play follows the mode the run starts in: Fill swipes, or parking drags.
-            if (options.Mode == AdsvertMachine.GameMode.Fill)
+            if (options.Mode == GameMode.Fill)
             {
                 FillAutoplay.Install(options.AutoplayStages);
             }

@@ -20,21 +20,18 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
 
     private AnalyticsLog? _analytics;
 
-    public enum GameMode
-    {
-        Normal = 0,
-        HardestChallenge = 1,
-        Fill = 2,
-    }
-
     /// <summary>Raised when an interstitial has been closed.</summary>
     public static event Action CloseInterAds = delegate { };
 
     /// <summary>Raised with the result of every rewarded video.</summary>
     public static event Action<bool> OnRewardvideoCallback = delegate { };
 
-    /// <summary>The mode being played; held in memory only, so every run starts in Normal.</summary>
-    public GameMode CurrentGameMode { get; set; } = GameMode.Normal;
+    /// <summary>The mode being played (kept by <see cref="PlayMode"/>; every run starts in Normal).</summary>
+    public GameMode CurrentGameMode
+    {
+        get => PlayMode.Current;
+        set => PlayMode.Current = value;
+    }
 
     /// <summary>The analytics service events go to (analytics.jsonl in the data folder).</summary>
     public AnalyticsLog Analytics => _analytics ??= new AnalyticsLog(Runtime.Current.Platform.DataPath);

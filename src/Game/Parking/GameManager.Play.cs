@@ -27,7 +27,7 @@ public sealed partial class GameManager
         _currentStage = CommonDefine.GetCurrentStage();
         _hardestFrame?.SetActive(false);
         _hintRequired = 1;
-        bool hardest = Singleton<AdsvertMachine>.Instance.CurrentGameMode == AdsvertMachine.GameMode.HardestChallenge;
+        bool hardest = PlayMode.Current == GameMode.HardestChallenge;
         if (hardest)
         {
             _hardestFrame?.SetActive(true);
@@ -194,7 +194,7 @@ public sealed partial class GameManager
             BestStepToSolve,
             TimePlay,
             stars));
-        if (Singleton<AdsvertMachine>.Instance.CurrentGameMode != AdsvertMachine.GameMode.Normal)
+        if (PlayMode.Current != GameMode.Normal)
         {
             CommonDefine.SetStarsForStageHardest(_currentStage, stars);
             CommonDefine.SetUnlockedHardestChallenge(Math.Max(CommonDefine.GetUnlockedHardestChallenge(), _currentStage + 1));

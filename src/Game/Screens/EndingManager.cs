@@ -26,14 +26,14 @@ public sealed class EndingManager : EndingPanel
     protected override string PlayScene => SceneName.GAME;
 
     /// <summary>Hardest Challenge clears are not counted in the hundredth-stage events.</summary>
-    protected override bool LogsHundredthClear => CurrentMode != AdsvertMachine.GameMode.HardestChallenge;
+    protected override bool LogsHundredthClear => CurrentMode != GameMode.HardestChallenge;
 
     /// <summary>The moves and time labels fade in a while after the confetti, with the reward bar.</summary>
     protected override float BarDelay => 0.9f;
 
-    private static AdsvertMachine.GameMode CurrentMode => Singleton<AdsvertMachine>.Instance.CurrentGameMode;
+    private static GameMode CurrentMode => PlayMode.Current;
 
-    protected override int EarnedStars(int stage) => CurrentMode == AdsvertMachine.GameMode.HardestChallenge
+    protected override int EarnedStars(int stage) => CurrentMode == GameMode.HardestChallenge
         ? CommonDefine.GetStarsForStageHardest(stage)
         : CommonDefine.GetStarsForStage(stage);
 

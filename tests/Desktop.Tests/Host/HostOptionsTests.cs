@@ -33,7 +33,7 @@ public sealed class HostOptionsTests
 
         Assert.Equal("/tmp/sl-data", o.DataDir);
         Assert.Equal("Select", o.Game.Scene);
-        Assert.Equal(AdsvertMachine.GameMode.HardestChallenge, o.Game.Mode);
+        Assert.Equal(GameMode.HardestChallenge, o.Game.Mode);
         Assert.Equal(12, o.Game.Stage);
         Assert.Equal((600, 900), (o.Width, o.Height));
         Assert.Equal(90, o.Frames);
@@ -47,10 +47,10 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
-    [InlineData("normal", AdsvertMachine.GameMode.Normal)]
-    [InlineData("hardest", AdsvertMachine.GameMode.HardestChallenge)]
-    [InlineData("FILL", AdsvertMachine.GameMode.Fill)]
-    public void ModesByName(string text, AdsvertMachine.GameMode mode) =>
+    [InlineData("normal", GameMode.Normal)]
+    [InlineData("hardest", GameMode.HardestChallenge)]
+    [InlineData("FILL", GameMode.Fill)]
+    public void ModesByName(string text, GameMode mode) =>
         Assert.Equal(mode, HostOptions.Parse(new[] { "--mode", text }).Game.Mode);
 
     [Fact]

@@ -47,13 +47,13 @@ public sealed class AdsvertMachineTests : IDisposable
     public void EveryRunStartsInNormalMode()
     {
         AdsvertMachine ads = StartService();
-        Assert.Equal(AdsvertMachine.GameMode.Normal, ads.CurrentGameMode);
-        ads.CurrentGameMode = AdsvertMachine.GameMode.HardestChallenge;
+        Assert.Equal(GameMode.Normal, ads.CurrentGameMode);
+        ads.CurrentGameMode = GameMode.HardestChallenge;
         _rt.Runtime.Dispose();
 
         using var next = new Runtime(new HeadlessPlatform(_rt.DataPath));
         AdsvertMachine.CreateSelf();
-        Assert.Equal(AdsvertMachine.GameMode.Normal, Singleton<AdsvertMachine>.Instance.CurrentGameMode);
+        Assert.Equal(GameMode.Normal, PlayMode.Current);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class SelectSceneTests
         {
             CommonDefine.SetUnlockedStage(5);
             CommonDefine.SetCurrentStage(5);
-            Singleton<AdsvertMachine>.Instance.CurrentGameMode = AdsvertMachine.GameMode.Fill;
+            PlayMode.Current = GameMode.Fill;
         });
 
         hub.Click(Tile(6));
@@ -126,7 +126,7 @@ public sealed class SelectSceneTests
         Assert.True(hub.IsLoaded("Game"));
         Assert.False(hub.IsLoaded("Select"));
         Assert.Equal(4, CommonDefine.GetCurrentStage());
-        Assert.Equal(AdsvertMachine.GameMode.Normal, hub.Ads.CurrentGameMode);
+        Assert.Equal(GameMode.Normal, hub.Ads.CurrentGameMode);
         Assert.True(hub.Playing("SE_Button"));
     }
 

@@ -43,19 +43,19 @@ public sealed class TitleScreenTests
         Assert.Equal("Lv. 123", t.Named<UILabel>(TitleNames.LevelHardest).Text);
     }
 
-    public static TheoryData<string, AdsvertMachine.GameMode, AdsvertMachine.GameMode, int, string, string?> ModeStarts => new()
+    public static TheoryData<string, GameMode, GameMode, int, string, string?> ModeStarts => new()
     {
         // control, mode before, mode after, current stage after, scene, event
-        { TitleNames.PlayButton, AdsvertMachine.GameMode.Fill, AdsvertMachine.GameMode.Normal, 16, "Game", null },
-        { "Enter", AdsvertMachine.GameMode.HardestChallenge, AdsvertMachine.GameMode.Normal, 16, "Game", null },
-        { TitleNames.HardestButton, AdsvertMachine.GameMode.Normal, AdsvertMachine.GameMode.HardestChallenge, 6, "Game", "Title_HardMode" },
-        { TitleNames.FillButton, AdsvertMachine.GameMode.Normal, AdsvertMachine.GameMode.Fill, 4, "GameScene", "Title_FillMode" },
-        { TitleNames.SelectButton, AdsvertMachine.GameMode.HardestChallenge, AdsvertMachine.GameMode.HardestChallenge, 16, "Select", "Title_Select_Touched" },
+        { TitleNames.PlayButton, GameMode.Fill, GameMode.Normal, 16, "Game", null },
+        { "Enter", GameMode.HardestChallenge, GameMode.Normal, 16, "Game", null },
+        { TitleNames.HardestButton, GameMode.Normal, GameMode.HardestChallenge, 6, "Game", "Title_HardMode" },
+        { TitleNames.FillButton, GameMode.Normal, GameMode.Fill, 4, "GameScene", "Title_FillMode" },
+        { TitleNames.SelectButton, GameMode.HardestChallenge, GameMode.HardestChallenge, 16, "Select", "Title_Select_Touched" },
     };
 
     [Theory]
     [MemberData(nameof(ModeStarts))]
-    public void EachStartSetsTheModeAndStageAndLoadsItsScene(string control, AdsvertMachine.GameMode before, AdsvertMachine.GameMode after, int stage, string scene, string? analytics)
+    public void EachStartSetsTheModeAndStageAndLoadsItsScene(string control, GameMode before, GameMode after, int stage, string scene, string? analytics)
     {
         using var t = new TitleSceneRuntime(() =>
         {
@@ -64,7 +64,7 @@ public sealed class TitleScreenTests
             CommonDefine.SetUnlockedHardestChallenge(6);
             CommonDefine.SetCurrentStage(99);
         });
-        Singleton<AdsvertMachine>.Instance.CurrentGameMode = before;
+        PlayMode.Current = before;
 
         if (control == "Enter")
         {
@@ -76,7 +76,7 @@ public sealed class TitleScreenTests
         }
 
         t.Step(2);
-        Assert.Equal(after, Singleton<AdsvertMachine>.Instance.CurrentGameMode);
+        Assert.Equal(after, PlayMode.Current);
         Assert.Equal(stage, CommonDefine.GetCurrentStage());
         Assert.Equal(new[] { scene }, t.Loads);
         Assert.Equal(scene, t.Runtime.Scenes.Active.Name);

@@ -8,7 +8,7 @@ namespace Slidelot.Game.Tests.Scenes;
 
 public sealed class GameSceneTests
 {
-    private static GameSceneRuntime Open(int stage, AdsvertMachine.GameMode mode = AdsvertMachine.GameMode.Normal, int hints = 1, bool autoplay = false, int? stages = null) =>
+    private static GameSceneRuntime Open(int stage, GameMode mode = GameMode.Normal, int hints = 1, bool autoplay = false, int? stages = null) =>
         new(new GameOptions { Scene = "Game", Stage = stage, Mode = mode, Autoplay = autoplay, AutoplayStages = stages }, beforeStart: () =>
         {
             CommonDefine.SetTotalHints(hints);
@@ -59,9 +59,9 @@ public sealed class GameSceneTests
     }
 
     [Theory]
-    [InlineData(AdsvertMachine.GameMode.Normal, "Required: 1", false)]
-    [InlineData(AdsvertMachine.GameMode.HardestChallenge, "Required: 3", true)]
-    public void TheHintPriceAndTheChallengeFrameFollowTheMode(AdsvertMachine.GameMode mode, string price, bool frame)
+    [InlineData(GameMode.Normal, "Required: 1", false)]
+    [InlineData(GameMode.HardestChallenge, "Required: 3", true)]
+    public void TheHintPriceAndTheChallengeFrameFollowTheMode(GameMode mode, string price, bool frame)
     {
         using GameSceneRuntime g = Open(1, mode);
 

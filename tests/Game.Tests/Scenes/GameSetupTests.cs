@@ -12,19 +12,19 @@ public sealed class GameSetupTests : IDisposable
     [Fact]
     public void StartOptionsAreInPlaceBeforeTheFirstScene()
     {
-        AdsvertMachine.GameMode? modeSeenByScene = null;
+        GameMode? modeSeenByScene = null;
         int stageSeenByScene = 0;
         _rt.Runtime.Scenes.SceneLoaded += _ =>
         {
-            modeSeenByScene = Singleton<AdsvertMachine>.Instance.CurrentGameMode;
+            modeSeenByScene = PlayMode.Current;
             stageSeenByScene = CommonDefine.GetCurrentStage();
         };
 
-        GameSetup.Install(_rt.Runtime, new GameOptions { Mode = AdsvertMachine.GameMode.Fill, Stage = 7, Seed = 42 });
+        GameSetup.Install(_rt.Runtime, new GameOptions { Mode = GameMode.Fill, Stage = 7, Seed = 42 });
         float first = GameRandom.Value;
         GameSetup.Start(_rt.Runtime, "Title");
 
-        Assert.Equal(AdsvertMachine.GameMode.Fill, modeSeenByScene);
+        Assert.Equal(GameMode.Fill, modeSeenByScene);
         Assert.Equal(7, stageSeenByScene);
         Assert.Same(_rt.Runtime.Scenes.Persistent, Singleton<AdsvertMachine>.Instance.GameObject.Scene);
         Assert.Equal("Title", _rt.Runtime.Scenes.Active.Name);
@@ -40,7 +40,7 @@ public sealed class GameSetupTests : IDisposable
         GameSetup.Start(_rt.Runtime, null);
 
         Assert.Equal(5, CommonDefine.GetCurrentStage());
-        Assert.Equal(AdsvertMachine.GameMode.Normal, Singleton<AdsvertMachine>.Instance.CurrentGameMode);
+        Assert.Equal(GameMode.Normal, PlayMode.Current);
         Assert.Equal("Title", _rt.Runtime.Scenes.Active.Name);
     }
 

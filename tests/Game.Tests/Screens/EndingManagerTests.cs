@@ -71,7 +71,7 @@ public sealed class EndingManagerTests : IDisposable
     public void HardestChallengeStarsComeFromItsOwnRecord()
     {
         CommonDefine.SetStarsForStage(6, 1);
-        _f.Clear(stage: 6, stars: 3, mode: AdsvertMachine.GameMode.HardestChallenge);
+        _f.Clear(stage: 6, stars: 3, mode: GameMode.HardestChallenge);
 
         Screen.Advance(4f);
 
@@ -127,16 +127,16 @@ public sealed class EndingManagerTests : IDisposable
         Assert.Contains(CommonDefine.Sound_Reward, Screen.SoundsPlayed);
     }
 
-    public static TheoryData<AdsvertMachine.GameMode, int, AdsvertMachine.GameMode> PaidBefore => new()
+    public static TheoryData<GameMode, int, GameMode> PaidBefore => new()
     {
-        { AdsvertMachine.GameMode.Normal, 10, AdsvertMachine.GameMode.Normal },
-        { AdsvertMachine.GameMode.Normal, 20, AdsvertMachine.GameMode.HardestChallenge },
-        { AdsvertMachine.GameMode.HardestChallenge, 30, AdsvertMachine.GameMode.Normal },
+        { GameMode.Normal, 10, GameMode.Normal },
+        { GameMode.Normal, 20, GameMode.HardestChallenge },
+        { GameMode.HardestChallenge, 30, GameMode.Normal },
     };
 
     [Theory]
     [MemberData(nameof(PaidBefore))]
-    public void EachTenthStageNumberPaysOnceForNormalAndHardestTogether(AdsvertMachine.GameMode firstMode, int stage, AdsvertMachine.GameMode againMode)
+    public void EachTenthStageNumberPaysOnceForNormalAndHardestTogether(GameMode firstMode, int stage, GameMode againMode)
     {
         CommonDefine.SetTotalHints(5);
         _f.Clear(stage, mode: firstMode);
@@ -226,17 +226,17 @@ public sealed class EndingManagerTests : IDisposable
         Assert.Equal(9, CommonDefine.GetCurrentStage());
     }
 
-    public static TheoryData<int, AdsvertMachine.GameMode, bool> ClearEvents => new()
+    public static TheoryData<int, GameMode, bool> ClearEvents => new()
     {
-        { 100, AdsvertMachine.GameMode.Normal, true },
-        { 300, AdsvertMachine.GameMode.Normal, true },
-        { 110, AdsvertMachine.GameMode.Normal, false },
-        { 100, AdsvertMachine.GameMode.HardestChallenge, false },
+        { 100, GameMode.Normal, true },
+        { 300, GameMode.Normal, true },
+        { 110, GameMode.Normal, false },
+        { 100, GameMode.HardestChallenge, false },
     };
 
     [Theory]
     [MemberData(nameof(ClearEvents))]
-    public void EveryHundredthNormalStageIsReported(int stage, AdsvertMachine.GameMode mode, bool logged)
+    public void EveryHundredthNormalStageIsReported(int stage, GameMode mode, bool logged)
     {
         _f.Clear(stage, mode: mode);
 

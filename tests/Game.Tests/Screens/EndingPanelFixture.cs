@@ -32,11 +32,11 @@ public sealed class EndingPanelFixture : IDisposable
     public int AdRequests { get; private set; }
 
     /// <summary>Stores what the stage controller stores on a clear, then shows the panel as it does.</summary>
-    public void Clear(int stage, int moves = 8, int best = 7, float time = 12.4f, int stars = 2, AdsvertMachine.GameMode mode = AdsvertMachine.GameMode.Normal)
+    public void Clear(int stage, int moves = 8, int best = 7, float time = 12.4f, int stars = 2, GameMode mode = GameMode.Normal)
     {
         Screen.Ads.CurrentGameMode = mode;
         CommonDefine.SetCurrentStage(stage);
-        if (mode == AdsvertMachine.GameMode.HardestChallenge)
+        if (mode == GameMode.HardestChallenge)
         {
             CommonDefine.SetStarsForStageHardest(stage, stars);
         }

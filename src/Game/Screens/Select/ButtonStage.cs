@@ -116,7 +116,7 @@ public sealed class ButtonStage : Component
 
         _canTouch = false;
         Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
-        Singleton<AdsvertMachine>.Instance.CurrentGameMode = AdsvertMachine.GameMode.Normal;
+        PlayMode.Current = GameMode.Normal;
         CommonDefine.SetCurrentStage(StageID);
         Runtime.Current.Scenes.LoadScene(SceneName.GAME);
     }

@@ -26,7 +26,7 @@ public sealed class TapToStart : ButtonAssist
         _canTouchButton = false;
         Singleton<SoundManager>.Instance.PlaySound(AudiosName.SE_BUTTON, 1f);
         Debug.Log("Title: Play touched.");
-        Singleton<AdsvertMachine>.Instance.CurrentGameMode = AdsvertMachine.GameMode.Normal;
+        PlayMode.Current = GameMode.Normal;
         CommonDefine.SetCurrentStage(CommonDefine.GetUnlockedStage());
         Runtime.Current.Scenes.LoadScene(SceneName.GAME);
     }

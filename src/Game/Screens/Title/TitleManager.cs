@@ -88,14 +88,14 @@ public sealed partial class TitleManager : Component
     {
         PlayButtonSound();
         LogEvent("Title_HardMode");
-        StartMode(AdsvertMachine.GameMode.HardestChallenge, CommonDefine.GetUnlockedHardestChallenge(), SceneName.GAME);
+        StartMode(GameMode.HardestChallenge, CommonDefine.GetUnlockedHardestChallenge(), SceneName.GAME);
     }
 
     public void GameFillTouched()
     {
         PlayButtonSound();
         LogEvent("Title_FillMode");
-        StartMode(AdsvertMachine.GameMode.Fill, CommonDefine.GetUnlockedStageFill(), SceneName.GAMESCENE);
+        StartMode(GameMode.Fill, CommonDefine.GetUnlockedStageFill(), SceneName.GAMESCENE);
     }
 
     public void SelectTouched()
@@ -220,14 +220,14 @@ public sealed partial class TitleManager : Component
 
     // ---- helpers ----
 
-    private void StartMode(AdsvertMachine.GameMode mode, int stage, string scene)
+    private void StartMode(GameMode mode, int stage, string scene)
     {
         if (!CanLeaveTo(scene))
         {
             return;
         }
 
-        Singleton<AdsvertMachine>.Instance.CurrentGameMode = mode;
+        PlayMode.Current = mode;
         CommonDefine.SetCurrentStage(stage);
         Runtime.Current.Scenes.LoadScene(scene);
     }

@@ -48,7 +48,7 @@ internal sealed class AdsGameRuntime : SceneRuntimeBase
         LocalAdNetwork.Current.Configure(ads);
         LocalAdNetwork.Current.UseSteppedDelivery();
 
-        GameSetup.Install(Runtime, new GameOptions { Scene = "Game", Stage = stage, Mode = AdsvertMachine.GameMode.Normal, Autoplay = autoplayStages != null, AutoplayStages = autoplayStages });
+        GameSetup.Install(Runtime, new GameOptions { Scene = "Game", Stage = stage, Mode = GameMode.Normal, Autoplay = autoplayStages != null, AutoplayStages = autoplayStages });
         CommonDefine.SetTotalHints(hints);
         CommonDefine.SetCameraRotate(1);
         CommonDefine.UpdateHint += CountGrant;

@@ -51,7 +51,7 @@ internal sealed class FillPlayScene : IDisposable
         CommonDefine.SetCurrentStage(stage);
         CommonDefine.SetTotalHints(hints);
         CommonDefine.SetUnlockedStageFill(unlocked);
-        Singleton<AdsvertMachine>.Instance.CurrentGameMode = AdsvertMachine.GameMode.Fill;
+        PlayMode.Current = GameMode.Fill;
         _ = Singleton<SoundManager>.Instance;
 
         Build(FillStageFile.Parse(stageText).Tiles, cameraYaw, decorations);

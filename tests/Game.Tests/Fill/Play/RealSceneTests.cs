@@ -19,7 +19,7 @@ public sealed class RealSceneTests : IDisposable
         Resources.ClearRegistrations();
         Debug.ClearRecord();
         _runtime = new Runtime(new HeadlessPlatform(_data, 750, 1334));
-        GameSetup.Install(_runtime, new GameOptions { Mode = AdsvertMachine.GameMode.Fill, Stage = 1, Seed = 3 });
+        GameSetup.Install(_runtime, new GameOptions { Mode = GameMode.Fill, Stage = 1, Seed = 3 });
     }
 
     public void Dispose()

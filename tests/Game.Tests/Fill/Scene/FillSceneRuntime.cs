@@ -43,7 +43,7 @@ internal sealed class FillSceneRuntime : IDisposable
         Resources.ClearRegistrations();
         Debug.ClearRecord();
         Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
-        GameSetup.Install(Runtime, new GameOptions { Mode = AdsvertMachine.GameMode.Fill, Stage = stage, Seed = 7 });
+        GameSetup.Install(Runtime, new GameOptions { Mode = GameMode.Fill, Stage = stage, Seed = 7 });
         GameSetup.Start(Runtime, SceneName.GAMESCENE);
         Step(2);
     }

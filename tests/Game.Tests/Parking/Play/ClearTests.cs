@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Mode = Slidelot.Game.AdsvertMachine.GameMode;
+using Mode = Slidelot.Game.GameMode;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Mode = Slidelot.Game.AdsvertMachine.GameMode;
+using Mode = Slidelot.Game.GameMode;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;

@@ -20,7 +20,7 @@ internal sealed class PlayScene : IDisposable
     public PlayScene(
         string? stageText,
         int stage = 1,
-        AdsvertMachine.GameMode mode = AdsvertMachine.GameMode.Normal,
+        GameMode mode = GameMode.Normal,
         int hints = 1,
         int cameraView = 1,
         int? fileNumber = null,
@@ -31,7 +31,7 @@ internal sealed class PlayScene : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "data"));
         if (stageText != null)
         {
-            int file = fileNumber ?? StageFile.FileNumber(stage, mode == AdsvertMachine.GameMode.HardestChallenge);
+            int file = fileNumber ?? StageFile.FileNumber(stage, mode == GameMode.HardestChallenge);
             File.WriteAllText(Path.Combine(content, "DataStage", "New_Stage_" + file + ".txt"), stageText);
         }
 
@@ -44,7 +44,7 @@ internal sealed class PlayScene : IDisposable
         CommonDefine.SetCurrentStage(stage);
         CommonDefine.SetTotalHints(hints);
         CommonDefine.SetCameraRotate(cameraView);
-        Singleton<AdsvertMachine>.Instance.CurrentGameMode = mode;
+        PlayMode.Current = mode;
 
         Build();
         if (start)

@@ -61,7 +61,7 @@ public sealed class StageLoadTests
     [Fact]
     public void HardestChallengeReadsItsOwnFileShowsTheFrameAndCostsThree()
     {
-        using var scene = new PlayScene(PlayScene.Stage(6, (1, 2, 0, 2, 0), (2, 0, 3, 3, 1)), stage: 1, mode: AdsvertMachine.GameMode.HardestChallenge);
+        using var scene = new PlayScene(PlayScene.Stage(6, (1, 2, 0, 2, 0), (2, 0, 3, 3, 1)), stage: 1, mode: GameMode.HardestChallenge);
         Assert.Equal(2, scene.Cars.Count);
         Assert.True(scene.HardestFrame.ActiveSelf);
         Assert.Equal(3, scene.Game._hintRequired);
