@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Art;
 
@@ -67,11 +68,11 @@ public static class ParkingLotModel
     }
 
     /// <summary>World x of the middle of a row's exit.</summary>
-    public static float ExitX(int row) => CommonDefine.MatrixStartPosition.X + ClampRow(row);
+    public static float ExitX(int row) => ParkingGeometry.StartPosition.X + ClampRow(row);
 
     private static int ClampRow(int row)
     {
-        int clamped = Math.Clamp(row, 0, CommonDefine.MatrixSize - 1);
+        int clamped = Math.Clamp(row, 0, ParkingGeometry.Size - 1);
         if (clamped != row)
         {
             Debug.LogWarning($"Exit row {row} is off the lot; the exit is painted at row {clamped}.");

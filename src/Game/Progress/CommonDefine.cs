@@ -22,7 +22,7 @@ public static class CommonDefine
     public static readonly string Key_Is_Clear = "is_clear_stage_fill_{0}";
     public static readonly string Key_Current_Skin = "current_skin_using";
     public static readonly string Key_Is_Get_Hint = "is_get_hint_id_{0}";
-    public static readonly string Key_Vibrate = "IsVibrate";
+    public static readonly string Key_Vibrate = DeviceSettings.Key_Vibrate;
     public static readonly string Key_Rate_Us = "Should_Rate_Us";
     public static readonly string Key_Should_RecommendSkin = "RecommendSkin";
     public static readonly string Key_ShouldShowSkin = "ShowSkin";
@@ -33,7 +33,7 @@ public static class CommonDefine
     public static readonly string Key_Stars_For_Stage_Hardest = "stars_for_{0}_hardest";
 
     /// <summary>One switch for sound effects and music: 1 (the default) means sound on.</summary>
-    public static readonly string Key_Sound = "IsMute";
+    public static readonly string Key_Sound = DeviceSettings.Key_Sound;
 
     private const string KeyCameraRotate = "camera_rotate";
 
@@ -141,9 +141,9 @@ public static class CommonDefine
 
     // ---- settings ----
 
-    public static bool IsVibrate() => GetBool(Key_Vibrate, true);
+    public static bool IsVibrate() => DeviceSettings.IsVibrate();
 
-    public static void setVibrate(bool value) => SetBool(Key_Vibrate, value);
+    public static void setVibrate(bool value) => DeviceSettings.SetVibrate(value);
 
     public static bool ShouldRecommendRate() => GetBool(Key_Rate_Us, true);
 

@@ -1,5 +1,8 @@
 using Slidelot.Engine;
+using System.Numerics;
 using Slidelot.Game.Audio;
+using Slidelot.Game.Parking;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Scenes;
 
@@ -23,6 +26,7 @@ public static class TitleSceneBuilder
         var managerGo = new GameObject(TitleNames.Manager);
         TitleManager tm = managerGo.AddComponent<TitleManager>();
         tm._parrentTEst = vehicles;
+        tm._dressVehicle = DressBackdropVehicle;
         TitleUiBuilder.Build(rootGo.Transform, tm);
         TitlePanelsBuilder.Build(rootGo.Transform, tm);
 
@@ -32,5 +36,20 @@ public static class TitleSceneBuilder
         // The music is made on its first load, which takes a moment: do it while the scene is built,
         // not in the first drawn frame, where it would swallow the player's first key or click.
         _ = Resources.LoadAudioClip(GameAudio.Folder + AudiosName.BGM_GAME);
+    }
+
+    /// <summary>A backdrop vehicle takes the turn and look of its entry from the vehicle controller its template carries.</summary>
+    private static bool DressBackdropVehicle(GameObject vehicle, StageEntry e)
+    {
+        CarController? car = vehicle.GetComponent<CarController>();
+        if (car == null)
+        {
+            Debug.LogWarning("Vehicle template " + VehicleTemplates.TemplatePath(e.Length, e.Id) + " has no CarController; the vehicle is left out.");
+            return false;
+        }
+
+        car.setCarControllerInfo(e.Id, e.Row, e.Column, e.Length, e.Direction);
+        car._startMaTrixPos = new Vector2(e.Row, e.Column);
+        return true;
     }
 }

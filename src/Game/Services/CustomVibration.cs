@@ -43,7 +43,7 @@ public static class CustomVibration
     /// <summary>Plays one effect of the given kind. <paramref name="fallback"/> is accepted and has no effect.</summary>
     public static void Do(EVibrationType type, bool fallback)
     {
-        if (!CommonDefine.IsVibrate())
+        if (!DeviceSettings.IsVibrate())
         {
             return;
         }
@@ -75,7 +75,7 @@ public static class CustomVibration
     /// <summary>The device's default vibration, when the setting is on.</summary>
     public static void Vibrate()
     {
-        if (CommonDefine.IsVibrate())
+        if (DeviceSettings.IsVibrate())
         {
             AndroidBridge.HandheldVibrate();
         }

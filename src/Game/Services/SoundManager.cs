@@ -44,9 +44,9 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
     }
 
-    public bool canPlaySound() => PlayerPrefs.GetInt(CommonDefine.Key_Sound, 1) != 0;
+    public bool canPlaySound() => DeviceSettings.IsSoundOn();
 
-    public bool canPlayMusic() => PlayerPrefs.GetInt(CommonDefine.Key_Sound, 1) != 0;
+    public bool canPlayMusic() => DeviceSettings.IsSoundOn();
 
     public void setCanPlaySound(bool value) => WriteSwitch(value);
 
@@ -150,7 +150,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     private static void WriteSwitch(bool value)
     {
-        PlayerPrefs.SetInt(CommonDefine.Key_Sound, value ? 1 : 0);
+        DeviceSettings.SetSoundOn(value);
         PlayerPrefs.Save();
     }
 }

@@ -71,7 +71,7 @@ internal static class FillHud
         Caption(g, "CapReset", "Reset", x0 + BottomSpacing);
         Caption(g, "CapHint", "Hint", x0 + (2 * BottomSpacing));
         Caption(g, "CapUndo", "Undo", x0 + (3 * BottomSpacing));
-        HintBadge(hintButton);
+        HintBadge.Build(hintButton, FillSceneNames.HintCount);
         return new Parts(stage, filled, total, bar.GameObject);
     }
 
@@ -80,7 +80,4 @@ internal static class FillHud
 
     private static void Caption(Transform parent, string name, string text, float x) =>
         HudWidgets.Caption(parent, name, text, x, CaptionY, 150f);
-
-    /// <summary>The hint counter: a red badge on the hint button's shoulder that follows the hint total.</summary>
-    private static void HintBadge(UIButton hint) => HudWidgets.HintBadge(hint, FillSceneNames.HintCount);
 }

@@ -55,7 +55,7 @@ internal static class GameHud
         required.Color = Color.White;
         gm._lblRequiredHint = required;
 
-        HintBadge(hint);
+        HintBadge.Build(hint, GameSceneNames.HintCount);
         return group.GameObject;
     }
 
@@ -136,7 +136,4 @@ internal static class GameHud
 
     private static UILabel Caption(Transform parent, string name, string text, float x) =>
         HudWidgets.Caption(parent, name, text, x, CaptionY, 140f);
-
-    /// <summary>The hint counter: a red badge on the hint button's shoulder that follows the hint total.</summary>
-    private static void HintBadge(UIButton hint) => HudWidgets.HintBadge(hint, GameSceneNames.HintCount);
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Art;
-using Slidelot.Game.Parking;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game;
@@ -57,17 +56,13 @@ public sealed partial class TitleManager
 
         GameObject obj = Resources.Instantiate(template, _parrentTEst?.Transform);
         obj.Name = VehicleTemplates.InstanceName(length, id);
-        CarController? car = obj.GetComponent<CarController>();
-        if (car == null)
+        if (_dressVehicle != null && !_dressVehicle(obj, new StageEntry(id, row, column, length, direction)))
         {
-            Debug.LogWarning("Vehicle template " + path + " has no CarController; the vehicle is left out.");
             GameObject.Destroy(obj);
             return;
         }
 
-        car.setCarControllerInfo(id, row, column, length, direction);
         float y = obj.Transform.LocalPosition.Y;
         obj.Transform.LocalPosition = ParkingGeometry.CellToWorld(row, column, length, direction, y);
-        car._startMaTrixPos = new Vector2(row, column);
     }
 }

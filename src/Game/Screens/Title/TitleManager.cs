@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game;
 
@@ -33,6 +34,12 @@ public sealed partial class TitleManager : Component
     internal GameObject? _btnHardestLocked;
     internal GameObject? _btnHardest;
     internal GameObject? _parrentTEst;
+
+    /// <summary>
+    /// Set by the scene builder: readies a backdrop vehicle made from its template for the given
+    /// stage entry (turn and skin); false when the template cannot show it, and it is left out.
+    /// </summary>
+    internal Func<GameObject, StageEntry, bool>? _dressVehicle;
     internal GameObject? _dailyReward;
     internal PrivacyPolicyManager? _privacyManager;
 

@@ -3,8 +3,8 @@ using Slidelot.Engine;
 namespace Slidelot.Game;
 
 /// <summary>
-/// The widgets both in-play interfaces build the same way: the round raised play button, the white
-/// caption under it, and the red hint counter on the hint button's shoulder.
+/// The widgets both in-play interfaces build the same way: the round raised play button and the
+/// white caption under it.
 /// </summary>
 internal static class HudWidgets
 {
@@ -33,24 +33,5 @@ internal static class HudWidgets
         label.EffectColor = new Color(0.05f, 0.15f, 0.3f, 0.6f);
         label.EffectDistance = 2f;
         return label;
-    }
-
-    /// <summary>The hint counter: a red badge on the hint button's shoulder that follows the hint total.</summary>
-    public static void HintBadge(UIButton hint, string countName)
-    {
-        Transform t = hint.Transform;
-        UISprite badge = PanelWidgets.Plate(t, "CountBadge", 48f, 48f, 54f, 54f, ButtonPalette.Red, 43, ButtonPalette.RedDeep, 27f);
-        badge.BorderWidth = 4f;
-        badge.BorderColor = Color.White;
-        UILabel count = PanelWidgets.Label(badge.Transform, countName, "0", 0f, 0f, 54f, 44f, 32f, Color.White, 44);
-        AutoHintLabel auto = count.GameObject.AddComponent<AutoHintLabel>();
-        auto._hintLabel = count;
-
-        UISprite video = PanelWidgets.Icon(t, "VideoIcon", UIIcons.Video, 48f, 48f, 40f, Color.White, 44);
-        video.GameObject.SetActive(false);
-
-        HintButton face = hint.GameObject.AddComponent<HintButton>();
-        face._labelHint = count;
-        face._videoIcon = video.GameObject;
     }
 }

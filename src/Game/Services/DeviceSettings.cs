@@ -1,0 +1,24 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Game;
+
+/// <summary>
+/// The two switches the sound and vibration services obey, stored as 1 (on, the default) and 0.
+/// They live with the services so that the services need nothing of the progress store;
+/// the progress store names the same keys for the rest of the game.
+/// </summary>
+public static class DeviceSettings
+{
+    /// <summary>One switch for sound effects and music: 1 (the default) means sound on.</summary>
+    public static readonly string Key_Sound = "IsMute";
+
+    public static readonly string Key_Vibrate = "IsVibrate";
+
+    public static bool IsSoundOn() => PlayerPrefs.GetInt(Key_Sound, 1) != 0;
+
+    public static void SetSoundOn(bool value) => PlayerPrefs.SetInt(Key_Sound, value ? 1 : 0);
+
+    public static bool IsVibrate() => PlayerPrefs.GetInt(Key_Vibrate, 1) != 0;
+
+    public static void SetVibrate(bool value) => PlayerPrefs.SetInt(Key_Vibrate, value ? 1 : 0);
+}
