@@ -10,7 +10,7 @@ namespace Slidelot.Game.Parking;
 /// moves and stars, runs undo, reset, the hint mode and the camera views, and stores the clear.
 /// Split by concern into partial files (play, drag, undo, hint, camera, keyboard).
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IStageResult
 {
     /// <summary>The three views of the lot.</summary>
     public enum CameraRotate

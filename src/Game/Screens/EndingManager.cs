@@ -1,6 +1,5 @@
 using System.Globalization;
 using Slidelot.Engine;
-using Slidelot.Game.Parking;
 
 namespace Slidelot.Game;
 
@@ -12,7 +11,7 @@ namespace Slidelot.Game;
 /// </summary>
 public sealed class EndingManager : EndingPanel
 {
-    internal GameManager? _gameManager;
+    internal IStageResult? _stageResult;
     internal UILabel? _lblMoveStep;
     internal UILabel? _lblTime;
     internal GameObject? _framePassed;
@@ -44,10 +43,10 @@ public sealed class EndingManager : EndingPanel
 
     protected override void SetUpOwnTexts()
     {
-        int moves = _gameManager?.StepMove ?? 0;
-        int best = _gameManager?.BestStepToSolve ?? 0;
-        float time = _gameManager?.TimePlay ?? 0f;
-        if (_gameManager == null)
+        int moves = _stageResult?.StepMove ?? 0;
+        int best = _stageResult?.BestStepToSolve ?? 0;
+        float time = _stageResult?.TimePlay ?? 0f;
+        if (_stageResult == null)
         {
             Debug.LogWarning("The ending panel has no stage controller; it shows zero moves and time.");
         }

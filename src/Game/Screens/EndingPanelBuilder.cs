@@ -1,5 +1,4 @@
 using Slidelot.Engine;
-using Slidelot.Game.Parking;
 
 namespace Slidelot.Game;
 
@@ -21,13 +20,13 @@ public static class EndingPanelBuilder
     public const int BaseDepth = 200;
 
     /// <summary>Builds the panel under <paramref name="uiParent"/> (a UI root or a full-screen widget).</summary>
-    public static EndingManager Build(Transform uiParent, GameManager? gameManager = null)
+    public static EndingManager Build(Transform uiParent, IStageResult? stageResult = null)
     {
         ArgumentNullException.ThrowIfNull(uiParent);
         const int d = BaseDepth;
 
         EndingManager ending = EndingPanelWidgets.Root<EndingManager>(uiParent, PanelName, d);
-        ending._gameManager = gameManager;
+        ending._stageResult = stageResult;
         Transform root = ending.Transform;
 
         PanelWidgets.Veil(root, d, 0.55f);

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Slidelot.Engine;
-using Slidelot.Game.Parking;
 
 namespace Slidelot.Game;
 
 /// <summary>
-/// The confirmation dialog of the parking play scene: a title, a question, OK wired to the
-/// controller's accept operation for the type shown, and Cancel that hands the lot back.
+/// The confirmation dialog of the parking play scene: a title, a question, OK that raises the
+/// accept event of the type shown, and Cancel that raises <see cref="Closed"/> once the popup has
+/// shrunk away. The scene builder connects the events to the stage controller.
 /// </summary>
 public sealed class PopupManager : Component
 {
@@ -27,11 +27,28 @@ public sealed class PopupManager : Component
     internal UILabel? _lblTitle;
     internal UIButton? _btnOk;
     internal UIButton? _btnCancel;
-    internal GameManager? _gameManage;
     internal List<GameObject> ListObjectNeedDeactive = new();
     internal PopupType _type;
 
     private const float AppearFrom = 0.9f;
+
+    /// <summary>OK on the hint question.</summary>
+    public event Action? HintAccepted;
+
+    /// <summary>OK on the reset question.</summary>
+    public event Action? ResetAccepted;
+
+    /// <summary>OK on the undo question.</summary>
+    public event Action? UndoAccepted;
+
+    /// <summary>OK on the question whether to end the hint process.</summary>
+    public event Action? HintDiscarded;
+
+    /// <summary>OK on the offer of a video for hints.</summary>
+    public event Action? WatchVideoAccepted;
+
+    /// <summary>Cancel, once the popup has shrunk away: the lot gets its touches back.</summary>
+    public event Action? Closed;
 
     /// <summary>The type shown last.</summary>
     public PopupType Type => _type;
@@ -98,20 +115,20 @@ public sealed class PopupManager : Component
         Tweens.Kill(GameObject);
         Transform.DoScale(AppearFrom, 0.2f).SetEase(Ease.InBack).OnComplete(() =>
         {
-            _gameManage?.ClosePopup();
+            Closed?.Invoke();
             GameObject.SetActive(false);
         });
     }
 
-    public void acceptUseHint() => _gameManage?.AcceptedUseHint();
+    public void acceptUseHint() => HintAccepted?.Invoke();
 
-    public void acceptReset() => _gameManage?.AcceptedReset();
+    public void acceptReset() => ResetAccepted?.Invoke();
 
-    public void accepteUndo() => _gameManage?.AcceptedUndo();
+    public void accepteUndo() => UndoAccepted?.Invoke();
 
-    public void DiscardHint() => _gameManage?.DiscardHint();
+    public void DiscardHint() => HintDiscarded?.Invoke();
 
-    public void AcceptWatchVideo() => _gameManage?.WatchVideoEarnHint();
+    public void AcceptWatchVideo() => WatchVideoAccepted?.Invoke();
 
     /// <summary>OK of the coins notice: the shop opens over the stage while the empty popup keeps covering the lot.</summary>
     public void acceptedOpenShop()

@@ -247,7 +247,7 @@ public sealed class EndingManagerTests : IDisposable
     [Fact]
     public void WithoutAStageControllerThePanelStillOpensAndSaysSo()
     {
-        _f.Panel._gameManager = null;
+        _f.Panel._stageResult = null;
         _f.Clear(stage: 2);
 
         Assert.Equal("Move: 00 / 00", Panel._lblMoveStep!.Text);

@@ -58,9 +58,22 @@ internal static class GamePanels
         popup._lblContent = content;
         popup._btnOk = ok;
         popup._btnCancel = cancel;
-        popup._gameManage = gm;
+        Connect(popup, gm);
         root.GameObject.SetActive(false);
         return popup;
+    }
+
+    /// <summary>The popup's answers go to the stage controller's accept and close operations.</summary>
+    public static void Connect(PopupManager popup, GameManager gm)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        ArgumentNullException.ThrowIfNull(gm);
+        popup.HintAccepted += gm.AcceptedUseHint;
+        popup.ResetAccepted += gm.AcceptedReset;
+        popup.UndoAccepted += gm.AcceptedUndo;
+        popup.HintDiscarded += gm.DiscardHint;
+        popup.WatchVideoAccepted += gm.WatchVideoEarnHint;
+        popup.Closed += gm.ClosePopup;
     }
 
     /// <summary>

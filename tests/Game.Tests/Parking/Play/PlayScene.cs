@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Scenes;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
@@ -237,7 +238,7 @@ internal sealed class PlayScene : IDisposable
 
         var gmObj = new GameObject("GameManager");
         Game = gmObj.AddComponent<GameManager>();
-        Popup._gameManage = Game;
+        GamePanels.Connect(Popup, Game);
         Game._popupManager = Popup;
         Game._endingManager = Ending;
         Game._pauseManager = Pause;
