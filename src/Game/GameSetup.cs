@@ -58,7 +58,7 @@ public static class GameSetup
         if (options.Autoplay)
         {
             // Self-play follows the mode the run starts in: Fill swipes, or parking drags.
-            if (options.Mode == GameMode.Fill)
+            if (options.Mode == GameMode.Fill || options.Scene == SceneName.GAMESCENE)
             {
                 FillAutoplay.Install(options.AutoplayStages);
             }
@@ -80,7 +80,29 @@ public static class GameSetup
             name = SceneName.TITLE;
         }
 
+        MatchModeTo(name);
         rt.Scenes.LoadNow(name);
         Debug.Log($"First scene: {name}");
+    }
+
+    /// <summary>A first scene that plays a mode plays it: "GameScene" is Fill, "Game" is Normal unless Hardest Challenge was asked for.</summary>
+    private static void MatchModeTo(string scene)
+    {
+        GameMode mode = PlayMode.Current;
+        GameMode wanted = mode;
+        if (scene == SceneName.GAMESCENE)
+        {
+            wanted = GameMode.Fill;
+        }
+        else if (scene == SceneName.GAME && mode == GameMode.Fill)
+        {
+            wanted = GameMode.Normal;
+        }
+
+        if (wanted != mode)
+        {
+            PlayMode.Current = wanted;
+            Debug.Log($"Game mode set to {wanted} for the first scene \"{scene}\".");
+        }
     }
 }

@@ -10,7 +10,8 @@ namespace Slidelot.Game;
 /// The one place where the game's persisted progress and settings are named: the keys, typed
 /// accessors over the preference store, the game-wide constants, the hint-change event and the
 /// screen-shape helpers. Booleans are stored as 1 and 0; per-stage keys put the plain decimal stage
-/// number in place of "{0}". Setters store what they are given, unchecked.
+/// number in place of "{0}". Setters store what they are given, unchecked; the getters of the stage
+/// counters bring a stored value back inside the mode's stages.
 /// </summary>
 public static class CommonDefine
 {
@@ -64,9 +65,22 @@ public static class CommonDefine
     /// <summary>The per-stage key of a pattern: "{0}" becomes the plain decimal stage number.</summary>
     public static string StageKey(string pattern, int stage) => pattern.Replace("{0}", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
+    /// <summary>The last shipped stage of a mode: Normal 10000, Hardest Challenge 224, Fill 999.</summary>
+    public static int LastStage(GameMode mode) => mode switch
+    {
+        GameMode.HardestChallenge => StageCounts.Hardest,
+        GameMode.Fill => StageCounts.Fill,
+        _ => StageCounts.Normal,
+    };
+
     // ---- current stage and hints ----
 
-    public static int GetCurrentStage() => PlayerPrefs.GetInt(Key_Current_Stage, 1);
+    /// <summary>The stage being played, inside 1 .. the last stage of the mode being played.</summary>
+    public static int GetCurrentStage()
+    {
+        GameMode mode = PlayMode.Current;
+        return GetStageCounter(Key_Current_Stage, LastStage(mode), mode);
+    }
 
     public static void SetCurrentStage(int value) => PlayerPrefs.SetInt(Key_Current_Stage, value);
 
@@ -85,7 +99,7 @@ public static class CommonDefine
 
     // ---- Normal progress ----
 
-    public static int GetUnlockedStage() => PlayerPrefs.GetInt(Key_Unlocked_Stage, 1);
+    public static int GetUnlockedStage() => GetStageCounter(Key_Unlocked_Stage, StageCounts.Normal, GameMode.Normal);
 
     public static void SetUnlockedStage(int value) => PlayerPrefs.SetInt(Key_Unlocked_Stage, value);
 
@@ -103,7 +117,7 @@ public static class CommonDefine
 
     // ---- Fill progress ----
 
-    public static int GetUnlockedStageFill() => PlayerPrefs.GetInt(Key_Unlocked_Stage_Fill, 1);
+    public static int GetUnlockedStageFill() => GetStageCounter(Key_Unlocked_Stage_Fill, StageCounts.Fill, GameMode.Fill);
 
     public static void SetUnlockedStageFill(int value) => PlayerPrefs.SetInt(Key_Unlocked_Stage_Fill, value);
 
@@ -117,7 +131,7 @@ public static class CommonDefine
 
     // ---- Hardest Challenge progress ----
 
-    public static int GetUnlockedHardestChallenge() => PlayerPrefs.GetInt(Key_Unlocked_Hardest_Challenge, 1);
+    public static int GetUnlockedHardestChallenge() => GetStageCounter(Key_Unlocked_Hardest_Challenge, StageCounts.Hardest, GameMode.HardestChallenge);
 
     public static void SetUnlockedHardestChallenge(int value) => PlayerPrefs.SetInt(Key_Unlocked_Hardest_Challenge, value);
 
@@ -171,6 +185,24 @@ public static class CommonDefine
         }
 
         return (float)height / ((float)width * ReferenceAspect);
+    }
+
+    /// <summary>
+    /// A stored stage counter brought inside 1 .. <paramref name="last"/>. A value outside (a save
+    /// from a build that let the counters run past the last stage) is stored back clamped, with one
+    /// log line, so it is corrected once.
+    /// </summary>
+    private static int GetStageCounter(string key, int last, GameMode mode)
+    {
+        int stored = PlayerPrefs.GetInt(key, 1);
+        int stage = StageCounts.Clamp(stored, last);
+        if (stage != stored)
+        {
+            Debug.LogWarning($"[Progress] Stored {key} {stored} is outside the {mode} stages 1 to {last}; stage {stage} is used.");
+            PlayerPrefs.SetInt(key, stage);
+        }
+
+        return stage;
     }
 
     private static bool GetBool(string key, bool defaultValue) => PlayerPrefs.GetInt(key, defaultValue ? 1 : 0) != 0;

@@ -20,7 +20,7 @@ public sealed class EndingManager : EndingPanel
 
     protected override string ClearSound => CommonDefine.Sound_ClearStage;
 
-    protected override int MaxStage => CommonDefine.Max_Stage;
+    protected override int MaxStage => CommonDefine.LastStage(CurrentMode);
 
     protected override string PlayScene => SceneName.GAME;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game;
 
@@ -155,7 +156,7 @@ public abstract class EndingPanel : Component
         yield return new WaitForSeconds(_shouldShowReward ? 0.5f : 0.2f);
 
         SetText(_lblCurrentPercent, TenStageReward.PercentText(_targetFill));
-        if (_btnNext != null && _currentStage != MaxStage)
+        if (_btnNext != null && UnlockRule.HasNext(_currentStage, MaxStage))
         {
             ShowAndFadeIn(_btnNext.GameObject, 0.2f);
             _btnNext.HoverColor = Color.White;
@@ -184,8 +185,14 @@ public abstract class EndingPanel : Component
             return;
         }
 
-        _canTouchButton = false;
         int stage = CommonDefine.GetCurrentStage();
+        if (!UnlockRule.HasNext(stage, MaxStage))
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Stage {0} is the last of the mode; there is no next stage.", stage));
+            return;
+        }
+
+        _canTouchButton = false;
         if (stage >= 5)
         {
             RequestEndingAds();

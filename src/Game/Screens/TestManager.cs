@@ -2,11 +2,13 @@ using Slidelot.Engine;
 
 namespace Slidelot.Game;
 
-/// <summary>Debug buttons that step the current stage forwards or backwards and replay the parking scene.</summary>
+/// <summary>Debug buttons that step the current Normal stage forwards or backwards and replay the parking scene.</summary>
+// No scene creates it: it is a developer's aid to put on a debug build's panel, not part of the game.
 public sealed class TestManager : Component
 {
     public void NormalNextTouched()
     {
+        PlayMode.Current = GameMode.Normal;
         CommonDefine.SetCurrentStage(CommonDefine.GetCurrentStage() + 1);
         Runtime.Current.Scenes.LoadScene(SceneName.GAME);
     }
@@ -14,6 +16,7 @@ public sealed class TestManager : Component
     public void NormalPreviousTouched()
     {
         // Stage numbers start at 1; below that there is no stage file to play.
+        PlayMode.Current = GameMode.Normal;
         CommonDefine.SetCurrentStage(Math.Max(1, CommonDefine.GetCurrentStage() - 1));
         Runtime.Current.Scenes.LoadScene(SceneName.GAME);
     }

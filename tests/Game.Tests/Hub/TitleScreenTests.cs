@@ -138,12 +138,58 @@ public sealed class TitleScreenTests
     [Fact]
     public void AMissingBackdropFileIsLoggedAndLeavesTheLotEmpty()
     {
-        using var t = new TitleSceneRuntime(() => CommonDefine.SetCurrentStage(987654));
+        // A content folder without the finished layouts (a stored stage past the end is clamped, so it cannot stand in).
+        DirectoryInfo empty = Directory.CreateTempSubdirectory("slidelot-no-layouts-");
+        try
+        {
+            using var t = new TitleSceneRuntime(() =>
+            {
+                Resources.SetContentRoot(empty.FullName);
+                CommonDefine.SetCurrentStage(5);
+            });
 
-        Assert.True(Debug.Contains("File name DataStage/Final_Stage_987654 not exist"));
-        Assert.Empty(GameObject.FindObjectsOfType<CarController>());
-        t.Click(TitleNames.PlayButton);
-        Assert.Equal(new[] { "Game" }, t.Loads);
+            Assert.True(Debug.Contains("File name DataStage/Final_Stage_5 not exist"));
+            Assert.Empty(GameObject.FindObjectsOfType<CarController>());
+            t.Click(TitleNames.PlayButton);
+            Assert.Equal(new[] { "Game" }, t.Loads);
+        }
+        finally
+        {
+            Resources.SetContentRoot(null);
+            empty.Delete(recursive: true);
+        }
+    }
+
+    public static TheoryData<string, int, GameMode, int, string> LastStageStarts => new()
+    {
+        // control, reached counter stored, mode, stage opened, scene
+        { TitleNames.HardestButton, 225, GameMode.HardestChallenge, 224, "Game" },
+        { TitleNames.HardestButton, 224, GameMode.HardestChallenge, 224, "Game" },
+        { TitleNames.FillButton, 1000, GameMode.Fill, 999, "GameScene" },
+        { TitleNames.FillButton, 999, GameMode.Fill, 999, "GameScene" },
+        { TitleNames.PlayButton, 10001, GameMode.Normal, 10000, "Game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastStageStarts))]
+    public void AModeReachedToItsEndOpensItsLastStageAgain(string control, int reached, GameMode mode, int stage, string scene)
+    {
+        using var t = new TitleSceneRuntime(() =>
+        {
+            CommonDefine.SetUnlockedStage(mode == GameMode.Normal ? reached : 20);
+            CommonDefine.SetUnlockedStageFill(mode == GameMode.Fill ? reached : 1);
+            CommonDefine.SetUnlockedHardestChallenge(mode == GameMode.HardestChallenge ? reached : 1);
+        });
+
+        string label = mode switch { GameMode.Fill => TitleNames.LevelFill, GameMode.HardestChallenge => TitleNames.LevelHardest, _ => TitleNames.LevelNormal };
+        Assert.Equal($"Lv. {stage:00}", t.Named<UILabel>(label).Text);
+        t.Click(control);
+        t.Step(2);
+
+        Assert.Equal(mode, PlayMode.Current);
+        Assert.Equal(stage, CommonDefine.GetCurrentStage());
+        Assert.Equal(new[] { scene }, t.Loads);
+        Assert.Equal(reached != stage, Debug.Lines.Any(l => l.Contains($"is outside the {mode} stages", StringComparison.Ordinal)));
     }
 
     [Theory]

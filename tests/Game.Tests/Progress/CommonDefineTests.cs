@@ -39,6 +39,44 @@ public sealed class CommonDefineTests : IDisposable
         Assert.False(store.Dirty);
     }
 
+    public static TheoryData<string, GameMode, int, int> StageCounters => new()
+    {
+        // key, mode played, stored, read
+        { "Current_Stage", GameMode.Normal, 10001, 10000 },
+        { "Current_Stage", GameMode.HardestChallenge, 225, 224 },
+        { "Current_Stage", GameMode.Fill, 1000, 999 },
+        { "Current_Stage", GameMode.Fill, 0, 1 },
+        { "Current_Stage", GameMode.HardestChallenge, 224, 224 },
+        { "Stage_unlocked", GameMode.Fill, 10001, 10000 },
+        { "Stage_unlocked", GameMode.Normal, 10000, 10000 },
+        { "Stage_unlocked_hardest_Challenge", GameMode.Normal, 225, 224 },
+        { "Stage_unlocked_hardest_Challenge", GameMode.Normal, -3, 1 },
+        { "Stage_unlocked_fill", GameMode.HardestChallenge, 1000, 999 },
+        { "Stage_unlocked_fill", GameMode.Normal, 999, 999 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StageCounters))]
+    public void AStageCounterStoredPastTheEndIsClampedOnceWithOneLogLine(string key, GameMode mode, int stored, int read)
+    {
+        Func<int> getter = key switch
+        {
+            "Current_Stage" => CommonDefine.GetCurrentStage,
+            "Stage_unlocked" => CommonDefine.GetUnlockedStage,
+            "Stage_unlocked_hardest_Challenge" => CommonDefine.GetUnlockedHardestChallenge,
+            _ => CommonDefine.GetUnlockedStageFill,
+        };
+        PlayMode.Current = mode;
+        PlayerPrefs.SetInt(key, stored);
+
+        Assert.Equal(read, getter());
+        Assert.Equal(read, getter());
+
+        Assert.Equal(read, PlayerPrefs.GetInt(key, -1));
+        int logged = Debug.Lines.Count(l => l.Contains($"Stored {key} {stored} is outside", StringComparison.Ordinal));
+        Assert.Equal(stored == read ? 0 : 1, logged);
+    }
+
     public static TheoryData<Action<int>, string, int> PerStageWriters => new()
     {
         { s => CommonDefine.SetStarsForStage(s, 3), "stars_for_{0}", 3 },

@@ -32,6 +32,26 @@ public sealed class GameSetupTests : IDisposable
         Assert.Equal(GameRandom.Value, first);
     }
 
+    [Theory]
+    [InlineData(null, "GameScene", GameMode.Fill)]
+    [InlineData(GameMode.Normal, "GameScene", GameMode.Fill)]
+    [InlineData(GameMode.Fill, "Game", GameMode.Normal)]
+    [InlineData(GameMode.HardestChallenge, "Game", GameMode.HardestChallenge)]
+    [InlineData(null, "Game", GameMode.Normal)]
+    [InlineData(GameMode.Fill, "Title", GameMode.Fill)]
+    public void AFirstPlaySceneStartsInTheModeItPlays(GameMode? mode, string scene, GameMode seen)
+    {
+        GameMode? modeSeenByScene = null;
+        _rt.Runtime.Scenes.SceneLoaded += _ => modeSeenByScene = PlayMode.Current;
+
+        GameSetup.Install(_rt.Runtime, new GameOptions { Mode = mode, Stage = 2 });
+        GameSetup.Start(_rt.Runtime, scene);
+
+        Assert.Equal(scene, _rt.Runtime.Scenes.Active.Name);
+        Assert.Equal(seen, modeSeenByScene);
+        Assert.Equal(seen, PlayMode.Current);
+    }
+
     [Fact]
     public void WithoutOptionsTheStoredStageAndNormalModeStay()
     {

@@ -170,6 +170,32 @@ public sealed class EndingManagerTests : IDisposable
         Assert.Equal(CommonDefine.Max_Stage, CommonDefine.GetCurrentStage());
     }
 
+    public static TheoryData<GameMode, int, bool> LastStages => new()
+    {
+        // mode, stage cleared, Next shown
+        { GameMode.HardestChallenge, 224, false },
+        { GameMode.HardestChallenge, 223, true },
+        { GameMode.Normal, 224, true },
+        { GameMode.Normal, 10000, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastStages))]
+    public void NextIsHiddenAndRefusedOnTheLastStageOfTheModePlayed(GameMode mode, int stage, bool nextShown)
+    {
+        _f.Clear(stage, stars: 3, mode: mode);
+        Screen.Advance(4f);
+
+        Assert.Equal(nextShown, _f.NextShown);
+        Assert.Equal(3, _f.StarsShown);
+
+        // Even a touch that reaches the hidden button opens no stage past the end.
+        Panel.NextTouched();
+        Screen.Runtime.Step(ScreenTestRuntime.Frame);
+        Assert.Equal(nextShown ? 1 : 0, Screen.GameLoads);
+        Assert.Equal(nextShown ? stage + 1 : stage, CommonDefine.GetCurrentStage());
+    }
+
     [Fact]
     public void NextShowsWhiteWithAGreyPress()
     {

@@ -36,6 +36,20 @@ public sealed class ShopSkinTile : Component
         Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
         CommonDefine.SetCurrentSkinId(_skinIndex);
         PlayerPrefs.Save();
+        PlayMode.Current = ModeToPlay();
         Singleton<SceneTransition>.Instance.TransitionFade(SceneName.GAME, FadeDuration);
+    }
+
+    /// <summary>
+    /// The new skin is shown in Normal play, unless the shop lies over a Hardest Challenge stage:
+    /// then that stage is played again. (The mode left over from an earlier visit to another mode
+    /// must not decide where the progress goes.)
+    /// </summary>
+    private static GameMode ModeToPlay()
+    {
+        bool overHardestStage = PlayMode.Current == GameMode.HardestChallenge && Runtime.Current.Scenes.GetSceneByName(SceneName.GAME) != null;
+        GameMode mode = overHardestStage ? GameMode.HardestChallenge : GameMode.Normal;
+        Debug.Log($"Shop: the skin is shown in {mode} play.");
+        return mode;
     }
 }
