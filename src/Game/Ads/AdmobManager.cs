@@ -42,8 +42,6 @@ public sealed partial class AdmobManager : Component
 
     internal int InterstitialFailures => Volatile.Read(ref _timeLoadAdsFailed);
 
-    internal int BannerFailures => Volatile.Read(ref _timeLoadBannerFailed);
-
     internal int RewardedFailures => Volatile.Read(ref _timeLoadRewardedFailed);
 
     internal UnitBannerView? Banner

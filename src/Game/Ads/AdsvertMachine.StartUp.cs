@@ -13,7 +13,6 @@ namespace Slidelot.Game;
 /// </summary>
 public partial class AdsvertMachine
 {
-    public const int DefaultAdsType = (int)AdsType.Admob;
     public const int DefaultTimeCallAdsTitle = 50;
     public const int DefaultTimeCallAdsEnding = 60;
     private const string Dashes = "--------------------------------";

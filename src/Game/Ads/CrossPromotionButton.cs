@@ -3,6 +3,7 @@ using Slidelot.Engine;
 namespace Slidelot.Game;
 
 /// <summary>One tile of the cross-promotion strip: a click logs the tile and opens its store page.</summary>
+// No scene creates it: this build promotes no other games; see CrossPromotionController.
 public sealed class CrossPromotionButton : Component
 {
     internal string _linkStoreIOS = string.Empty;

@@ -7,6 +7,7 @@ namespace Slidelot.Game;
 /// A strip of tiles, one page wide, that walks its pages by itself: one page every five seconds of
 /// real time, to the last page and back to the first, and again. A strip of one tile stands still.
 /// </summary>
+// No scene creates it: this build promotes no other games; the strip is ready for a list of store pages.
 public sealed class CrossPromotionController : Component
 {
     public const float PageSeconds = 5f;

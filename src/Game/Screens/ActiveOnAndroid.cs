@@ -3,6 +3,7 @@ using Slidelot.Engine;
 namespace Slidelot.Game;
 
 /// <summary>Hides the objects that only the iOS build shows.</summary>
+// No scene creates it: this build has no objects that only an iOS build shows.
 public sealed class ActiveOnAndroid : Component
 {
     internal List<GameObject> _listActiveiOS = new();

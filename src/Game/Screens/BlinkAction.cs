@@ -4,6 +4,7 @@ using Slidelot.Engine;
 namespace Slidelot.Game;
 
 /// <summary>Switches a component off and on again every <c>_duration</c> seconds, for ever.</summary>
+// No scene creates it: no screen of this build blinks a component; it is the stock idle animation for one that does.
 public sealed class BlinkAction : Component
 {
     internal float _duration = 1f;

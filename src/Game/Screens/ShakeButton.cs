@@ -4,6 +4,7 @@ using Slidelot.Engine;
 namespace Slidelot.Game;
 
 /// <summary>A button that wiggles twice every few seconds to be noticed.</summary>
+// No scene creates it: no screen of this build wiggles a button; it is the stock idle animation for one that does.
 public sealed class ShakeButton : Component
 {
     internal float _roatateBase = 5f;

@@ -35,9 +35,6 @@ public sealed class ConsentForm : Component
     /// <summary>The consent button's centre in screen pixels (bottom-left origin).</summary>
     public Vector2 ConsentButtonScreenPoint => _root.UiToScreen(_consent.UiCenter);
 
-    /// <summary>The decline button's centre in screen pixels.</summary>
-    public Vector2 DeclineButtonScreenPoint => _root.UiToScreen(_decline.UiCenter);
-
     /// <summary>Puts the form on screen (main thread); the answer is handed over once. Null when one is up already.</summary>
     public static ConsentForm? Show(Action<bool> onAnswer)
     {

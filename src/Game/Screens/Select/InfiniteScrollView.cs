@@ -30,11 +30,6 @@ public sealed class InfiniteScrollView : Component
 
     public int MaxRow => _maxRow;
 
-    public int StageUnlock => _stageUnlock;
-
-    /// <summary>Row spacing in world units.</summary>
-    public float RowHeightInGlobal => _rowHeightInGlobal;
-
     public override void Awake()
     {
         if (_rowPrefaps == null)

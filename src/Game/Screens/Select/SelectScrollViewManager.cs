@@ -10,6 +10,7 @@ namespace Slidelot.Game;
 /// Build the row template hidden, as the select scene does, so that only the copies wake up and
 /// wire their own clicks.
 /// </summary>
+// No scene creates it: the select scene's list of 10000 stages uses the recycling InfiniteScrollView.
 public sealed class SelectScrollViewManager : Component
 {
     /// <summary>Spacing of the rows, reference units.</summary>

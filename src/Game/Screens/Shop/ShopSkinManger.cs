@@ -24,8 +24,6 @@ public sealed class ShopSkinManger : Component
 
     public int CurrentPage => _currentPage;
 
-    public bool CanTouch => _canTouch;
-
     public override void Awake()
     {
         if (_scrollViewCenterOnChild != null)

@@ -15,8 +15,6 @@ public sealed class ShopSkinTile : Component
     /// <summary>The badge shown on the page of the skin in use.</summary>
     internal GameObject? _inUseMark;
 
-    public int SkinIndex => _skinIndex;
-
     public override void Start()
     {
         _btnSelect?.GameObject.SetActive(true);
