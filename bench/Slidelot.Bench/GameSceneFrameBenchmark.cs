@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Bench;
 

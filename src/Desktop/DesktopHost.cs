@@ -2,6 +2,7 @@ using System.Reflection;
 using Raylib_cs;
 using Slidelot.Engine;
 using Slidelot.Game;
+using Slidelot.Game.Autoplay;
 
 namespace Slidelot.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slidelot.Game;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Desktop;
 

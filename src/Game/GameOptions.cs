@@ -1,3 +1,5 @@
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 namespace Slidelot.Game;
 
 /// <summary>

@@ -1,8 +1,11 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Autoplay;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
 using Slidelot.Game.Scenes.Templates;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game;
 

@@ -1,7 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>The three load requests and the handlers of what they load.</summary>
 public sealed partial class AdmobManager

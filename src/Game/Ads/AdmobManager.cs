@@ -2,7 +2,7 @@ using System.Globalization;
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The adapter of the ad-unit network: one bottom banner on screen, one interstitial and one

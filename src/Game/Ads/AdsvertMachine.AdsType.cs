@@ -1,4 +1,4 @@
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 public partial class AdsvertMachine
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// Interstitials: one shared time gate for the title and ending moments, then the configured network

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>Rewarded videos: the configured network first, then the other one.</summary>
 public partial class AdsvertMachine

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Text;
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// Start-up of the ad service: consent first, then the platform's dependency check, the remote

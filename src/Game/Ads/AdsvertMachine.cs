@@ -1,7 +1,9 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The long-lived ad service: the game mode being played, analytics events, and the requests for

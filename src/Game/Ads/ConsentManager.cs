@@ -1,7 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// Runs the ad-consent flow once per run, before any ad or analytics service starts: refreshes the

@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>One tile of the cross-promotion strip: a click logs the tile and opens its store page.</summary>
 // No scene creates it: this build promotes no other games; see CrossPromotionController.

@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// What both ad-network adapters do around a full-screen ad: the music is muted while it is open,

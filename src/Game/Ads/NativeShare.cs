@@ -1,7 +1,7 @@
 using System.Collections;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The game's bridge to the outside for reviews and sharing: opens the store page with the system's

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The privacy-policy panel: it stays until the player accepts, then remembers the answer for good

@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The rate-us panel offered on every twentieth parking stage: Rate opens the store page and

@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The template "Prefaps/RateUsPanel": a veil over the ending screen and a card with a heart badge,

@@ -2,7 +2,7 @@ using System.Globalization;
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The adapter of the video network: one interstitial video and one rewarded video kept loaded by

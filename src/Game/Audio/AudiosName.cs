@@ -1,4 +1,4 @@
-namespace Slidelot.Game;
+namespace Slidelot.Game.Audio;
 
 /// <summary>Names of the game's sounds; each is the resource "Audios/" + name.</summary>
 public static class AudiosName

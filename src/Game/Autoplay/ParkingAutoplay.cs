@@ -3,6 +3,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Scenes.Game;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Autoplay;

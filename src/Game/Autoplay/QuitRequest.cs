@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Autoplay;
 
 /// <summary>
 /// The game asking its host to end the run (self-play finished its stages). The host reads

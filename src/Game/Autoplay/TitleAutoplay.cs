@@ -1,4 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens.Title;
 
 namespace Slidelot.Game.Autoplay;
 

@@ -1,4 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Fill;

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Fill;

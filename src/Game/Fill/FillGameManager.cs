@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Fill;

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 
 namespace Slidelot.Game.Fill;
 

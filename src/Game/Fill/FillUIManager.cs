@@ -1,4 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Fill;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Game.Fill;
 

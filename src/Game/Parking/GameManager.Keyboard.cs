@@ -1,5 +1,8 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens.Shop;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Parking;
 

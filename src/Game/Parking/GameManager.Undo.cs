@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
 
 namespace Slidelot.Game.Parking;
 

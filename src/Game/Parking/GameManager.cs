@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 using Slidelot.Rules.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Progress;
 
 /// <summary>
 /// The one place where the game's persisted progress and settings are named: the keys, typed

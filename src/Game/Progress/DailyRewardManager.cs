@@ -1,8 +1,10 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Progress;
 
 /// <summary>
 /// The title's daily-reward panel. When it is first shown in a title visit it decides by itself

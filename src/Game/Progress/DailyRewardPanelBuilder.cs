@@ -1,8 +1,9 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 using Slidelot.Rules.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Progress;
 
 /// <summary>
 /// Builds the daily-reward panel under a UI parent: a veil over the screen, a card with the seven

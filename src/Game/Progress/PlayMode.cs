@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Progress;
 
 /// <summary>
 /// The mode being played. Held in memory by the running game only (every run starts in Normal);

@@ -1,5 +1,5 @@
 using Slidelot.Rules.Progress;
-namespace Slidelot.Game;
+namespace Slidelot.Game.Progress;
 
 /// <summary>The device's own clock.</summary>
 public sealed class SystemClock : IGameClock

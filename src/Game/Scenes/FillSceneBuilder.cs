@@ -1,8 +1,10 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes.Fill;
 using Slidelot.Game.Scenes.Templates;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Scenes;
 

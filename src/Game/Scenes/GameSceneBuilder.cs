@@ -1,5 +1,8 @@
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Scenes.Game;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Scenes;
 

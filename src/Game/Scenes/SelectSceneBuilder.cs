@@ -1,5 +1,9 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Screens.Select;
+using Slidelot.Game.Screens.Shop;
+using Slidelot.Game.Services;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Scenes;
 

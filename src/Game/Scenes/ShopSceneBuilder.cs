@@ -2,6 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Art;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Screens.Shop;
+using Slidelot.Game.Services;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Scenes;
 

@@ -1,7 +1,9 @@
-using Slidelot.Engine;
 using System.Numerics;
+using Slidelot.Engine;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Screens.Title;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Scenes;

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>Hides the objects that only the iOS build shows.</summary>
 // No scene creates it: this build has no objects that only an iOS build shows.

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// A hint counter that follows the total by itself: while shown it listens to

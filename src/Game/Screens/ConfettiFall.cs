@@ -1,7 +1,8 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// Paper confetti for the ending panel: every time the group is shown its pieces start again at

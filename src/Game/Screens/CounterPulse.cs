@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The little pulse of a hint counter: after 0.1 s it grows to 1.5 times its size in 0.2 s, holds

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The result panel of a cleared parking stage: moves against the best count, play time, the stars

@@ -2,9 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// What the parking and Fill ending panels do alike: they lie hidden in their scene and set

@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// Builds the parking ending panel: a veil, a cream card with the dropping "cleared" banner, three

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The reward gift of the ending panel: each time it is shown it shakes, then the hint icon and

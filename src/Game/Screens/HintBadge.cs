@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The hint counter both in-play interfaces put on the hint button's shoulder: a red badge whose

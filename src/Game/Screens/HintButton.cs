@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The hint button's face: while shown it listens to the hint total and keeps the count label in

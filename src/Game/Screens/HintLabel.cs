@@ -1,7 +1,8 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// Shows the hint total as "x{0}". It does not listen for changes: whoever spends or earns hints

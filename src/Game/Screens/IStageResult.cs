@@ -1,4 +1,4 @@
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>What the parking ending panel reads of the stage just cleared.</summary>
 public interface IStageResult

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The confirmation dialog of the parking play scene: a title, a question, OK that raises the

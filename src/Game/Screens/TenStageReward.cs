@@ -1,4 +1,4 @@
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The ten-stage hint reward shared by the ending screens: between rewards a bar shows how far the

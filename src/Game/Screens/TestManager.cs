@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>Debug buttons that step the current Normal stage forwards or backwards and replay the parking scene.</summary>
 // No scene creates it: it is a developer's aid to put on a debug build's panel, not part of the game.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// Small helpers that set or add one component of an object's position, scale or rotation and keep the

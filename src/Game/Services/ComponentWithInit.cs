@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>A component whose <see cref="Init"/> runs exactly once, whoever asks first.</summary>
 public abstract class ComponentWithInit : Component

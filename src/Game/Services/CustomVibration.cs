@@ -1,8 +1,8 @@
 using System.Globalization;
 using Slidelot.Engine;
-using Slidelot.Game.Vibration;
+using Slidelot.Game.Services.Vibration;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>
 /// Short haptic effects played through the Android vibrator service, gated by the vibration

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>
 /// The two switches the sound and vibration services obey, stored as 1 (on, the default) and 0.

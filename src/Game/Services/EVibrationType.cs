@@ -1,4 +1,4 @@
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>The kinds of haptic effect the game can play.</summary>
 public enum EVibrationType

@@ -1,4 +1,4 @@
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>The names of the game's scenes.</summary>
 public static class SceneName

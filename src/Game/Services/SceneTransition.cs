@@ -1,7 +1,7 @@
 using System.Collections;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>
 /// The fading scene loader: fades the screen to black, keeps it black with "Loading..." while the

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>
 /// A service component that exists once: found among the loaded objects or created on first use,

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>A scene's own controller: looked up among the loaded objects (never created) and initialised once.</summary>
 public abstract class SingletonComponent<T> : ComponentWithInit

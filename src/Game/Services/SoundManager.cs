@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Services;
 
 /// <summary>
 /// Plays the music track and the sound effects by name. Effects take the first idle source of a

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.UI;
 
 /// <summary>
 /// The bright colours shared by the title and the in-play interface: each button colour with the

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.UI;
 
 /// <summary>
 /// The widgets both in-play interfaces build the same way: the round raised play button and the

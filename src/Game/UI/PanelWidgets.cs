@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.UI;
 
 /// <summary>Small builders for the widgets of the game's pop-up panels, so each panel reads as a layout.</summary>
 internal static class PanelWidgets

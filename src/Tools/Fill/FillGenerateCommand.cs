@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Slidelot.Game;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Tools.Fill;

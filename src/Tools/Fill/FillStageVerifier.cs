@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Slidelot.Game;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Tools.Fill;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Slidelot.Game;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;

@@ -1,4 +1,5 @@
 using Slidelot.Game;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Desktop.Tests.Host;
 

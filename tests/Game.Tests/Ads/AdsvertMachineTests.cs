@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Ads;

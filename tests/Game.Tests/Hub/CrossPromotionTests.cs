@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Hub;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Screens.Select;
 
 namespace Slidelot.Game.Tests.Hub;
 

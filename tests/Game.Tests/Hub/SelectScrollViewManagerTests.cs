@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens.Select;
 
 namespace Slidelot.Game.Tests.Hub;
 

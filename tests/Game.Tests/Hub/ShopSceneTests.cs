@@ -1,8 +1,12 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Screens.Shop;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Hub;
 

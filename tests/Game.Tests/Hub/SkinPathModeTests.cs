@@ -1,6 +1,11 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Autoplay;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Screens.Shop;
+using Slidelot.Game.Screens.Title;
 
 namespace Slidelot.Game.Tests.Hub;
 

@@ -1,5 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Autoplay;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Tests.Scenes;
 
 namespace Slidelot.Game.Tests.Hub;

@@ -1,4 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens.Title;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Hub;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Slidelot.Engine;
-using Slidelot.Game.Vibration;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens.Title;
+using Slidelot.Game.Services.Vibration;
 
 namespace Slidelot.Game.Tests.Hub;
 

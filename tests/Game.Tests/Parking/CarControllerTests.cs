@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using D = Slidelot.Rules.Parking.MoveDirection;
 using Slidelot.Rules.Parking;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Game.Tests.Parking;
 

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Progress;

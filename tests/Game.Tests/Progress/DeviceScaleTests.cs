@@ -1,3 +1,4 @@
+using Slidelot.Game.Progress;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Progress;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Autoplay;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Scenes;
 using Slidelot.Rules.Parking;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Autoplay;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Scenes.Game;
+using Slidelot.Game.Screens;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Scenes;

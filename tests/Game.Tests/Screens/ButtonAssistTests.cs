@@ -1,4 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Screens;

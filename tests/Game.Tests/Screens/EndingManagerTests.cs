@@ -1,5 +1,7 @@
 using Slidelot.Engine;
-using Slidelot.Game.Vibration;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services.Vibration;
 
 namespace Slidelot.Game.Tests.Screens;
 

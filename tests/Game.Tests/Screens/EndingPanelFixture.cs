@@ -1,5 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
 
 namespace Slidelot.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
 
 namespace Slidelot.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Screens;

@@ -1,6 +1,9 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
+using Slidelot.Game.Services.Vibration;
 using Slidelot.Game.Tests.Services;
-using Slidelot.Game.Vibration;
 
 namespace Slidelot.Game.Tests.Screens;
 

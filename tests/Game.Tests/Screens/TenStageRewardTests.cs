@@ -1,3 +1,4 @@
+using Slidelot.Game.Screens;
 namespace Slidelot.Game.Tests.Screens;
 
 public sealed class TenStageRewardTests

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Screens;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Screens;

@@ -1,4 +1,6 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
 
 namespace Slidelot.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Services;
 

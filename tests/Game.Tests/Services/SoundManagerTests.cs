@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Audio;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Services;
 

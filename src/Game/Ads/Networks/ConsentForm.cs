@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Ads.Networks;
 

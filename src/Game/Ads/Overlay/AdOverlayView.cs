@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Ads.Overlay;
 

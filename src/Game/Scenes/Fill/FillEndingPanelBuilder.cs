@@ -1,5 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Screens;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Scenes.Fill;
 

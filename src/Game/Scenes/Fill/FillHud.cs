@@ -1,4 +1,6 @@
 using Slidelot.Engine;
+using Slidelot.Game.Screens;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Scenes.Fill;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Scenes.Fill;
 

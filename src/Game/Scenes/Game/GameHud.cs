@@ -1,9 +1,11 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using static Slidelot.Game.ButtonPalette;
+using static Slidelot.Game.UI.ButtonPalette;
+using Slidelot.Game.Screens;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game.Scenes;
+namespace Slidelot.Game.Scenes.Game;
 
 /// <summary>
 /// The in-play interface of the "Game" scene on the 750 x 1334 portrait reference: the stage

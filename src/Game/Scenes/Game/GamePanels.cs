@@ -1,7 +1,9 @@
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Screens;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game.Scenes;
+namespace Slidelot.Game.Scenes.Game;
 
 /// <summary>The "Game" scene's pop-up panels: pause, the confirmation popup and the hint preview frame.</summary>
 internal static class GamePanels

@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Scenes;
+namespace Slidelot.Game.Scenes.Game;
 
 /// <summary>Names of the "Game" scene's objects that other code (autoplay, tests) looks up.</summary>
 public static class GameSceneNames

@@ -3,7 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
 
-namespace Slidelot.Game.Scenes;
+namespace Slidelot.Game.Scenes.Game;
 
 /// <summary>
 /// The 3D part of the "Game" scene: the lot, the light, the camera rig with the play camera in

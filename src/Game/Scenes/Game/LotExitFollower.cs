@@ -2,7 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
 
-namespace Slidelot.Game.Scenes;
+namespace Slidelot.Game.Scenes.Game;
 
 /// <summary>Paints the lot's exit at the end of the main car's row once the stage has put the car down.</summary>
 public sealed class LotExitFollower : Component

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Game.Scenes.Templates;
 

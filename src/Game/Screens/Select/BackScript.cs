@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Select;
 
 /// <summary>A back button: one touch plays the click and loads the configured scene.</summary>
 public sealed class BackScript : ButtonAssist

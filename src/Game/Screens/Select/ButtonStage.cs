@@ -1,7 +1,9 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Select;
 
 /// <summary>
 /// One stage tile of the select list: the stage number, up to three stars, a lock while the stage

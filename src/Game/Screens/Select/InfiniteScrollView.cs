@@ -1,7 +1,10 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Select;
 
 /// <summary>
 /// The endless stage list: twelve row objects copied from one row template and reused while the

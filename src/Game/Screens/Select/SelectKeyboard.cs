@@ -1,7 +1,9 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens.Shop;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Select;
 
 /// <summary>
 /// Keys of the select screen: Up and Down scroll one row, Page Up and Page Down a screenful, Home

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Select;
 
 /// <summary>One row of the select list: three stage tiles showing the stages of its row number.</summary>
 public sealed class SelectRowManager : Component

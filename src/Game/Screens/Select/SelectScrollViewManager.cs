@@ -1,7 +1,10 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Select;
 
 /// <summary>
 /// The plain stage-list builder: one row object per row of the whole list, made at once, with the

@@ -1,7 +1,10 @@
 using System.Collections;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>
 /// A shop button for other screens: loads the shop on top, hides the opener's interface (and the

@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>
 /// The shop's back button: shows the opener's interface again (every UI root and the objects the

@@ -1,6 +1,9 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>
 /// The shop's watch-video button: asks for a rewarded video and, when it was watched to the end,

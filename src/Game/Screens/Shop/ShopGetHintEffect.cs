@@ -1,7 +1,7 @@
 using System.Globalization;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>
 /// The hint-gain effect of the shop: a backdrop, a frame, the hint icon and "+03" for a second,

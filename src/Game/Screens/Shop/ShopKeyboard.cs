@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>Keys of the shop: Esc closes it; Left and Right turn the skin pages while the Skins tab shows.</summary>
 public sealed class ShopKeyboard : Component

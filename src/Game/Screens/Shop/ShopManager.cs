@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>The shop's two tabs, Hints and Skins: one content shown at a time, with its white marker on the tab button.</summary>
 public sealed class ShopManager : Component

@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>One page of the skin pager: a skin's picture and its Select button, which stores the skin and starts play.</summary>
 public sealed class ShopSkinTile : Component

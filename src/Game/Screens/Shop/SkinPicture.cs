@@ -1,7 +1,8 @@
 using Slidelot.Engine;
 using Slidelot.Game.Art;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>
 /// A flat side view of a skin's car drawn from the vehicle palette: body, cabin with windows,

@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>Opens the privacy-policy page with the system's link handler.</summary>
 public sealed class ButtonPolicy : Component

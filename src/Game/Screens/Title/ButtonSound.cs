@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// One half of the sound switch's pair of buttons. The pair shows only the button that changes the

@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// One half of the vibration switch's pair: the on button hides itself while vibration is on, the

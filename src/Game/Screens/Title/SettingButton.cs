@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// The fold-out settings menu under the gear. Folded, its buttons sit behind the gear icon; shown,

@@ -1,6 +1,9 @@
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// The title's big Play button: starts Normal play at the highest unlocked stage. It acts once,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Art;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// The 3D part of the title: the parking lot turned at an angle under a soft sky, the parent the

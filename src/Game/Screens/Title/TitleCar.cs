@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>The title car: of its child looks, shows only the one of the current skin (child n for skin n).</summary>
 public sealed class TitleCar : Component

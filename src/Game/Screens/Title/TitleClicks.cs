@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>Binds a title widget's click to its handler when the object has a button.</summary>
 internal static class TitleClicks

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Art;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Parking;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>The lot behind the title: the vehicles of the current stage's finished layout.</summary>
 public sealed partial class TitleManager

@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// The title's keys. Enter presses the button the player would press next: Collect while the daily

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// The title screen, the game's hub: shows each mode's reached stage, starts the modes (Fill and

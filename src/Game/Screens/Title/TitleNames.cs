@@ -1,4 +1,4 @@
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>Object names of the title scene, shared by its builder, its self-play step and the tests.</summary>
 public static class TitleNames

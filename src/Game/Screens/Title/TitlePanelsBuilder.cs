@@ -1,6 +1,9 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>The title's panels: the lock popup, the privacy-policy panel and the daily reward.</summary>
 internal static class TitlePanelsBuilder

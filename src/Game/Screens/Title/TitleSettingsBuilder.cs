@@ -1,7 +1,9 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// The gear at the top left and its fold-out column: the sound pair, the vibration pair, rate,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Slidelot.Engine;
-using static Slidelot.Game.ButtonPalette;
+using static Slidelot.Game.UI.ButtonPalette;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
 /// The title's interface on the 750 x 1334 portrait reference: the game's name over the sky, the

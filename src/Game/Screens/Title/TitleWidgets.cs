@@ -1,6 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 
-namespace Slidelot.Game;
+namespace Slidelot.Game.Screens.Title;
 
 /// <summary>The round icon buttons of the title.</summary>
 internal static class TitleWidgets

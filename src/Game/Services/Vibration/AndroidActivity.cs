@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>The app's current activity as the bridge hands it out: it serves the system services we use.</summary>
 public sealed class AndroidActivity

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>
 /// Our stand-in for the runtime's bridge to the Android side: the player class with its current

@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>The runtime's Android player class; its static field "currentActivity" is the app's activity.</summary>
 public sealed class AndroidPlayerClass

@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>The calls the Android vibrator service answers, named as Android names them.</summary>
 public interface IVibrator

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>
 /// The desktop's vibrator: there is no motor, so it keeps every call it receives (for tests and

@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>
 /// An effect of the API 26+ vibrator: a one-shot pulse or a waveform. The factories check their

@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>The handle on "android.os.VibrationEffect", through which effects are built.</summary>
 public sealed class VibrationEffectClass

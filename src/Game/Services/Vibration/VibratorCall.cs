@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Vibration;
+namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>One call received by the vibrator, as recorded and logged.</summary>
 public sealed record VibratorCall(string Method, long Milliseconds = 0, long[]? Pattern = null, int Repeat = -1, VibrationEffect? Effect = null)

@@ -1,5 +1,7 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Ads.Networks;
 
 namespace Slidelot.Game.Tests.Ads.Adapters;

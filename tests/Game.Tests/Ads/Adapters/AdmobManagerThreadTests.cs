@@ -1,6 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Services;
 
 namespace Slidelot.Game.Tests.Ads.Adapters;

@@ -2,6 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Autoplay;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Tests.Ads.Orchestration;
 
 namespace Slidelot.Game.Tests.Ads.EndToEnd;

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Autoplay;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Scenes.Game;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Ads.Orchestration;
 using Slidelot.Game.Tests.Scenes;
 

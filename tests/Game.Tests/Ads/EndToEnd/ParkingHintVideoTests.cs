@@ -1,7 +1,11 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Scenes.Game;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Ads.EndToEnd;
 

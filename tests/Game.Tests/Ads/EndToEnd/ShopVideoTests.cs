@@ -1,7 +1,10 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Screens.Shop;
 using Slidelot.Game.Tests.Ads.Orchestration;
 using Slidelot.Game.Tests.Hub;
 

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Audio;
+using Slidelot.Game.Autoplay;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Play;

@@ -1,7 +1,11 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Audio;
 using Slidelot.Game.Fill;
-using Xunit;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
+using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
 using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;

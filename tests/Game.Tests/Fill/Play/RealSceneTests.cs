@@ -1,8 +1,10 @@
 using Slidelot.Engine;
 using Slidelot.Game.Autoplay;
 using Slidelot.Game.Fill;
-using Xunit;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
+using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
 using Slidelot.Game.Fill;
-using Slidelot.Game.Vibration;
-using Xunit;
+using Slidelot.Game.Services;
+using Slidelot.Game.Services.Vibration;
 using Slidelot.Rules.Fill;
+using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Audio;
 using Slidelot.Game.Fill;
-using Xunit;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Fill;
+using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

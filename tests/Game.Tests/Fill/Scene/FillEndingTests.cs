@@ -1,7 +1,10 @@
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes.Fill;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Screens;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Tests.Fill.Scene;
 

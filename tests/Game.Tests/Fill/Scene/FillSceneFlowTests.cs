@@ -1,6 +1,8 @@
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes.Fill;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Fill.Scene;
 

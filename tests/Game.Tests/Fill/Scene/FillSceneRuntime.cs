@@ -1,6 +1,8 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Fill.Scene;

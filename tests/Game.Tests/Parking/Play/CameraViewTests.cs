@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using View = Slidelot.Game.Parking.GameManager.CameraRotate;
 
 namespace Slidelot.Game.Tests.Parking.Play;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Mode = Slidelot.Game.GameMode;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
+using Mode = Slidelot.Game.Progress.GameMode;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

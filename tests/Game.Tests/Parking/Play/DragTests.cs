@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Slidelot.Game.Vibration;
+using Slidelot.Game.Services.Vibration;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;

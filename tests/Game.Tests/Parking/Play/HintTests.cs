@@ -1,8 +1,12 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Mode = Slidelot.Game.GameMode;
+using Mode = Slidelot.Game.Progress.GameMode;
 using Slidelot.Rules.Parking;
+using Slidelot.Game.Ads;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

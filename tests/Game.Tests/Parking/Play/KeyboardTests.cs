@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using View = Slidelot.Game.Parking.GameManager.CameraRotate;
 using Slidelot.Rules.Parking;
+using Slidelot.Game.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

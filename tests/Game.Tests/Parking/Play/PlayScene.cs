@@ -1,7 +1,12 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Scenes.Game;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;

@@ -1,6 +1,8 @@
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Type = Slidelot.Game.PopupManager.PopupType;
+using Slidelot.Game.Screens;
+using Slidelot.Game.Services;
+using Type = Slidelot.Game.Screens.PopupManager.PopupType;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

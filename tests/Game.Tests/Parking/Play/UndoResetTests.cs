@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Screens;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
