@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Scenes.Fill;
 
@@ -39,7 +40,7 @@ internal static class FillPanels
         RaiseChildren(next.Transform, d + 4);
         PanelWidgets.Label(c, "LblStageShortcut", "Stage", 0f, -245f, 120f, 50f, 32f, PanelWidgets.SoftInk, d + 2);
         previous.GameObject.SetActive(stage > 1);
-        next.GameObject.SetActive(stage < CommonDefine.Max_Stage_Fill);
+        next.GameObject.SetActive(UnlockRule.HasNext(stage, StageCounts.Fill));
 
         root.GameObject.SetActive(false);
         return manager;

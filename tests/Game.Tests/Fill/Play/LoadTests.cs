@@ -31,6 +31,12 @@ public sealed class LoadTests
         scene.Game.ResetTouched();
         scene.Step();
         Assert.False(scene.Game.IsGameEnd);
+
+        // The hint is refused before anything is charged.
+        scene.Key(Key.H);
+        scene.Game.HintTouched();
+        Assert.Equal(1, CommonDefine.GetTotalHints());
+        Assert.DoesNotContain("Game_HintTouched", scene.Events);
     }
 
     [Fact]
