@@ -6,7 +6,7 @@ namespace Slidelot.Rules.Tests.Fill;
 /// <summary>The shipped Fill stages, every one of them: they read, play through by their own order, and grow.</summary>
 public sealed class FillShippedStageTests
 {
-    private static readonly Lazy<FillStageContent[]> Stages = new(ReadAll);
+    internal static readonly Lazy<FillStageContent[]> Stages = new(ReadAll);
 
     [Fact]
     public void EveryStageReadsAndIsClearedByPlayingItsOwnOrder()
