@@ -8,7 +8,8 @@ namespace Slidelot.Game.Autoplay;
 
 /// <summary>
 /// Self-play of the Fill stages. It swipes the mouse as a player would: it presses on the animal's
-/// tile, drags a few pixels along the screen diagonal of the next step of the stage's own order and
+/// tile, drags a few pixels along the screen diagonal of the session's next hint step (the next tile
+/// of the stage's own order) and
 /// lets go once the animal sets off, one step about every half second; on the ending panel it
 /// clicks Next. It survives scene loads and asks the host to quit after the requested clears.
 /// </summary>
@@ -165,8 +166,8 @@ public sealed class FillAutoplay : Component
             return;
         }
 
-        int done = gm._listTileSelected.Count;
-        if (!FollowsStageOrder(gm))
+        FillSession session = gm.Session;
+        if (!session.FollowsOrder)
         {
             // Someone walked off the stage's order: start over from the start tile.
             Debug.Log("Fill autoplay: the path left the stage's order; resetting.");
@@ -174,14 +175,16 @@ public sealed class FillAutoplay : Component
             return;
         }
 
-        if (done >= gm._listTileObjs.Count)
+        // The session's hint plan: the step toward the next tile of the stage's own order.
+        MoveDirection step = session.NextHintStep;
+        if (step == MoveDirection.None)
         {
             return;
         }
 
-        TileObj from = gm._listTileSelected[^1];
+        int done = session.Path.Count;
+        TileObj from = gm._listTileObjs[session.CurrentIndex];
         TileObj to = gm._listTileObjs[done];
-        MoveDirection step = FillLattice.DirectionBetween(from.Place, to.Place);
         _diagonal = FillKeyboard.SwipeDiagonal(step);
         Vector2 press = PressPoint(gm._gameCamera, from.Transform.Position);
         _pathBefore = done;
@@ -193,10 +196,11 @@ public sealed class FillAutoplay : Component
 
     private void DragSample(FillGameManager gm)
     {
-        if (gm._listTileSelected.Count > _pathBefore || _samples >= MaxDragSamples)
+        int walked = gm.Session.Path.Count;
+        if (walked > _pathBefore || _samples >= MaxDragSamples)
         {
             // The animal set off (or the swipe did not take): let go; the next step starts fresh.
-            if (gm._listTileSelected.Count > _pathBefore)
+            if (walked > _pathBefore)
             {
                 _steps++;
             }
@@ -278,19 +282,6 @@ public sealed class FillAutoplay : Component
         PlayerPrefs.Save();
         _phase = Phase.Finished;
         QuitRequest.Request(reason);
-    }
-
-    private static bool FollowsStageOrder(FillGameManager gm)
-    {
-        for (int i = 0; i < gm._listTileSelected.Count; i++)
-        {
-            if (i >= gm._listTileObjs.Count || gm._listTileSelected[i] != gm._listTileObjs[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     // The animal's tile on screen, unless a control covers it; then the middle of the screen.

@@ -11,6 +11,7 @@ namespace Slidelot.Game.Fill;
 /// <see cref="FillMapGenerator"/>, drawing from the shared random generator), and writes the path
 /// as a Fill stage under the data folder's "Resources/Data". It can also load a written stage back
 /// onto the grid and browse stage numbers. Nothing runs by itself: every operation is a command.
+/// No game scene creates it: it is the author's bench, and `slidelot-tools fill generate` makes the shipped stages.
 /// </summary>
 public sealed class AlgorithmManager : Component
 {

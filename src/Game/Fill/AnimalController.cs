@@ -7,8 +7,8 @@ namespace Slidelot.Game.Fill;
 /// <summary>
 /// The animal the player steers. It walks through a queue of target points at a fixed speed,
 /// turning toward each, and reports every frame of motion (<see cref="SpawnObject"/>) and every
-/// coming to rest (<see cref="AddRotation"/>) to the Fill controller, which lays trail masks and
-/// keeps the walk records that undo rolls back.
+/// coming to rest (<see cref="AddRotation"/>) to the Fill controller, which lays trail masks, tells
+/// its session the walk has ended and keeps each walk's trail and heading for undo to take back.
 /// </summary>
 public sealed partial class AnimalController : Component
 {
@@ -19,8 +19,6 @@ public sealed partial class AnimalController : Component
     internal Material? _grassMaterial;
 
     private Coroutine? _seatTimer;
-
-    internal int _countTimeOfMove;
 
     internal Vector3 _startRotation;
 
@@ -115,12 +113,9 @@ public sealed partial class AnimalController : Component
                 _currentTarget = ListPosition[i + 1];
                 CalculateRotation();
             }
-
-            _countTimeOfMove = 0;
         }
 
         SpawnObject(q);
-        _countTimeOfMove++;
         Transform.Position = q;
     }
 

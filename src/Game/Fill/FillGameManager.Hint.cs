@@ -3,13 +3,15 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Fill;
 
 /// <summary>
-/// The hint: one per attempt, it wipes the progress and marks the first half of the stage's own
-/// order with hint marks, which stay until the scene is loaded again. With no hint left it offers a
+/// The hint: one per attempt (the session says whether it may start), it wipes the progress and
+/// marks the first half of the stage's own order with the session's hint marks, which stay until
+/// the scene is loaded again. With no hint left it offers a
 /// rewarded video that pays for the hint at once and adds a reward.
 /// </summary>
 public sealed partial class FillGameManager
@@ -31,7 +33,15 @@ public sealed partial class FillGameManager
 
     public void HintTouched()
     {
-        if (_isUseHint || IsWaitingForVideo)
+        // Asked before anything is charged: one hint per attempt, none on a cleared or empty stage.
+        RequestResult allowed = _session.HintAllowed();
+        if (!allowed)
+        {
+            LogRefused("hint", allowed);
+            return;
+        }
+
+        if (IsWaitingForVideo)
         {
             return;
         }
@@ -50,18 +60,19 @@ public sealed partial class FillGameManager
 
     public void ShowHint()
     {
-        ResetGame();
-        _isUseHint = true;
+        RequestResult started = _session.StartHint();
+        if (!started)
+        {
+            LogRefused("hint", started);
+            return;
+        }
+
+        ShowStart();
         CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() - 1);
         CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
-        int half = _listTileObjs.Count / 2;
-        for (int i = 1; i < half; i++)
+        foreach (FillMark mark in _session.HintMarks)
         {
-            TileObj a = _listTileObjs[i - 1];
-            TileObj b = _listTileObjs[i];
-            (MoveDirection onA, MoveDirection onB) = FillLattice.EdgeMarks(a.Transform.Position, b.Transform.Position);
-            a.ShowHint(onA);
-            b.ShowHint(onB);
+            _listTileObjs[mark.TileIndex].ShowHint(mark.Direction);
         }
     }
 

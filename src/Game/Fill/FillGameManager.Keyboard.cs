@@ -6,8 +6,9 @@ namespace Slidelot.Game.Fill;
 
 /// <summary>
 /// Keyboard play: Q, E, A, D (and the keypad's 7, 9, 1, 3) step up-left, up-right, down-left and
-/// down-right as the camera shows the lattice, Ctrl+Z undoes, R resets, H asks for the hint and Esc
-/// opens or closes the pause panel. While the game stands still (pause, a video) only Esc acts.
+/// down-right as the camera shows the lattice, Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo, R resets,
+/// H asks for the hint and Esc opens or closes the pause panel. While the game stands still (pause,
+/// a video) only Esc acts.
 /// </summary>
 public sealed partial class FillGameManager
 {
@@ -33,6 +34,12 @@ public sealed partial class FillGameManager
 
         if (Time.TimeScale == 0f || IsWaitingForVideo || FillNoticeBox.IsOpen)
         {
+            return;
+        }
+
+        if (Input.Control && (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && Shift)))
+        {
+            RedoTouched();
             return;
         }
 
@@ -77,9 +84,11 @@ public sealed partial class FillGameManager
             return MoveDirection.None;
         }
 
-        Vector3 from = _listTileSelected.Count > 0 ? _listTileSelected[^1].Transform.Position : _animalController.Transform.Position;
+        Vector3 from = _session.CurrentIndex >= 0 ? _listTileObjs[_session.CurrentIndex].Transform.Position : _animalController.Transform.Position;
         MoveDirection direction = FillKeyboard.ForScreen(_gameCamera, from, screen);
         Move(direction);
         return direction;
     }
+
+    private static bool Shift => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
 }

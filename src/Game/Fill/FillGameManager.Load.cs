@@ -11,13 +11,13 @@ public sealed partial class FillGameManager
     /// <summary>A draw of this or more (out of 0..99) puts a decoration on a candidate tile.</summary>
     private const int DecorationDraw = 51;
 
-    /// <summary>Turns the current stage's file into tiles and leaves the stage in its start state.</summary>
+    /// <summary>Turns the current stage's file into tiles and a session in its start state.</summary>
     public void LoadData()
     {
         EnsureTileTemplate();
         _tilePrefaps?.GameObject.SetActive(false);
         _listTileObjs = new List<TileObj>();
-        _listTileSelected = new List<TileObj>();
+        _session = new FillSession(Array.Empty<FillTile>());
         Debug.Log("Current Stage " + Number(_currentStage));
 
         string path = FillStageFile.StageResourcePath(_currentStage);
@@ -68,9 +68,9 @@ public sealed partial class FillGameManager
             _listTileObjs.Add(tile);
         }
 
-        TileObj start = _listTileObjs[0];
+        _session = FillSession.For(stage);
+        TileObj start = _listTileObjs[_session.CurrentIndex];
         start.IsDirty = true;
-        _listTileSelected.Add(start);
         if (_animalController != null)
         {
             _animalController.SetPosition(start.Transform.Position);
@@ -79,7 +79,7 @@ public sealed partial class FillGameManager
 
         HideFollowerBehindAnimal();
         UpdateLineRenderer();
-        SetLabel(_lblCurrentTileFilled, Number(_listTileSelected.Count));
+        SetLabel(_lblCurrentTileFilled, Number(_session.FilledCount));
         SetLabel(_lblTotal, "Total: " + Number(_listTileObjs.Count));
     }
 

@@ -5,70 +5,76 @@ using Slidelot.Game.Audio;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Fill;
 
-/// <summary>Steps, footprints, trail masks, the refused-step shake and the clear.</summary>
+/// <summary>Steps as session requests, their pictures (figures, footprints, trail masks), the refused-step shake and the clear.</summary>
 public sealed partial class FillGameManager
 {
     /// <summary>Seconds between two shakes of the camera at most.</summary>
     public const float ShakeCooldown = 0.5f;
 
-    /// <summary>One step attempt of the animal from its tile.</summary>
+    private bool _clearStarted;
+
+    /// <summary>One step attempt of the animal from its tile: a request to the session, drawn when accepted; a step into a filled tile shakes the camera.</summary>
     public void Move(MoveDirection direction)
     {
-        if (_animalController == null || !_animalController.CanMove() || _pendingUndo > 0 || _listTileObjs.Count == 0 || direction == MoveDirection.None)
+        if (_animalController == null)
         {
             return;
         }
 
-        Vector3 target = _animalController.Transform.Position + FillLattice.WorldStep(direction);
-        target.Y = _listTileObjs[0].Transform.Position.Y;
-        foreach (TileObj tile in _listTileObjs)
+        EndWalkIfAtRest();
+        if (_session.Step(direction, out FillMoveResult outcome))
         {
-            if (!tile.ContainPoint(target))
-            {
-                continue;
-            }
-
-            if (!tile.IsDirty)
-            {
-                Step(tile);
-                return;
-            }
-
+            ShowWalk(_session.History[^1]);
+        }
+        else if (outcome == FillMoveResult.RefusedFilled)
+        {
             Shake();
         }
     }
 
-    private void Step(TileObj tile)
+    /// <summary>Draws a walk the session has just accepted (a step or a redo): the figures set off, the counter, the clear, the footprints, the effects.</summary>
+    private void ShowWalk(FillWalk walk)
     {
-        tile.IsDirty = true;
-        TileObj prev = _listTileSelected[^1];
         AnimalController animal = _animalController!;
-        if (_ambulance != null)
+        IReadOnlyList<int> path = _session.Path;
+        int first = path.Count - walk.Filled.Count;
+        for (int at = first; at < path.Count; at++)
         {
-            if (_listTileSelected.Count == 1)
+            TileObj tile = _listTileObjs[path[at]];
+            TileObj prev = _listTileObjs[path[at - 1]];
+            tile.IsDirty = true;
+            if (_ambulance != null)
             {
-                // The first step: the follower grows out of nothing and drives up to the animal.
-                Tweens.Kill(_ambulance.GameObject);
-                _ambulance.Transform.DoScale(Vector3.One, 0.1f);
-                _ambulance.Transform.DoMove(animal.Transform.Position, 0.35f);
+                if (at == 1)
+                {
+                    // The first step: the follower grows out of nothing and drives up to the animal.
+                    Tweens.Kill(_ambulance.GameObject);
+                    _ambulance.Transform.DoScale(Vector3.One, 0.1f);
+                    _ambulance.Transform.DoMove(animal.Transform.Position, 0.35f);
+                }
+                else
+                {
+                    _ambulance.AddNewPosition(prev.Transform.Position);
+                }
             }
-            else
-            {
-                _ambulance.AddNewPosition(prev.Transform.Position);
-            }
+
+            animal.AddNewPosition(tile.Transform.Position);
         }
 
-        animal.AddNewPosition(tile.Transform.Position);
-        _listTileSelected.Add(tile);
-        SetLabel(_lblCurrentTileFilled, Number(_listTileSelected.Count));
+        TileObj last = _listTileObjs[path[^1]];
+        SetLabel(_lblCurrentTileFilled, Number(_session.FilledCount));
         CheckGameClear();
         UpdateLineRenderer();
-        animal.TileObject = tile;
-        PlayStepEffect(tile);
-        PlaySound(AudiosName.SE_GRASS, 0.75f);
+        animal.TileObject = last;
+        for (int at = first; at < path.Count; at++)
+        {
+            PlayStepEffect(_listTileObjs[path[at]]);
+            PlaySound(AudiosName.SE_GRASS, 0.75f);
+        }
     }
 
     private void Shake()
@@ -120,7 +126,7 @@ public sealed partial class FillGameManager
     public GameObject? CreateSmokeParticleAt(GameObject? template, Vector3 position) =>
         CreateParticleAt(template, position + Vector3.UnitY);
 
-    /// <summary>Redraws every footprint from the filled path; hint marks stay as they are.</summary>
+    /// <summary>Redraws every footprint from the session's path; hint marks stay as they are.</summary>
     public void UpdateLineRenderer()
     {
         foreach (TileObj tile in _listTileObjs)
@@ -128,36 +134,33 @@ public sealed partial class FillGameManager
             tile.HideAllFootPrints();
         }
 
-        for (int i = 1; i < _listTileSelected.Count; i++)
+        foreach (FillMark mark in _session.Footprints())
         {
-            TileObj a = _listTileSelected[i - 1];
-            TileObj b = _listTileSelected[i];
-            (MoveDirection onA, MoveDirection onB) = FillLattice.EdgeMarks(a.Transform.Position, b.Transform.Position);
-            a.ShowFootPrint(onA);
-            b.ShowFootPrint(onB);
+            _listTileObjs[mark.TileIndex].ShowFootPrint(mark.Direction);
         }
     }
 
-    public void CheckGameClear()
+    /// <summary>Starts the clear once the session says the last tile is filled.</summary>
+    private void CheckGameClear()
     {
-        if (_listTileObjs.Count > 0 && _listTileObjs.TrueForAll(t => t.IsDirty))
+        if (_session.Phase == FillPhase.Clearing)
         {
             GameEnd();
         }
     }
 
-    public void GameEnd()
+    private void GameEnd()
     {
-        if (IsGameEnd)
+        if (_clearStarted)
         {
             return;
         }
 
-        IsGameEnd = true;
+        _clearStarted = true;
         TutotrialManager? tutorial = GameObject.GetComponentInChildren<TutotrialManager>(includeInactive: true);
         tutorial?.GameObject.SetActive(false);
         LogEvent("Game_GameClear");
-        CommonDefine.SetUnlockedStageFill(Math.Max(CommonDefine.GetUnlockedStageFill(), _currentStage + 1));
+        CommonDefine.SetUnlockedStageFill(UnlockRule.AfterClear(CommonDefine.GetUnlockedStageFill(), _currentStage, StageCounts.Fill));
         _bottomMenu?.SetActive(false);
         StartCoroutine(GameClear());
     }
@@ -183,6 +186,7 @@ public sealed partial class FillGameManager
 
         yield return new WaitForSeconds(0.9f);
         _endingManager?.GameObject.SetActive(true);
+        _session.EndClear();
     }
 
     /// <summary>One trail mask where the animal is this frame.</summary>

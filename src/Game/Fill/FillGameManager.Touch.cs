@@ -32,7 +32,6 @@ public sealed partial class FillGameManager
         {
             _lastTouchPos = new Vector3(touch.Position.X, touch.Position.Y, 0f);
             _isTouchBegan = true;
-            _lastMoveDirection = MoveDirection.None;
         }
 
         if (touch.Phase == TouchPhase.Moved && _isTouchBegan)

@@ -1,42 +1,117 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Audio;
+using Slidelot.Rules.Fill;
+using Slidelot.Rules;
 
 namespace Slidelot.Game.Fill;
 
 /// <summary>
-/// Reset and undo. Undo takes back one step per press; a press during a walk waits until the animal
-/// is at rest, so the trail and walk records of that step exist before they are rolled back, and
-/// the footprints are redrawn at once. Each press sounds once.
+/// Reset, undo and redo, as requests to the session. Undo takes back one walk per press; a press
+/// during a walk waits in the session until the animal is at rest, so the trail and heading of that
+/// walk exist before they are rolled back, and the footprints are redrawn at once. Redo walks an
+/// undone walk again. Each press sounds once; once the stage is cleared nothing acts.
 /// </summary>
 public sealed partial class FillGameManager
 {
-    private int _pendingUndo;
-
     /// <summary>Undo presses waiting for the animal to come to rest.</summary>
-    public int PendingUndo => _pendingUndo;
+    public int PendingUndo => _session.PendingUndo;
 
     public void ResetTouched()
     {
+        if (_session.IsOver)
+        {
+            LogRefused("reset", _session.Reset());
+            return;
+        }
+
         LogEvent("Game_ResetTouched");
         PlaySound(AudiosName.SE_BUTTON, 1f);
         ResetGame();
     }
 
-    /// <summary>Back to the start state; hint marks, the used-hint flag and the clear flag stay.</summary>
+    /// <summary>Back to the start state; hint marks and the used hint stay.</summary>
     public void ResetGame()
     {
-        _pendingUndo = 0;
-        if (_listTileObjs.Count == 0)
+        if (_session.Reset())
+        {
+            ShowStart();
+        }
+    }
+
+    public void UndoTouched()
+    {
+        if (_session.IsOver)
+        {
+            LogRefused("undo", _session.Undo());
+            return;
+        }
+
+        LogEvent("Game_UndoTouched");
+        PlaySound(AudiosName.SE_BUTTON, 1f);
+        EndWalkIfAtRest();
+
+        // During a walk the session keeps the request until the rest; at rest it is taken back now.
+        if (_session.Undo() && _session.Phase == FillPhase.Playing)
+        {
+            ShowTakenBack();
+        }
+
+        SetLabel(_lblCurrentTileFilled, Number(_session.FilledCount));
+    }
+
+    public void RedoTouched()
+    {
+        if (_session.IsOver)
+        {
+            LogRefused("redo", _session.Redo());
+            return;
+        }
+
+        LogEvent("Game_RedoTouched");
+        PlaySound(AudiosName.SE_BUTTON, 1f);
+        if (_animalController == null)
         {
             return;
         }
 
-        TileObj start = _listTileObjs[0];
-        _listTileSelected.Clear();
+        EndWalkIfAtRest();
+        RequestResult result = _session.Redo();
+        if (result)
+        {
+            ShowWalk(_session.History[^1]);
+        }
+        else
+        {
+            LogRefused("redo", result);
+        }
+    }
+
+    /// <summary>Tells the session the animal has come to rest; undo presses made during the walk are applied and drawn then.</summary>
+    private void EndWalkIfAtRest()
+    {
+        if (_session.Phase != FillPhase.Walking || (_animalController != null && !_animalController.CanMove()))
+        {
+            return;
+        }
+
+        bool undoWaited = _session.PendingUndo > 0;
+        _session.EndWalk();
+        if (undoWaited)
+        {
+            ShowTakenBack();
+            SetLabel(_lblCurrentTileFilled, Number(_session.FilledCount));
+        }
+    }
+
+    private static void LogRefused(string what, RequestResult result) => Debug.Log("Fill: " + what + " refused: " + result.Reason);
+
+    /// <summary>Draws the start state the session is in after a reset or the hint's start.</summary>
+    private void ShowStart()
+    {
+        TileObj start = _listTileObjs[_session.CurrentIndex];
         start.IsDirty = true;
-        _listTileSelected.Add(start);
-        SetLabel(_lblCurrentTileFilled, Number(1));
+        SetLabel(_lblCurrentTileFilled, Number(_session.FilledCount));
         PlayStepEffect(start);
 
         if (_animalController != null)
@@ -57,7 +132,7 @@ public sealed partial class FillGameManager
         {
             TileObj tile = _listTileObjs[i];
             tile.HideAllFootPrints();
-            if (i > 0)
+            if (!_session.IsFilled(i))
             {
                 tile.IsDirty = false;
                 Vector3 p = tile.Transform.Position;
@@ -66,69 +141,34 @@ public sealed partial class FillGameManager
         }
     }
 
-    public void UndoTouched()
+    /// <summary>
+    /// Draws the path after the session took walks back: the tiles it unfilled, the animal on its
+    /// tile with the heading of its last walk, the follower one tile behind, the trail of the walks
+    /// that stay, the footprints.
+    /// </summary>
+    private void ShowTakenBack()
     {
-        LogEvent("Game_UndoTouched");
-        PlaySound(AudiosName.SE_BUTTON, 1f);
-        if (_animalController != null && !_animalController.CanMove())
+        IReadOnlyList<int> path = _session.Path;
+        int walks = _session.MoveCount;
+        for (int i = 0; i < _listTileObjs.Count; i++)
         {
-            // Taken back once the walk has ended, never more steps than the path holds.
-            if (_pendingUndo < _listTileSelected.Count - 1)
-            {
-                _pendingUndo++;
-            }
-        }
-        else
-        {
-            UndoStep();
+            _listTileObjs[i].IsDirty = _session.IsFilled(i);
         }
 
-        SetLabel(_lblCurrentTileFilled, Number(_listTileSelected.Count));
-    }
-
-    private void RunPendingUndo()
-    {
-        if (_pendingUndo == 0 || (_animalController != null && !_animalController.CanMove()))
-        {
-            return;
-        }
-
-        while (_pendingUndo > 0)
-        {
-            _pendingUndo--;
-            UndoStep();
-        }
-
-        SetLabel(_lblCurrentTileFilled, Number(_listTileSelected.Count));
-    }
-
-    private void UndoStep()
-    {
-        if (_listTileSelected.Count <= 1)
-        {
-            return;
-        }
-
-        TileObj undone = _listTileSelected[^1];
-        _listTileSelected.RemoveAt(_listTileSelected.Count - 1);
-        undone.IsDirty = false;
-
-        if (_listMaskIndex.Count > 1)
-        {
-            _listMaskIndex.RemoveAt(_listMaskIndex.Count - 1);
-
-            // Masks up to the previous walk's last one belong to the trail that stays.
-            DestroyMasksFrom(_listMaskIndex[^1] + 1);
-        }
-
-        TileObj last = _listTileSelected[^1];
-        bool backAtStart = _listTileSelected.Count == 1;
+        bool backAtStart = path.Count == 1;
         if (backAtStart)
         {
             DestroyMasksFrom(0);
             _listMaskIndex.Clear();
         }
+        else if (_listMaskIndex.Count > walks)
+        {
+            // Masks up to the last staying walk's last one belong to the trail that stays.
+            _listMaskIndex.RemoveRange(walks, _listMaskIndex.Count - walks);
+            DestroyMasksFrom(_listMaskIndex[^1] + 1);
+        }
 
+        TileObj last = _listTileObjs[path[^1]];
         AnimalController? animal = _animalController;
         if (animal != null)
         {
@@ -141,22 +181,7 @@ public sealed partial class FillGameManager
         {
             Tweens.Kill(_ambulance.GameObject);
             _ambulance.Transform.LocalScale = Vector3.One;
-            _ambulance.SetPosition(_listTileSelected[^2].Transform.Position);
-        }
-
-        if (_listRotationCar.Count > 1)
-        {
-            if (animal != null)
-            {
-                animal.Transform.EulerAngles = _listRotationCar[^2];
-            }
-
-            if (_listRotationCar.Count > 2 && _ambulance != null)
-            {
-                _ambulance.Transform.EulerAngles = _listRotationCar[^3];
-            }
-
-            _listRotationCar.RemoveAt(_listRotationCar.Count - 1);
+            _ambulance.SetPosition(_listTileObjs[path[^2]].Transform.Position);
         }
 
         if (backAtStart)
@@ -169,6 +194,20 @@ public sealed partial class FillGameManager
             }
 
             HideFollowerBehindAnimal();
+        }
+        else if (_listRotationCar.Count > walks)
+        {
+            if (animal != null)
+            {
+                animal.Transform.EulerAngles = _listRotationCar[walks - 1];
+            }
+
+            if (walks >= 2 && _ambulance != null)
+            {
+                _ambulance.Transform.EulerAngles = _listRotationCar[walks - 2];
+            }
+
+            _listRotationCar.RemoveRange(walks, _listRotationCar.Count - walks);
         }
 
         UpdateLineRenderer();

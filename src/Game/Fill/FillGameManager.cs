@@ -9,10 +9,12 @@ using Slidelot.Rules.Fill;
 namespace Slidelot.Game.Fill;
 
 /// <summary>
-/// The controller of one Fill stage: it loads the tiles, turns swipes and keys into steps of the
-/// animal, keeps the filled path with its footprints and trail, detects the clear and hands over to
-/// the ending panel; it also answers Reset, Undo and Hint. Each attempt reloads the scene, so all of
-/// this state lives for one attempt at one stage. Fields the scene configures are internal.
+/// The controller of one Fill stage: it loads the tiles into a <see cref="FillSession"/>, which owns
+/// the play (the filled path, the walks with undo and redo, the clear test, the hint plan and the
+/// phase), turns swipes, keys and buttons into requests to it and draws what it says: the animal
+/// and the follower walking, footprints, the trail, the clear and the ending panel. Each attempt
+/// reloads the scene, so all of this lives for one attempt at one stage. Fields the scene
+/// configures are internal.
 /// </summary>
 public sealed partial class FillGameManager : SingletonComponent<FillGameManager>
 {
@@ -25,15 +27,16 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
     internal List<TileObj> _listTileObjs = new();
     internal bool _isTouchBegan;
     internal Vector3 _lastTouchPos;
-    internal List<TileObj> _listTileSelected = new();
     internal GameObject? _eatParticle;
-    internal GameObject? _healParticle;
     internal GameObject? _particleSnow;
     internal AnimalController? _animalController;
     internal FollowMainObj? _ambulance;
     internal Transform? _parentMask;
     internal GameObject? _hideCircle;
     internal List<GameObject> _listMask = new();
+
+    // The trail's pictures of the session's walks, one entry per walk on the path: the last mask it
+    // laid and the animal's heading when it came to rest. They follow the session's history.
     internal List<int> _listMaskIndex = new();
     internal List<Vector3> _listRotationCar = new();
     internal FillEndingManager? _endingManager;
@@ -44,20 +47,26 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
     internal UILabel? _lblTotal;
     internal Camera? _gameCamera;
     internal bool _canShake = true;
-    internal MoveDirection _lastMoveDirection = MoveDirection.None;
-    internal bool _isUseHint;
     internal int _currentStage;
     public bool IsSnowStage;
-    internal int _score;
-
-    /// <summary>True from the clear on; touches and keys are ignored then.</summary>
-    public bool IsGameEnd;
-
-    public const float offset_height = 0.075f;
 
     internal List<GameObject> _listDecorators = new();
 
+    private FillSession _session = new(Array.Empty<FillTile>());
+    private FillPathTiles? _pathTiles;
     private bool _isSetUp;
+
+    /// <summary>The play of this stage; a stage that could not be loaded has a session without tiles.</summary>
+    public FillSession Session => _session;
+
+    /// <summary>True from the clear on; touches, keys and buttons are refused then.</summary>
+    public bool IsGameEnd => _session.IsOver;
+
+    /// <summary>The filled path as the scene's tiles, start tile first (a view of the session's path).</summary>
+    internal IReadOnlyList<TileObj> _listTileSelected => _pathTiles ??= new FillPathTiles(() => _session, () => _listTileObjs);
+
+    /// <summary>True once the hint of this attempt has been shown.</summary>
+    internal bool _isUseHint => _session.HintUsed;
 
     /// <summary>True once the stage set-up has run (the stage is loaded or its failure known).</summary>
     public bool IsSetUp => _isSetUp;
@@ -74,10 +83,6 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
     /// <summary>The height tiles stand at: the template's.</summary>
     public float TileHeight => _tilePrefaps != null ? _tilePrefaps.Transform.Position.Y : 0f;
 
-    public int GetScore() => _score;
-
-    public void AddScore(int value) => _score += value;
-
     public override void Start() => SetUp();
 
     /// <summary>The stage set-up; runs once, before the first frame.</summary>
@@ -90,14 +95,15 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
 
         _isSetUp = true;
         _currentStage = CommonDefine.GetCurrentStage();
-        IsGameEnd = false;
+
+        // However the stage was reached (the pause panel's arrows load it from a stopped game), it plays in time.
+        Time.TimeScale = 1f;
         IsSnowStage = (_currentStage & 1) == 1;
         _isTouchBegan = false;
 
         LoadData();
 
         _eatParticle?.SetActive(false);
-        _healParticle?.SetActive(false);
         _particleSnow?.SetActive(false);
         _endingManager?.GameObject.SetActive(false);
 
@@ -118,7 +124,6 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
             _ambulance?.GrassMaterial();
         }
 
-        _isUseHint = false;
         SoundManager sound = Singleton<SoundManager>.Instance;
         if (sound.IsPausedMusic())
         {
@@ -153,16 +158,13 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
             return;
         }
 
-        RunPendingUndo();
+        EndWalkIfAtRest();
         UpdateKeyboard();
         if (!IsGameEnd)
         {
             UpdateTouch();
         }
     }
-
-    /// <summary>Hides the bottom bar while paused and shows it again after.</summary>
-    public void PauseGame(bool isPause) => _bottomMenu?.SetActive(!isPause);
 
     private void MakeTutorial()
     {

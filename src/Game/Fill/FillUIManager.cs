@@ -2,6 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Fill;
 
@@ -36,20 +37,35 @@ public sealed class FillUIManager : Component
         Runtime.Current.Scenes.LoadScene(SceneName.TITLE);
     }
 
+    /// <summary>The stage after this one, in time (the panel stopped it); there is none after the last stage.</summary>
     public void NextTouched()
     {
-        CommonDefine.SetCurrentStage(CommonDefine.GetCurrentStage() + 1);
-        Runtime.Current.Scenes.LoadScene(SceneName.GAMESCENE);
+        int stage = CommonDefine.GetCurrentStage();
+        if (UnlockRule.HasNext(stage, StageCounts.Fill))
+        {
+            LoadStage(stage + 1);
+        }
     }
 
+    /// <summary>The stage before this one, in time; there is none before the first.</summary>
     public void PreviousTouched()
     {
-        CommonDefine.SetCurrentStage(CommonDefine.GetCurrentStage() - 1);
-        Runtime.Current.Scenes.LoadScene(SceneName.GAMESCENE);
+        int stage = CommonDefine.GetCurrentStage();
+        if (stage > 1)
+        {
+            LoadStage(stage - 1);
+        }
     }
 
     /// <summary>Whether the pause panel is up.</summary>
     public bool IsPaused => _pauseContent != null && _pauseContent.ActiveSelf;
+
+    private static void LoadStage(int stage)
+    {
+        Time.TimeScale = 1f;
+        CommonDefine.SetCurrentStage(stage);
+        Runtime.Current.Scenes.LoadScene(SceneName.GAMESCENE);
+    }
 
     private static GameObject? BottomMenu => FillGameManager.Instance?._bottomMenu;
 }

@@ -28,7 +28,7 @@ public sealed class TileObj : Component
     public int Row;
     public int Column;
 
-    /// <summary>True once the animal has filled this tile.</summary>
+    /// <summary>Drawn as filled: the controller sets it from its session (the map tool from its walk).</summary>
     public bool IsDirty;
 
     /// <summary>The lattice place of the tile.</summary>
@@ -50,9 +50,6 @@ public sealed class TileObj : Component
             _textMeshDebug.Text = text;
         }
     }
-
-    /// <summary>True when the point is closer than 0.3 to the tile's position.</summary>
-    public bool ContainPoint(Vector3 point) => FillLattice.ContainPoint(Transform.Position, point);
 
     public void HideAllFootPrints()
     {

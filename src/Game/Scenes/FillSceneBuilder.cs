@@ -40,8 +40,6 @@ public static class FillSceneBuilder
         gm._hideCircle = Hidden(FillTemplates.HideCirclePath, gmObj.Transform);
         gm._particleSnow = Hidden(FillTemplates.SnowParticlePath, gmObj.Transform);
         gm._eatParticle = Hidden(FillTemplates.EatParticlePath, gmObj.Transform);
-        gm._healParticle = Hidden(FillTemplates.SnowParticlePath, gmObj.Transform);
-        gm._healParticle.Name = "HealParticle";
         GameObject clear = FillTemplateBuilder.ClearEffect();
         clear.Transform.SetParent(gmObj.Transform, false);
         gm._particleClear = clear;

@@ -4,8 +4,7 @@ namespace Slidelot.Rules.Fill;
 /// The move rules of one Fill stage over plain data: the tiles in file order, which are filled
 /// (<see cref="IsDirty"/>), and the filled path from the start tile to the animal's tile. A step onto an
 /// unfilled tile fills it and extends the path, a step onto a filled tile is refused, a step off the
-/// stage does nothing; the stage is cleared when every tile is filled. The scene's controller drives
-/// it and draws what it says.
+/// stage does nothing; the stage is cleared when every tile is filled. The play session drives it.
 /// </summary>
 public sealed class FillBoard
 {
@@ -48,14 +47,6 @@ public sealed class FillBoard
 
     /// <summary>True once the tile at this file index has been filled.</summary>
     public bool IsDirty(int index) => _dirty[index];
-
-    /// <summary>File index of the tile at a place, or −1 when the stage has none there.</summary>
-    public int IndexOf(FillTile place) => _indexOf.TryGetValue(place, out int i) ? i : -1;
-
-    public bool Exists(FillTile place) => _indexOf.ContainsKey(place);
-
-    /// <summary>True when <see cref="Move"/> in this direction would fill a tile.</summary>
-    public bool CanStep(MoveDirection direction) => Probe(direction, out _) == FillMoveResult.Filled;
 
     /// <summary>One step attempt from the animal's tile.</summary>
     public FillMoveResult Move(MoveDirection direction)

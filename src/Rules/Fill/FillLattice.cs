@@ -9,9 +9,6 @@ namespace Slidelot.Rules.Fill;
 /// </summary>
 public static class FillLattice
 {
-    /// <summary>A world point lies on a tile when it is closer than this to the tile's position.</summary>
-    public const float ContainRadius = 0.3f;
-
     /// <summary>The four real directions in their numeric order.</summary>
     public static IReadOnlyList<MoveDirection> Directions { get; } =
         new[] { MoveDirection.LeftTop, MoveDirection.LeftBottom, MoveDirection.RightTop, MoveDirection.RightBottom };
@@ -59,12 +56,6 @@ public static class FillLattice
 
     /// <summary>World position of a tile at a given height.</summary>
     public static Vector3 WorldPosition(FillTile tile, float height) => new(tile.Row, height, tile.Column);
-
-    /// <summary>The lattice place under a world point, by the tile's own rounding of x and z.</summary>
-    public static FillTile Nearest(Vector3 world) => new((int)MathF.Round(world.X), (int)MathF.Round(world.Z));
-
-    /// <summary>True when the point is closer than <see cref="ContainRadius"/> to the tile's world position.</summary>
-    public static bool ContainPoint(Vector3 tilePosition, Vector3 point) => Vector3.Distance(tilePosition, point) < ContainRadius;
 
     /// <summary>
     /// Float equality with a relative tolerance: 1e−6 of the larger magnitude, or eight times the smallest

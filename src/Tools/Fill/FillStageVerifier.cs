@@ -4,13 +4,15 @@ using System.Text.RegularExpressions;
 using Slidelot.Game;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Progress;
+using Slidelot.Rules;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Tools.Fill;
 
 /// <summary>
 /// fill verify: every stage file must read as a path (numbers, two per tile, each place once,
-/// consecutive tiles neighbours, a start tile). The shipped set must also hold exactly the stages 1 to
+/// consecutive tiles neighbours, a start tile) that the game's own play session clears when it walks
+/// the stage's order from the start tile. The shipped set must also hold exactly the stages 1 to
 /// the last Fill stage, each of at least six tiles, each shape once, each on its curve's grid with the
 /// curve's exact turns and ending in a one-step segment, tiles and turns growing from band to band.
 /// Prints a summary and exits non-zero on any fault.
@@ -110,7 +112,25 @@ internal sealed partial class FillStageVerifier
             return null;
         }
 
+        CheckPlaysThrough(name, stage);
         return stage;
+    }
+
+    // Played as the game plays it: each step of the order is a request to a session, the walk ends, the next follows.
+    private void CheckPlaysThrough(string name, FillStageContent stage)
+    {
+        FillSession session = FillSession.For(stage);
+        RequestResult step;
+        while ((step = session.FollowHint()).Accepted && session.Phase == FillPhase.Walking)
+        {
+            session.EndWalk();
+        }
+
+        if (session.Phase != FillPhase.Clearing)
+        {
+            string why = step.Accepted ? "it stopped" : step.Reason;
+            _faults.Add($"{name}: playing its order does not clear it ({session.FilledCount} of {session.TotalTiles} tiles filled; {why})");
+        }
     }
 
     private void CheckAgainstCurve(string name, IReadOnlyList<FillTile> tiles, FillStagePlan plan)

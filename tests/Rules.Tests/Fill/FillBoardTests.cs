@@ -38,7 +38,6 @@ public sealed class FillBoardTests
     public void FirstStepFromTheCorner(MoveDirection direction, FillMoveResult expected)
     {
         FillBoard board = Board();
-        Assert.Equal(expected == FillMoveResult.Filled, board.CanStep(direction));
         Assert.Equal(expected, board.Move(direction));
         Assert.Equal(expected == FillMoveResult.Filled ? 2 : 1, board.FilledCount);
     }
@@ -48,7 +47,6 @@ public sealed class FillBoardTests
     {
         FillBoard board = Board();
         board.Move(MoveDirection.RightBottom); // (1,0)
-        Assert.False(board.Exists(new FillTile(1, 1)));
         Assert.Equal(FillMoveResult.OffStage, board.Move(MoveDirection.RightTop));
         Assert.Equal(new FillTile(1, 0), board.Current);
         Assert.Equal(2, board.FilledCount);
@@ -60,7 +58,6 @@ public sealed class FillBoardTests
         FillBoard board = Board();
         board.Move(MoveDirection.RightBottom);
         board.Move(MoveDirection.RightBottom);
-        Assert.False(board.CanStep(MoveDirection.LeftTop));
         Assert.Equal(FillMoveResult.RefusedFilled, board.Move(MoveDirection.LeftTop));
         Assert.Equal(new[] { 0, 1, 2 }, board.ListTileSelected);
         Assert.Equal(new FillTile(2, 0), board.Current);

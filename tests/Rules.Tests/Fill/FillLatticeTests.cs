@@ -28,11 +28,6 @@ public sealed class FillLatticeTests
     public void TilesStandAtRowAndColumnOnXAndZ()
     {
         Assert.Equal(new Vector3(2, 0.4f, -3), FillLattice.WorldPosition(new FillTile(2, -3), 0.4f));
-        Assert.Equal(new FillTile(2, -3), FillLattice.Nearest(new Vector3(2.2f, 9f, -2.9f)));
-        Vector3 tile = new(1, 0.5f, 1);
-        Assert.True(FillLattice.ContainPoint(tile, tile + new Vector3(0.29f, 0, 0)));
-        Assert.False(FillLattice.ContainPoint(tile, tile + new Vector3(0.31f, 0, 0)));
-        Assert.False(FillLattice.ContainPoint(tile, tile + new Vector3(0.25f, 0, 0.25f)));
         Assert.Equal(MoveDirection.None, FillLattice.DirectionBetween(new FillTile(0, 0), new FillTile(1, 1)));
     }
 

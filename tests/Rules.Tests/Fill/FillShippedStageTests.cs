@@ -6,7 +6,7 @@ namespace Slidelot.Rules.Tests.Fill;
 /// <summary>The shipped Fill stages, every one of them: they read, play through by their own order, and grow.</summary>
 public sealed class FillShippedStageTests
 {
-    private static readonly Lazy<FillStageContent[]> Stages = new(ReadAll);
+    internal static readonly Lazy<FillStageContent[]> Stages = new(ReadAll);
 
     [Fact]
     public void EveryStageReadsAndIsClearedByPlayingItsOwnOrder()
@@ -18,14 +18,17 @@ public sealed class FillShippedStageTests
             Assert.True(stage.IsValid, stage.Error);
             Assert.True(stage.Tiles.Count >= 6, $"{stage.FileName}: {stage.Tiles.Count} tiles");
 
-            var board = new FillBoard(stage.Tiles);
+            // Played the way the game plays it: one step of the order at a time, each walk ending before the next.
+            FillSession session = FillSession.For(stage);
             for (int i = 1; i < stage.Tiles.Count; i++)
             {
-                Assert.False(board.CheckGameClear(), stage.FileName);
-                Assert.Equal(FillMoveResult.Filled, board.Move(FillLattice.DirectionBetween(stage.Tiles[i - 1], stage.Tiles[i])));
+                Assert.False(session.IsComplete, stage.FileName);
+                Assert.True(session.Step(FillLattice.DirectionBetween(stage.Tiles[i - 1], stage.Tiles[i])).Accepted, stage.FileName);
+                session.EndWalk();
             }
 
-            Assert.True(board.CheckGameClear(), stage.FileName);
+            Assert.True(session.IsComplete, stage.FileName);
+            Assert.Equal(FillPhase.Clearing, session.Phase);
         }
     }
 

@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Progress;
 using Slidelot.Game.UI;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Scenes.Fill;
 
@@ -41,7 +42,7 @@ internal static class FillPanels
         RaiseChildren(next.Transform, d + 4);
         PanelWidgets.Label(c, "LblStageShortcut", "Stage", 0f, -245f, 120f, 50f, 32f, PanelWidgets.SoftInk, d + 2);
         previous.GameObject.SetActive(stage > 1);
-        next.GameObject.SetActive(stage < CommonDefine.Max_Stage_Fill);
+        next.GameObject.SetActive(UnlockRule.HasNext(stage, StageCounts.Fill));
 
         root.GameObject.SetActive(false);
         return manager;

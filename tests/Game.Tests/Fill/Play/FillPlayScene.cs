@@ -163,7 +163,7 @@ internal sealed class FillPlayScene : IDisposable
         Settle();
     }
 
-    public void Key(Key key, bool withControl = false)
+    public void Key(Key key, bool withControl = false, bool withShift = false)
     {
         InputState input = Runtime.Input;
         if (withControl)
@@ -171,14 +171,16 @@ internal sealed class FillPlayScene : IDisposable
             input.SetKey(Engine.Key.LeftControl, true);
         }
 
+        if (withShift)
+        {
+            input.SetKey(Engine.Key.LeftShift, true);
+        }
+
         input.SetKey(key, true);
         Step();
         input.SetKey(key, false);
-        if (withControl)
-        {
-            input.SetKey(Engine.Key.LeftControl, false);
-        }
-
+        input.SetKey(Engine.Key.LeftControl, false);
+        input.SetKey(Engine.Key.LeftShift, false);
         Step();
     }
 

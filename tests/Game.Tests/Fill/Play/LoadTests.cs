@@ -1,8 +1,9 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Fill;
-using Xunit;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Fill;
+using Xunit;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 
@@ -31,6 +32,12 @@ public sealed class LoadTests
         scene.Game.ResetTouched();
         scene.Step();
         Assert.False(scene.Game.IsGameEnd);
+
+        // The hint is refused before anything is charged.
+        scene.Key(Key.H);
+        scene.Game.HintTouched();
+        Assert.Equal(1, CommonDefine.GetTotalHints());
+        Assert.DoesNotContain("Game_HintTouched", scene.Events);
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public sealed class ShakeAndClearTests
     [InlineData(5, 5, 6)]
     [InlineData(5, 6, 6)]
     [InlineData(5, 9, 9)]
+    [InlineData(999, 998, 999)]
     public void TheLastTileClearsTheStageAndRaisesTheUnlockedStageButNeverLowersIt(int stage, int unlockedBefore, int unlockedAfter)
     {
         using var scene = new FillPlayScene(Row3, stage: stage, unlocked: unlockedBefore);

@@ -90,6 +90,55 @@ public sealed class FillSceneFlowTests
     }
 
     [Theory]
+    [InlineData(2, FillPanels.NextButton, 3)]
+    [InlineData(3, FillPanels.PreviousButton, 2)]
+    [InlineData(998, FillPanels.NextButton, 999)]
+    public void A_stage_reached_by_the_pause_panel_arrows_plays_in_time(int stage, string arrow, int reached)
+    {
+        using var fill = new FillSceneRuntime(stage);
+        fill.Click(FillSceneNames.PauseButton);
+        Assert.Equal(0f, fill.Runtime.Time.TimeScale);
+        fill.Click(arrow);
+        fill.Step(3);
+
+        Assert.Equal(reached, CommonDefine.GetCurrentStage());
+        Assert.Equal(1f, fill.Runtime.Time.TimeScale);
+        Assert.True(fill.Shown(FillSceneNames.BottomMenu));
+
+        // The animal walks: a step key sets it off and it arrives on the next tile.
+        AnimalController animal = fill.Game._animalController!;
+        System.Numerics.Vector3 before = animal.Transform.Position;
+        foreach (Key key in new[] { Key.Q, Key.E, Key.A, Key.D })
+        {
+            fill.Key(key);
+            if (fill.Game.Session.MoveCount > 0)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(1, fill.Game.Session.MoveCount);
+        fill.StepSeconds(0.5f);
+        Assert.True(animal.CanMove());
+        Assert.Equal(fill.Game._listTileObjs[fill.Game.Session.CurrentIndex].Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), animal.Transform.Position);
+        Assert.NotEqual(before, animal.Transform.Position);
+    }
+
+    [Fact]
+    public void On_the_last_stage_the_pause_panel_has_no_next_arrow()
+    {
+        using var fill = new FillSceneRuntime(CommonDefine.Max_Stage_Fill);
+        fill.Click(FillSceneNames.PauseButton);
+        Assert.False(fill.Shown(FillPanels.NextButton));
+        Assert.True(fill.Shown(FillPanels.PreviousButton));
+
+        // Asked all the same, the panel stays on the last stage.
+        GameObject.FindObjectOfType<FillUIManager>()!.NextTouched();
+        fill.Step(3);
+        Assert.Equal(CommonDefine.Max_Stage_Fill, CommonDefine.GetCurrentStage());
+    }
+
+    [Theory]
     [InlineData(4)] // a row that is not a number
     [InlineData(6)] // no file at all
     public void A_stage_that_cannot_be_loaded_shows_the_message_and_the_way_home(int stage)

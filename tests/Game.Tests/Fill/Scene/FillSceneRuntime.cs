@@ -25,6 +25,8 @@ internal sealed class FillSceneRuntime : IDisposable
         [4] = "ListTile;0,0;x,1;0,2;\n\r",
         [5] = "ListTile;0,0;1,0;2,0;2,1;1,1;0,1;\n\r",
         [12] = "ListTile;0,0;0,1;0,2;0,3;0,4;1,4;2,4;3,4;4,4;4,3;4,2;4,1;4,0;3,0;2,0;\n\r",
+        [998] = "ListTile;0,0;0,1;1,1;1,0;2,0;2,1;\n\r",
+        [999] = "ListTile;0,0;1,0;1,1;0,1;0,2;1,2;\n\r",
     };
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "slidelot-fill-scene-" + Guid.NewGuid().ToString("N"));
@@ -71,6 +73,15 @@ internal sealed class FillSceneRuntime : IDisposable
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
 
     public static Vector2 ScreenOf(Widget w) => w.Root!.UiToScreen(w.UiCenter);
+
+    /// <summary>Presses and lets go of a key, a frame each.</summary>
+    public void Key(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Step();
+        Runtime.Input.SetKey(key, false);
+        Step();
+    }
 
     /// <summary>Press and release over a button's middle, as the mouse would.</summary>
     public void Click(string buttonName)
