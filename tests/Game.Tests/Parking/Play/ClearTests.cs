@@ -52,7 +52,14 @@ public sealed class ClearTests
             CommonDefine.SetUnlockedStage(unlockedBefore);
         }
 
-        scene.Game.StepMove = movesBefore;
+        // Moves before the winning one: the main car to column 1 and back, as often as asked.
+        CarController main = scene.Cars[0];
+        for (int i = 0; i < movesBefore; i++)
+        {
+            scene.MoveCar(main, 2, i % 2 == 0 ? 1 : 0);
+        }
+
+        Assert.Equal(movesBefore, scene.Game.StepMove);
         CarController blocker = scene.CarAt(1, 3);
         scene.MoveCar(blocker, 3, 3);
 
