@@ -9,6 +9,12 @@ public sealed partial class ParkingSession
     /// <summary>The hint worked out last while hint mode lasts, else none.</summary>
     public HintPlan? Hint { get; private set; }
 
+    /// <summary>Snapshots the last hint search generated, solved or not.</summary>
+    public int LastSearchTotalCase => _searcher?.totalCase ?? 0;
+
+    /// <summary>Snapshots the last hint search filed, solved or not.</summary>
+    public int LastSearchValidCase => _searcher?.validCase ?? 0;
+
     /// <summary>The vehicle the hint points at and the cell it must reach, or none.</summary>
     public HintStep? CurrentHint
     {
