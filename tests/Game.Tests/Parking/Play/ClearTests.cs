@@ -35,6 +35,13 @@ public sealed class ClearTests
         { Mode.Normal, 5, 9, 0, 9 },
         { Mode.Normal, 9, 9, 11, 10 },
         { Mode.HardestChallenge, 4, 2, 12, 5 },
+        // A parking stage played with the mode left on Fill is a Normal stage: no Hardest Challenge progress.
+        { Mode.Fill, 5, 9, 0, 9 },
+        { Mode.Fill, 9, 9, 0, 10 },
+        // The last stage of a mode keeps the counter on it.
+        { Mode.Normal, 10000, 10000, 0, 10000 },
+        { Mode.HardestChallenge, 224, 224, 0, 224 },
+        { Mode.HardestChallenge, 224, 200, 0, 224 },
     };
 
     [Theory]
