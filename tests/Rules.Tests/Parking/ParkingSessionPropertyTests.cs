@@ -18,7 +18,7 @@ public sealed class ParkingSessionPropertyTests
             .Where(lot => new MoveOptimalSolver().Solve(StageLayout.StartBoard(lot)).Solvable);
 
     private static readonly Gen<Request> Requests =
-        Gen.Select(Gen.Int[0, 15], Gen.Int[0, 15], Gen.Int[-1, 6], Gen.Int[0, 3], (kind, vehicle, along, gap) => new Request(KindOf(kind), vehicle, along, gap));
+        Gen.Select(Gen.Int[0, 19], Gen.Int[0, 13], Gen.Int[-1, 6], Gen.Int[0, 3], (kind, vehicle, along, gap) => new Request(KindOf(kind), vehicle, along, gap));
 
     private static readonly Gen<(List<StageEntry> Lot, Request[] Requests)> Plays =
         Gen.Select(SolvableLots, Requests.Array[0, 40]);
@@ -39,53 +39,95 @@ public sealed class ParkingSessionPropertyTests
         FinishClearing,
     }
 
+    /// <summary>A check run after each request: the session, the request, and the history's length before it.</summary>
+    private delegate void Check(ParkingSession session, Request request, int historyBefore);
+
     [Fact]
     public void EveryRequestLeavesALegalBoardAnUndoableStateAndAHonestCount()
     {
-        Plays.Sample(p => Play(p.Lot, p.Requests), iter: 200, print: Print);
+        Plays.Sample(p => Replay(p.Lot, p.Requests, Invariants), iter: 2000, print: Print);
     }
 
     [Fact]
-    public void AFailureShrinksToTheShortestSequenceThatShowsIt()
+    public void AFailureIsCutDownToTheShortestSequenceThatShowsIt()
     {
-        // A property that breaks as soon as a move is undone: the shortest sequence is one move and one undo.
-        List<StageEntry> lot = Lots.Entries(SessionLots.Blocked).ToList();
-        var failure = Assert.ThrowsAny<Exception>(() => Requests.Array[0, 40].Sample(
-            requests =>
-            {
-                ParkingSession s = ParkingSession.ForStage(lot, 0);
-                double clock = 0;
-                foreach (Request r in requests)
-                {
-                    int before = s.History.Count;
-                    Apply(s, r, ref clock);
-                    Assert.False(r.Kind == Kind.Undo && s.History.Count < before);
-                }
-            },
-            iter: 100000,
-            threads: 1,
-            print: requests => Print((lot, requests))));
-        Assert.True(failure.Message.Contains("requests: 2:", StringComparison.Ordinal), failure.Message);
+        // A check that breaks as soon as an undo takes a move back: the shortest sequence is one move and one undo.
+        Check broken = (s, r, before) => Assert.False(r.Kind == Kind.Undo && s.History.Count < before, "an undo took a move back");
+        Exception failure = Assert.ThrowsAny<Exception>(() => Plays.Sample(p => Replay(p.Lot, p.Requests, broken), iter: 1000, print: Print));
+        string report = failure.ToString();
+        Assert.True(report.Contains("requests: 2: ", StringComparison.Ordinal), report);
+        Assert.Contains("an undo took a move back", report, StringComparison.Ordinal);
     }
 
-    private static void Play(List<StageEntry> lot, Request[] requests)
+    /// <summary>Runs the requests with the check after each; a failing sequence is cut down to a shortest one before it is reported.</summary>
+    private static void Replay(List<StageEntry> lot, Request[] requests, Check check)
+    {
+        if (FailureOf(lot, requests, check) == null)
+        {
+            return;
+        }
+
+        Request[] shortest = Shorten(lot, requests, check);
+        throw new Xunit.Sdk.XunitException(Print((lot, shortest)) + Environment.NewLine + FailureOf(lot, shortest, check));
+    }
+
+    /// <summary>Drops any request whose removal keeps the sequence failing, until none can be dropped.</summary>
+    private static Request[] Shorten(List<StageEntry> lot, Request[] requests, Check check)
+    {
+        var kept = requests.ToList();
+        for (int i = 0; i < kept.Count;)
+        {
+            var without = new List<Request>(kept);
+            without.RemoveAt(i);
+            if (FailureOf(lot, without, check) != null)
+            {
+                kept = without;
+                i = 0;
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        return kept.ToArray();
+    }
+
+    private static string? FailureOf(List<StageEntry> lot, IReadOnlyList<Request> requests, Check check)
     {
         ParkingSession s = ParkingSession.ForStage(lot, 0);
-        IReadOnlyList<StageEntry> start = s.Layout;
         double clock = 0;
-        foreach (Request r in requests)
+        try
         {
-            Apply(s, r, ref clock);
-            CheckLegal(s, start);
-            CheckUndoRedo(s);
-            CheckCount(s, lot);
+            foreach (Request r in requests)
+            {
+                int before = s.History.Count;
+                Apply(s, r, ref clock);
+                check(s, r, before);
+            }
         }
+        catch (Exception e) when (e is Xunit.Sdk.XunitException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            return e.Message;
+        }
+
+        return null;
+    }
+
+    /// <summary>The board is legal, an undo then a redo gives the state back, and the count is the history's.</summary>
+    private static void Invariants(ParkingSession s, Request request, int historyBefore)
+    {
+        CheckLegal(s);
+        CheckUndoRedo(s);
+        CheckCount(s);
     }
 
     private static void Apply(ParkingSession s, Request r, ref double clock)
     {
-        int k = s.VehicleCount == 0 ? 0 : r.Vehicle % s.VehicleCount;
-        StageEntry v = s.VehicleCount == 0 ? default : s.Vehicle(k);
+        // Mostly a vehicle that can move, now and then any index (obstacles, and past the end).
+        var movable = Enumerable.Range(0, s.VehicleCount).Where(s.IsMovable).ToList();
+        int k = r.Vehicle < 12 && movable.Count > 0 ? movable[r.Vehicle % movable.Count] : r.Vehicle - 12 + (s.VehicleCount / 2);
+        StageEntry v = k >= 0 && k < s.VehicleCount ? s.Vehicle(k) : default;
         clock += r.Gap * 0.4;
         _ = r.Kind switch
         {
@@ -111,8 +153,9 @@ public sealed class ParkingSessionPropertyTests
     }
 
     /// <summary>No overlap, all on the lot, each vehicle on its line, obstacles where they began, the grid as painted by the vehicles.</summary>
-    private static void CheckLegal(ParkingSession s, IReadOnlyList<StageEntry> start)
+    private static void CheckLegal(ParkingSession s)
     {
+        var start = Enumerable.Range(0, s.VehicleCount).Select(s.StartOf).ToList();
         var grid = new int[6, 6];
         for (int i = 0; i < s.VehicleCount; i++)
         {
@@ -176,12 +219,12 @@ public sealed class ParkingSessionPropertyTests
         Assert.Equal(SessionLots.State(s), SessionLots.State(probe));
     }
 
-    private static void CheckCount(ParkingSession s, List<StageEntry> lot)
+    private static void CheckCount(ParkingSession s)
     {
         Assert.Equal(s.History.Count(m => m.Distance > 0), s.MoveCount);
 
         // The history replayed from the start is the board as it stands.
-        ParkingSession replay = ParkingSession.ForStage(lot, 0);
+        var replay = new ParkingSession(Enumerable.Range(0, s.VehicleCount).Select(s.StartOf), 0);
         foreach (SessionMove m in s.History)
         {
             StageEntry from = replay.Vehicle(m.Vehicle);
@@ -196,15 +239,16 @@ public sealed class ParkingSessionPropertyTests
     {
         <= 3 => Kind.Slide,
         4 => Kind.SlideAcross,
-        <= 7 => Kind.Step,
-        8 => Kind.Grab,
-        9 => Kind.EndKeyRun,
-        10 => Kind.Undo,
-        11 => Kind.Redo,
-        12 => Kind.Reset,
-        13 => Kind.StartHint,
-        14 => Kind.FollowHint,
-        _ => n % 2 == 0 ? Kind.EndHint : Kind.FinishClearing,
+        <= 8 => Kind.Step,
+        9 => Kind.Grab,
+        10 => Kind.EndKeyRun,
+        <= 12 => Kind.Undo,
+        <= 14 => Kind.Redo,
+        15 => Kind.Reset,
+        16 => Kind.StartHint,
+        17 => Kind.FollowHint,
+        18 => Kind.EndHint,
+        _ => Kind.FinishClearing,
     };
 
     private static string Print((List<StageEntry> Lot, Request[] Requests) p) =>

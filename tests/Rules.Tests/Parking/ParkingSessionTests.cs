@@ -94,6 +94,8 @@ public sealed class ParkingSessionTests
         { "3:1 3:-1", new[] { 0.0, 0.2 }, 0, 0 }, // back where the run began: no move
         { "3:1 3:-1 3:-1", new[] { 0.0, 0.2, 0.4 }, 0, 0 }, // and a step off the lot is refused
         { "3:1 3:1 3:-1 3:1", new[] { 0.0, 0.2, 0.4, 0.6 }, 1, 2 },
+        { "3:1 undo 3:1", new[] { 0.0, 0.1, 0.2 }, 1, 1 }, // an undo ends the run: the next step is a new move
+        { "0:1 3:1 undo 3:1", new[] { 0.0, 0.1, 0.2, 0.3 }, 2, 1 }, // and leaves the move before it alone
     };
 
     [Theory]
@@ -111,6 +113,9 @@ public sealed class ParkingSessionTests
                     break;
                 case "grab":
                     Assert.True(s.Grab(Main));
+                    break;
+                case "undo":
+                    Assert.True(s.Undo());
                     break;
                 default:
                     string[] vd = parts[i].Split(':');
