@@ -1,18 +1,18 @@
 using BenchmarkDotNet.Attributes;
-using Slidelot.Game.Parking;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Bench;
 
 /// <summary>
-/// The hint search as the "Game" scene runs it behind the processing popup (the compact search
-/// with the play controller's bookkeeping), against the snapshot search it must agree with, on the
-/// shipped stage that makes the search work hardest.
+/// The hint search as the "Game" scene runs it behind the processing popup (the stage session's
+/// hint request: its snapshot, the compact search on its node store, the plan), against the
+/// snapshot search it must agree with, on the shipped stage that makes the search work hardest.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneHintSearchBenchmark
 {
     private IReadOnlyList<StageEntry> _entries = Array.Empty<StageEntry>();
+    private ParkingSession _session = ParkingSession.Empty();
 
     /// <summary>
     /// 1636 is the shipped stage file whose hint search visits the most snapshots (47,376), found by
@@ -29,6 +29,7 @@ public class GameSceneHintSearchBenchmark
         string path = FindContent(relative);
         StageFileContent parsed = Rules.Parking.StageFile.Parse(File.ReadAllText(path));
         _entries = parsed.IsValid ? parsed.Vehicles : throw new InvalidDataException(parsed.Error);
+        _session = ParkingSession.ForStage(_entries, parsed.BestStepToSolve);
     }
 
     /// <summary>The snapshot search written out step by step (text hashes, full copies).</summary>
@@ -40,13 +41,18 @@ public class GameSceneHintSearchBenchmark
         return solver.steps.Count;
     }
 
-    /// <summary>What the play controller runs: the same solution path from the compact search.</summary>
+    /// <summary>What the play controller runs: the session's hint request (then the hint is ended for the next round).</summary>
     [Benchmark]
     public int HintSearch()
     {
-        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(_entries), () => { }, _ => { });
-        solver.SolveEvolutionFast();
-        return solver.steps.Count;
+        if (!_session.StartHint())
+        {
+            throw new InvalidOperationException("The shipped stage has no hint.");
+        }
+
+        int steps = _session.Hint!.Steps.Count;
+        _session.EndHint();
+        return steps;
     }
 
     private static string FindContent(string relative)

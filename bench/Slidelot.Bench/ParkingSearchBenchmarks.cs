@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Slidelot.Game.Parking;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Bench;
@@ -11,8 +10,10 @@ namespace Slidelot.Bench;
 [MemoryDiagnoser]
 public class ParkingSearchBenchmarks
 {
-    private readonly FastBreadthFirstSolver _fast = new();
-    private readonly MoveOptimalSolver _optimal = new();
+    // The two compact searches share one node store, as they do in a stage session.
+    private static readonly SearchNodes Nodes = new();
+    private readonly FastBreadthFirstSolver _fast = new(Nodes);
+    private readonly MoveOptimalSolver _optimal = new(Nodes);
     private IReadOnlyList<StageEntry> _entries = Array.Empty<StageEntry>();
 
     [Params(10223)]

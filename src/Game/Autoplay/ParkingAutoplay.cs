@@ -12,8 +12,9 @@ namespace Slidelot.Game.Autoplay;
 /// Self-play of the parking stages. It works the mouse as a player would: it presses on a
 /// vehicle's screen point, drags in small steps in the screen direction that carries the vehicle
 /// along its axis, releases on the target cell, and on the ending panel clicks Next. The moves
-/// come from the move-optimal solver, so every stage earns three stars. It survives scene loads
-/// and asks the host to quit after the requested number of clears.
+/// come from the move-optimal solver run on the stage's session, so every stage earns three stars,
+/// and the drags reach the session through the same controller a player's do. It survives scene
+/// loads and asks the host to quit after the requested number of clears.
 /// </summary>
 public sealed partial class ParkingAutoplay : Component
 {
@@ -169,7 +170,7 @@ public sealed partial class ParkingAutoplay : Component
 
                 break;
             case Phase.Choose:
-                if (gm._canTouch && !gm.IsSnapping)
+                if (gm._canTouch && !gm.IsSnapping && !gm.Session.IsOver)
                 {
                     ChooseMove(gm);
                 }
@@ -208,7 +209,7 @@ public sealed partial class ParkingAutoplay : Component
             return;
         }
 
-        MoveOptimalResult plan = new MoveOptimalSolver().Solve(SnapshotOf(gm));
+        MoveOptimalResult plan = gm.Session.SolveBest();
         if (!plan.Solvable)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0} has no solution from here.", gm._currentStage));
@@ -233,22 +234,6 @@ public sealed partial class ParkingAutoplay : Component
         _car = gm._listCar[_move.BlockIndex];
         _attempts = 0;
         _phase = Phase.Press;
-    }
-
-    /// <summary>The lot as the solver sees it, blocks in the controller's list order (main car first).</summary>
-    internal static Board SnapshotOf(GameManager gm)
-    {
-        var blocks = new Block[gm._listCar.Count];
-        for (int i = 0; i < blocks.Length; i++)
-        {
-            CarController c = gm._listCar[i];
-            blocks[i] = new Block(c.id, c.row, c.column, c.length, c.direction) { Posittion = c.Transform.Position };
-        }
-
-        var board = new Board();
-        board.setNewBlock(blocks);
-        board.BoardHash = board.getHash();
-        return board;
     }
 
     private static bool IsShown(GameObject? go) => go != null && go.ActiveInHierarchy;

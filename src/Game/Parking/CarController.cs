@@ -5,7 +5,7 @@ using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
-/// <summary>A vehicle on the play field: its cell, size and orientation, drag limits and hint target.</summary>
+/// <summary>A vehicle on the play field: the picture of one session vehicle (its cell as last shown, size, orientation and hint target).</summary>
 public sealed class CarController : Component
 {
     public int id;
@@ -17,8 +17,6 @@ public sealed class CarController : Component
     public Vector3 StartPositon { get; set; }
 
     public Vector2 _startMaTrixPos;
-    public int LimitMaximum;
-    public int LimitMinimum;
     public int DesiredRow;
     public int DesiredCol;
     public List<GameObject> _listSkinsHorizontal = new();

@@ -3,6 +3,7 @@ using Slidelot.Engine;
 namespace Slidelot.Game.Parking;
 
 /// <summary>Merges the meshes of all children into one mesh on this object when it starts, and hides the children.</summary>
+// No scene adds it: the lot builder already makes its scenery as few meshes; it stands ready for scenery built from many pieces.
 public sealed class CombineMesh : Component
 {
     public override void Start()

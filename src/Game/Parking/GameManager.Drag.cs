@@ -2,10 +2,12 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
-/// <summary>Grabbing, dragging and releasing vehicles.</summary>
+/// <summary>Grabbing, dragging and releasing vehicles: the session says what may move and how far; the finger only steers the picture.</summary>
 public sealed partial class GameManager
 {
     /// <summary>Longest distance a vehicle follows the finger in one frame, in world units.</summary>
@@ -13,6 +15,9 @@ public sealed partial class GameManager
 
     /// <summary>Seconds of the release snap.</summary>
     private const float SnapDuration = 0.1f;
+
+    // The free range the session gave the grabbed vehicle.
+    private DragRange _dragLimits;
 
     /// <summary>Reads the first touch and turns it into grab, follow and release.</summary>
     public void updateTouch()
@@ -35,28 +40,6 @@ public sealed partial class GameManager
             case TouchPhase.Ended or TouchPhase.Canceled when _isTouchBegan:
                 TouchEnded();
                 break;
-        }
-    }
-
-    /// <summary>The pointer twin of <see cref="updateTouch"/>, for runs without a touch screen.</summary>
-    public void updateMouse()
-    {
-        if (!_canTouch)
-        {
-            return;
-        }
-
-        if (Input.GetMouseButtonDown(0))
-        {
-            TouchBegan(Input.MousePosition);
-        }
-        else if (Input.GetMouseButtonUp(0) && _isTouchBegan)
-        {
-            TouchEnded();
-        }
-        else if (_isTouchBegan)
-        {
-            TouchMoved(Input.MousePosition);
         }
     }
 
@@ -93,18 +76,19 @@ public sealed partial class GameManager
         Vector3 pos = car.Transform.Position;
         Vector2 start = CommonDefine.MatrixStartPosition;
         float half = (car.length * 0.5f) + 0.5f;
+        DragRange limits = _dragLimits;
         if (!car.isHorizontal())
         {
             float x = pos.X + (a * s);
-            x = MathF.Min(x, start.X + car.LimitMaximum - half);
-            x = MathF.Max(x, start.X + car.LimitMinimum + half);
+            x = MathF.Min(x, start.X + limits.Maximum - half);
+            x = MathF.Max(x, start.X + limits.Minimum + half);
             pos.X = x;
         }
         else
         {
             float z = pos.Z + (b * s);
-            z = MathF.Min(z, start.Y + car.LimitMaximum - half);
-            z = MathF.Max(z, start.Y + car.LimitMinimum + half);
+            z = MathF.Min(z, start.Y + limits.Maximum - half);
+            z = MathF.Max(z, start.Y + limits.Minimum + half);
             pos.Z = z;
         }
 
@@ -124,9 +108,15 @@ public sealed partial class GameManager
         _selectedCar = null;
     }
 
-    /// <summary>Snaps the released vehicle to the nearest allowed cell; a changed cell counts as a move.</summary>
+    /// <summary>Asks the session to slide the released vehicle to the nearest cell within its free range, then snaps the picture to where the session has it.</summary>
     public void matchSelectedCar(CarController car)
     {
+        int index = _listCar.IndexOf(car);
+        if (index < 0)
+        {
+            return;
+        }
+
         Vector2 start = CommonDefine.MatrixStartPosition;
         bool horizontal = car.isHorizontal();
         float o = horizontal ? start.Y : start.X;
@@ -134,26 +124,32 @@ public sealed partial class GameManager
         float q = horizontal ? pos.Z : pos.X;
         float p = q - (o - 0.5f) - (car.length * 0.5f);
         int k = (int)MathF.Round(p, MidpointRounding.ToEven);
-        k = Math.Min(k, car.LimitMaximum - car.length);
-        k = Math.Max(k, car.LimitMinimum + 1);
+        DragRange limits = Session.DragLimits(index);
+        k = Math.Min(k, limits.HighestCell(car.length));
+        k = Math.Max(k, limits.LowestCell);
 
-        int current = horizontal ? car.column : car.row;
-        if (k != current)
+        StageEntry at = Session.Vehicle(index);
+        RequestResult slid = horizontal ? Session.Slide(index, at.Row, k) : Session.Slide(index, k, at.Column);
+        if (!slid)
         {
-            updateListUndo();
-            StepMove++;
-            UpdateCurrentMove();
+            Debug.Log("Slide refused: " + slid.Reason);
         }
 
-        if (horizontal)
-        {
-            car.column = k;
-        }
-        else
-        {
-            car.row = k;
-        }
+        SnapToSession(car, index);
+    }
 
+    /// <summary>Takes the vehicle's cell from the session and snaps the picture there; the clear is looked at when the snap ends.</summary>
+    private void SnapToSession(CarController car, int index)
+    {
+        StageEntry v = Session.Vehicle(index);
+        (car.row, car.column) = (v.Row, v.Column);
+        SyncFigures();
+        UpdateCurrentMove();
+
+        Vector2 start = CommonDefine.MatrixStartPosition;
+        bool horizontal = car.isHorizontal();
+        float o = horizontal ? start.Y : start.X;
+        int k = horizontal ? v.Column : v.Row;
         float target = o + k + (car.length * 0.5f) - 0.5f;
         _snapsRunning++;
         Tween snap = horizontal ? car.Transform.DoMoveZ(target, SnapDuration) : car.Transform.DoMoveX(target, SnapDuration);
@@ -218,61 +214,21 @@ public sealed partial class GameManager
 
     private void Grab(CarController car, Vector2 p, float distance)
     {
+        int index = _listCar.IndexOf(car);
+        RequestResult grabbed = Session.Grab(index);
+        if (!grabbed)
+        {
+            return;
+        }
+
         CustomVibration.Do(EVibrationType.VibrateSuperLight_Peek, false);
         _selectedCar = car;
         _touchBeganPositon = p;
         _isTouchBegan = true;
         _distance = distance;
-        SetDragLimits(car);
+        _dragLimits = Session.DragLimits(index);
     }
 
-    /// <summary>The first cells beyond each end of the vehicle that hold another vehicle (6 or -1 when the way is free).</summary>
-    private void SetDragLimits(CarController car)
-    {
-        int size = CommonDefine.MatrixSize;
-        bool Other(int r, int c) => BoardValue[r, c] != 0 && BoardValue[r, c] != car.id;
-
-        car.LimitMaximum = size;
-        car.LimitMinimum = -1;
-        if (!car.isHorizontal())
-        {
-            for (int k = car.row; k < size; k++)
-            {
-                if (Other(k, car.column))
-                {
-                    car.LimitMaximum = k;
-                    break;
-                }
-            }
-
-            for (int k = car.row; k >= 0; k--)
-            {
-                if (Other(k, car.column))
-                {
-                    car.LimitMinimum = k;
-                    break;
-                }
-            }
-        }
-        else
-        {
-            for (int k = car.column + car.length; k < size; k++)
-            {
-                if (Other(car.row, k))
-                {
-                    car.LimitMaximum = k;
-                    break;
-                }
-            }
-
-            for (int k = car.column; k >= 0; k--)
-            {
-                if (Other(car.row, k))
-                {
-                    car.LimitMinimum = k;
-                    break;
-                }
-            }
-        }
-    }
+    /// <summary>The free range the session gives a vehicle along its axis.</summary>
+    internal DragRange LimitsOf(CarController car) => Session.DragLimits(_listCar.IndexOf(car));
 }

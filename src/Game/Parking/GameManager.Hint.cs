@@ -6,26 +6,37 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Services;
+using Slidelot.Rules;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
-/// <summary>The hint: pay, solve the lot as it stands, then lead the player one vehicle move at a time.</summary>
+/// <summary>The hint: asked of the session first, paid, solved by the session from the lot as it stands, then shown one vehicle move at a time.</summary>
 public sealed partial class GameManager
 {
     private const float ArrowCycleStep = 0.75f;
     private const float MarkerHeight = 0.5f;
     private const float MarkerPulseAlpha = 0.35f;
 
-    private BreadthFirstSolver? _solver;
     private RewardVideoListener? _rewardListener;
+
+    // What the search under way was paid (hints) and the stage's hint flag before it, for a refund.
+    private int _hintPaid;
+    private bool _usedHintBefore;
+    private bool _searchPending;
 
     private bool PopupShowing => _popupManager != null && _popupManager.GameObject.ActiveInHierarchy;
 
     public void btnHintTouched()
     {
-        if (PopupShowing)
+        if (PopupShowing || _searchPending)
         {
+            return;
+        }
+
+        if (Session.IsOver)
+        {
+            LogRefusal("Hint", RequestResult.Refused(SessionRefusal.StageOver));
             return;
         }
 
@@ -34,6 +45,14 @@ public sealed partial class GameManager
         if (_isOnHintState)
         {
             OpenPopup(PopupManager.PopupType.DiscardHint);
+            return;
+        }
+
+        // Nothing is paid for a hint the session would refuse (an empty lot, no main car).
+        RequestResult allowed = Session.CanStartHint();
+        if (!allowed)
+        {
+            LogRefusal("Hint", allowed);
             return;
         }
 
@@ -50,9 +69,19 @@ public sealed partial class GameManager
     /// <summary>Pays the hint price and starts solving.</summary>
     public void AcceptedUseHint()
     {
+        RequestResult allowed = Session.CanStartHint();
+        if (!allowed || _searchPending)
+        {
+            LogRefusal("Hint", allowed);
+            _popupManager?.Deactive(true);
+            return;
+        }
+
         LogEvent("Game_Accept_Use_Hint");
+        _usedHintBefore = CommonDefine.IsUsedHintForStage(_currentStage);
         CommonDefine.SetIsUsedHintForStage(_currentStage, true);
         CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() - _hintRequired);
+        _hintPaid = _hintRequired;
         _popupManager?.Deactive(true);
         RefreshHintLabels();
         StartCoroutine(ResolveHintSuper());
@@ -60,6 +89,7 @@ public sealed partial class GameManager
 
     public IEnumerator ResolveHintSuper()
     {
+        _searchPending = true;
         yield return new WaitForSeconds(0.1f);
         OpenPopup(PopupManager.PopupType.ProcessingHint);
         yield return new WaitForSeconds(0.3f);
@@ -75,31 +105,43 @@ public sealed partial class GameManager
 
     public void ResetHintElements()
     {
-        q ??= new Queue<Board>();
-        steps ??= new List<Board>();
-        lookupForBoard ??= new Dictionary<string, Board>();
-        q.Clear();
-        steps.Clear();
-        lookupForBoard.Clear();
-        _solver?.ResetHintElements();
         _ListIndicatorObjs ??= new List<GameObject>();
     }
 
-    /// <summary>Solves the lot as it stands; on success the hint mode starts.</summary>
+    /// <summary>
+    /// Has the session solve the lot as it stands; on success the hint mode shows. A hint already
+    /// worked out again by an undo or redo is shown as it is. A refused or failed search closes the
+    /// processing popup and gives back what was paid.
+    /// </summary>
     public bool SolveEvolution()
     {
-        _solver ??= new BreadthFirstSolver(TakeSnapshot, OnSolved, Debug.Log);
-        bool solved = _solver.SolveEvolutionFast();
-        SyncSearchState();
-        return solved;
+        _searchPending = false;
+        RequestResult started = _isOnHintState ? RequestResult.Ok : Session.StartHint();
+        if (started)
+        {
+            _hintPaid = 0;
+            StartHintState();
+            return true;
+        }
+
+        _popupManager?.Deactive(true);
+        if (_hintPaid > 0)
+        {
+            CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + _hintPaid);
+            CommonDefine.SetIsUsedHintForStage(_currentStage, _usedHintBefore);
+            RefreshHintLabels();
+        }
+
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Hint search refused: {0}; {1} hint(s) given back.", started.Reason, _hintPaid));
+        _hintPaid = 0;
+        RemoveHintIndicator();
+        return false;
     }
 
     public void StartHintState()
     {
         PlaySound(CommonDefine.Sound_Reward);
         _popupManager?.Deactive(true);
-        _isOnHintState = true;
-        _currentHintStep = 1;
         UpdateHintIndicator();
     }
 
@@ -107,26 +149,17 @@ public sealed partial class GameManager
     public void UpdateHintIndicator()
     {
         RemoveHintIndicator();
-        if (_currentHintStep >= steps.Count || _currentHintStep < 1)
+        if (Session.CurrentHint is not HintStep step || step.Vehicle >= _listCar.Count)
         {
             return;
         }
 
-        Block? b = BreadthFirstSolver.GetBlockWillMove(steps[_currentHintStep - 1], steps[_currentHintStep]);
-        if (b == null)
-        {
-            return;
-        }
-
-        _carHint = _listCar.Find(c => c.id == b.id);
-        if (_carHint == null)
-        {
-            return;
-        }
-
-        _carHint.DesiredRow = b.row;
-        _carHint.DesiredCol = b.column;
+        _carHint = _listCar[step.Vehicle];
+        _carHint.DesiredRow = step.Row;
+        _carHint.DesiredCol = step.Column;
         _ListIndicatorObjs ??= new List<GameObject>();
+        StageEntry v = Session.Vehicle(step.Vehicle);
+        var b = new Block(v.Id, step.Row, step.Column, v.Length, v.Direction);
 
         GameObject? marker = CreateIndicator(b.length == 3 ? "Prefaps/HintIndicator_3" : "Prefaps/HintIndicator_2");
         if (marker != null)
@@ -217,35 +250,18 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The pointer twin of <see cref="UpdateTouchHintState"/>.</summary>
-    public void UpdateMouseHintState()
-    {
-        if (!_canTouch)
-        {
-            return;
-        }
-
-        if (Input.GetMouseButtonDown(0))
-        {
-            HintGrab(Input.MousePosition);
-        }
-        else if (Input.GetMouseButtonUp(0) && _isTouchBegan)
-        {
-            HintRelease();
-        }
-        else if (_isTouchBegan)
-        {
-            TouchMoved(Input.MousePosition);
-        }
-    }
-
     /// <summary>OK of the discard popup: the hint ends; what was paid stays paid.</summary>
     public void DiscardHint()
     {
         PlaySound(CommonDefine.Sound_Button);
         _popupManager?.Deactive(true);
         LogEvent("Game_Accept_Discard_Hint");
-        _isOnHintState = false;
+        RequestResult ended = Session.EndHint();
+        if (!ended)
+        {
+            LogRefusal("Discard", ended);
+        }
+
         RemoveHintIndicator();
     }
 
@@ -333,8 +349,9 @@ public sealed partial class GameManager
 
     private void HintGrab(Vector2 p)
     {
+        // The session takes hold of the hinted vehicle only.
         CarController? car = PickCar(p, out float distance);
-        if (car == null || _carHint == null || car.length <= 1 || car.id != _carHint.id)
+        if (car == null)
         {
             return;
         }
@@ -345,7 +362,7 @@ public sealed partial class GameManager
     private void HintRelease()
     {
         _isTouchBegan = false;
-        if (_selectedCar != null && _carHint != null)
+        if (_selectedCar != null)
         {
             ReleaseHinted(_selectedCar);
         }
@@ -353,47 +370,12 @@ public sealed partial class GameManager
         _selectedCar = null;
     }
 
-    /// <summary>Snaps the hinted vehicle; reaching the hinted cell moves the hint on one step.</summary>
+    /// <summary>Snaps the hinted vehicle; the session moves the hint on when it reaches the hinted cell.</summary>
     private void ReleaseHinted(CarController car)
     {
         matchSelectedCar(car);
-        UpdateCurrentMove();
-        if (_carHint != null && car.row == _carHint.DesiredRow && car.column == _carHint.DesiredCol)
-        {
-            _currentHintStep++;
-        }
-
         UpdateHintIndicator();
         PlaySound(CommonDefine.Sound_Move);
-    }
-
-    /// <summary>The start snapshot of a search; the grid is rebuilt at once so it carries the renumbered ids.</summary>
-    private Board TakeSnapshot()
-    {
-        var board = new Board();
-        board.populateNewBoard(_listCar);
-        updateBoardValue();
-        return board;
-    }
-
-    private void OnSolved()
-    {
-        SyncSearchState();
-        StartHintState();
-    }
-
-    private void SyncSearchState()
-    {
-        if (_solver == null)
-        {
-            return;
-        }
-
-        steps = _solver.steps;
-        lookupForBoard = _solver.lookupForBoard;
-        q = _solver.q;
-        totalCase = _solver.totalCase;
-        validCase = _solver.validCase;
     }
 
     private GameObject? CreateIndicator(string path)

@@ -3,20 +3,23 @@ using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens.Shop;
 using Slidelot.Game.Services;
+using Slidelot.Rules;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
 /// <summary>
-/// Keyboard play: Ctrl+Z undo, R reset, H hint, C camera view, Esc pause and resume, Tab picks the
-/// next movable vehicle and the arrow keys slide it one cell the way the player sees on screen.
-/// A key move goes through the same release snap as a drag, so it counts, records undo and tests the clear.
+/// Keyboard play: Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, R reset, H hint, C camera view, Esc
+/// pause and resume, Tab picks the next movable vehicle and the arrow keys slide it one cell the way
+/// the player sees on screen. Each arrow is a step request to the session, which counts the steps of
+/// one vehicle as one move until another vehicle is picked, the pointer grabs, or a second passes.
 /// </summary>
 public sealed partial class GameManager
 {
     /// <summary>Below this share of the screen direction an arrow key is taken as across the vehicle's axis.</summary>
     private const float KeyAxisTolerance = 0.35f;
 
-    /// <summary>How far a key move slides before the snap takes over; past the half, so the snap rounds to the next cell.</summary>
+    /// <summary>How far a key move slides at once before the snap carries it on to the next cell.</summary>
     private const float KeySlideShare = 0.6f;
 
     private static readonly Color KeyHighlight = new(0.55f, 0.5f, 0.1f, 1f);
@@ -36,6 +39,7 @@ public sealed partial class GameManager
 
         if (Input.GetKeyDown(Key.Escape))
         {
+            // The pause refuses itself under a popup's veil and once the stage is won.
             if (_isPaused)
             {
                 resumeTouched();
@@ -48,13 +52,19 @@ public sealed partial class GameManager
             return;
         }
 
-        // The pause panel and the ending cover the play buttons, so their keys rest too.
-        if (_isPaused || IsCleared)
+        // The pause panel and the ending cover the play buttons, so their keys rest too; once the
+        // winning move is made (the exit drive included) nothing is played any more.
+        if (_isPaused || IsCleared || Session.IsOver)
         {
             return;
         }
 
-        if (Input.Control && Input.GetKeyDown(Key.Z))
+        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.Control && (Input.GetKeyDown(Key.Y) || (shift && Input.GetKeyDown(Key.Z))))
+        {
+            RedoTouched();
+        }
+        else if (Input.Control && Input.GetKeyDown(Key.Z))
         {
             btnUndoTouched();
         }
@@ -95,7 +105,7 @@ public sealed partial class GameManager
     /// <summary>Picks the next vehicle that can move (only the hinted one while a hint is followed) and highlights it.</summary>
     public void SelectNextForKeyboard()
     {
-        var movable = _listCar.FindAll(c => c.IsAlive && c.length > 1 && (!_isOnHintState || (_carHint != null && c.id == _carHint.id)));
+        var movable = _listCar.Where((c, i) => c.IsAlive && Session.CanMove(i)).ToList();
         if (movable.Count == 0)
         {
             SetKeyboardCar(null);
@@ -103,7 +113,14 @@ public sealed partial class GameManager
         }
 
         int index = _keyboardCar == null ? -1 : movable.IndexOf(_keyboardCar);
-        SetKeyboardCar(movable[(index + 1) % movable.Count]);
+        CarController next = movable[(index + 1) % movable.Count];
+        if (next != _keyboardCar)
+        {
+            // Another vehicle picked: its steps are a move of their own.
+            Session.EndKeyRun();
+        }
+
+        SetKeyboardCar(next);
     }
 
     /// <summary>Slides the picked vehicle one cell in a screen direction, when its axis points that way in the current view.</summary>
@@ -115,26 +132,25 @@ public sealed partial class GameManager
             return false;
         }
 
-        if (_isOnHintState && (_carHint == null || car.id != _carHint.id))
-        {
-            return false;
-        }
-
         int step = ScreenStepAlongAxis(car, screenDirection);
         if (step == 0)
         {
             return false;
         }
 
-        SetDragLimits(car);
-        int current = car.isHorizontal() ? car.column : car.row;
-        int target = current + step;
-        if (target <= car.LimitMinimum || target + car.length - 1 >= car.LimitMaximum)
+        int index = _listCar.IndexOf(car);
+        RequestResult stepped = Session.Step(index, step, Time.RealtimeSinceStartup);
+        if (!stepped)
         {
-            CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+            if (stepped.Reason is SessionRefusal.Blocked or SessionRefusal.OffLot)
+            {
+                CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+            }
+
             return false;
         }
 
+        // The picture slides most of the way at once and the snap carries it onto the session's cell.
         Vector3 pos = car.Transform.Position;
         float slide = step * KeySlideShare;
         if (car.isHorizontal())
@@ -147,16 +163,13 @@ public sealed partial class GameManager
         }
 
         car.Transform.Position = pos;
+        SnapToSession(car, index);
         if (_isOnHintState)
         {
-            ReleaseHinted(car);
-        }
-        else
-        {
-            matchSelectedCar(car);
-            PlaySound(CommonDefine.Sound_Move);
+            UpdateHintIndicator();
         }
 
+        PlaySound(CommonDefine.Sound_Move);
         return true;
     }
 

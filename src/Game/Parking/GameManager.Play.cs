@@ -5,28 +5,29 @@ using Slidelot.Engine;
 using Slidelot.Game.Ads;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Parking;
 
-/// <summary>Loading the stage, the occupancy grid, moves and stars, the clear and the leave and pause buttons.</summary>
+/// <summary>Loading the stage into the session, moves and stars on show, the clear and the leave and pause buttons.</summary>
 public sealed partial class GameManager
 {
     /// <summary>Stars for a move count against the stage's best figure: 3 within it, 2 up to two more, else 1.</summary>
-    public static int StarsFor(int moves, int best)
-    {
-        if (moves <= best)
-        {
-            return 3;
-        }
+    public static int StarsFor(int moves, int best) => StarRule.StarsFor(moves, best);
 
-        return moves <= best + 2 ? 2 : 1;
-    }
+    /// <summary>The last stage of the mode being played.</summary>
+    private static int LastStageOfMode => PlayMode.Current == GameMode.HardestChallenge ? StageCounts.Hardest : StageCounts.Normal;
 
-    /// <summary>Reads the current stage's file and puts its vehicles on the lot.</summary>
+    /// <summary>True when the mode has a stage after the current one.</summary>
+    private static bool HasNextStage => UnlockRule.HasNext(CommonDefine.GetCurrentStage(), LastStageOfMode);
+
+    /// <summary>Reads the current stage's file, puts its vehicles on the lot and opens the session over them.</summary>
     public void LoadCurrentStage()
     {
         _listCar = new List<CarController>();
+        Session = ParkingSession.Empty();
         _currentStage = CommonDefine.GetCurrentStage();
         _hardestFrame?.SetActive(false);
         _hintRequired = 1;
@@ -72,6 +73,10 @@ public sealed partial class GameManager
         }
 
         _listCar = Board.SortByNameDescending(_listCar, c => c.GameObject.Name);
+        Session = new ParkingSession(
+            _listCar.Select(c => new StageEntry(c.id, c.row, c.column, c.length, c.direction)),
+            BestStepToSolve,
+            Debug.Log);
     }
 
     /// <summary>Creates one vehicle from its template under this object and puts it on its cell.</summary>
@@ -114,34 +119,11 @@ public sealed partial class GameManager
         return ParkingGeometry.CellToWorld(row, col, car.length, car.direction, y);
     }
 
-    public void resetBoardValue()
+    /// <summary>Takes the session's figures for the labels and the ending panel.</summary>
+    private void SyncFigures()
     {
-        BoardValue = new int[CommonDefine.MatrixSize, CommonDefine.MatrixSize];
-    }
-
-    /// <summary>Rebuilds the occupancy grid from where the vehicles stand.</summary>
-    public void updateBoardValue()
-    {
-        resetBoardValue();
-        foreach (CarController car in _listCar)
-        {
-            (car.row, car.column) = ParkingGeometry.WorldToCell(car.Transform.Position, car.length, car.direction);
-            insertBlockToBoard(car, -1);
-        }
-    }
-
-    public void insertBlockToBoard(CarController car, int idToInsert)
-    {
-        int value = idToInsert == -1 ? car.id : idToInsert;
-        for (int k = 0; k < car.length; k++)
-        {
-            int r = car.direction == MoveDirection.Horizontal_Z ? car.row : car.row + k;
-            int c = car.direction == MoveDirection.Horizontal_Z ? car.column + k : car.column;
-            if (Board.isOnBoard(r, c))
-            {
-                BoardValue[r, c] = value;
-            }
-        }
+        StepMove = Session.MoveCount;
+        BestStepToSolve = Session.Best;
     }
 
     /// <summary>Refreshes the move label and the stars of the in-play display.</summary>
@@ -156,29 +138,21 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>After every snap: the stage is cleared when the main car's way to the edge of its row is free.</summary>
+    /// <summary>After every snap: once the session has taken the winning move, the main car drives out.</summary>
     public void CheckIsCompleteGame()
     {
-        updateBoardValue();
-        if (_listCar.Count == 0)
+        if (_listCar.Count == 0 || _clearStarted)
         {
             return;
         }
 
-        CarController main = _listCar[0];
-        int c = main.column + main.length;
-        if (c <= CommonDefine.MatrixSize - 1)
+        if (Session.Phase != SessionPhase.Clearing)
         {
-            for (int k = c; k < CommonDefine.MatrixSize; k++)
-            {
-                if (BoardValue[main.row, k] != 0)
-                {
-                    CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
-                    return;
-                }
-            }
+            CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+            return;
         }
 
+        _clearStarted = true;
         CheckUnlockNewLevel();
         StartCoroutine(clearEffect());
         RemoveHintIndicator();
@@ -188,24 +162,27 @@ public sealed partial class GameManager
     /// <summary>Stores the stars of this clear and opens the next stage of the mode being played.</summary>
     public void CheckUnlockNewLevel()
     {
-        int stars = StarsFor(StepMove, BestStepToSolve);
+        SyncFigures();
+        int stars = Session.Stars;
         Debug.Log(string.Format(
             CultureInfo.InvariantCulture,
             "Cleared Stage {0}. Step:{1} BestMove: {2} Time: {3}. Stars {4}",
             _currentStage,
-            StepMove,
-            BestStepToSolve,
+            Session.MoveCount,
+            Session.Best,
             TimePlay,
             stars));
-        if (PlayMode.Current != GameMode.Normal)
+
+        // Only a Hardest Challenge stage writes Hardest Challenge progress; any other parking stage is a Normal one.
+        if (PlayMode.Current == GameMode.HardestChallenge)
         {
             CommonDefine.SetStarsForStageHardest(_currentStage, stars);
-            CommonDefine.SetUnlockedHardestChallenge(Math.Max(CommonDefine.GetUnlockedHardestChallenge(), _currentStage + 1));
+            CommonDefine.SetUnlockedHardestChallenge(UnlockRule.AfterClear(CommonDefine.GetUnlockedHardestChallenge(), _currentStage, StageCounts.Hardest));
         }
         else
         {
             CommonDefine.SetStarsForStage(_currentStage, stars);
-            CommonDefine.SetUnlockedStage(Math.Max(CommonDefine.GetUnlockedStage(), _currentStage + 1));
+            CommonDefine.SetUnlockedStage(UnlockRule.AfterClear(CommonDefine.GetUnlockedStage(), _currentStage, StageCounts.Normal));
         }
     }
 
@@ -229,6 +206,12 @@ public sealed partial class GameManager
 
         yield return new WaitForSeconds(1.5f);
         yield return new WaitForSeconds(0.35f);
+
+        RequestResult finished = Session.FinishClearing();
+        if (!finished)
+        {
+            Debug.LogWarning("The exit drive ended outside the clearing: " + finished.Reason);
+        }
 
         if (_endingManager != null)
         {
@@ -267,7 +250,8 @@ public sealed partial class GameManager
 
     public void btnPauseTouched()
     {
-        if (!_canTouch || (_endingManager != null && _endingManager.ActiveSelf))
+        // Not once the stage is won, and not under a popup's veil (the pause panel would open beneath it).
+        if (!_canTouch || Session.IsOver || PopupShowing || (_endingManager != null && _endingManager.ActiveSelf))
         {
             return;
         }
@@ -284,7 +268,7 @@ public sealed partial class GameManager
     /// <summary>The app went to the background: pause, but only once the player has moved something.</summary>
     public void ApplicationPause()
     {
-        if (StepMove > 0)
+        if (Session.MoveCount > 0)
         {
             btnPauseTouched();
         }
@@ -326,6 +310,12 @@ public sealed partial class GameManager
 
     public void nextTouched()
     {
+        if (!HasNextStage)
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Skip refused: stage {0} is the last of the mode.", CommonDefine.GetCurrentStage()));
+            return;
+        }
+
         if (!_canTouchButton)
         {
             return;
@@ -343,20 +333,6 @@ public sealed partial class GameManager
         Runtime.Current.Scenes.LoadScene(SceneName.GAME);
     }
 
-    /// <summary>Writes the occupancy grid to the log, one text row per lot row.</summary>
-    public void printMatrix()
-    {
-        var sb = new System.Text.StringBuilder();
-        for (int r = 0; r < CommonDefine.MatrixSize; r++)
-        {
-            for (int c = 0; c < CommonDefine.MatrixSize; c++)
-            {
-                sb.Append(' ').Append(BoardValue[r, c]);
-            }
-
-            sb.Append('\n');
-        }
-
-        Debug.Log(sb.ToString());
-    }
+    /// <summary>Writes the session's grid to the log, one text row per lot row.</summary>
+    public void printMatrix() => Debug.Log(Session.GridText());
 }

@@ -4,69 +4,62 @@ using Slidelot.Engine;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
+using Slidelot.Rules;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
-/// <summary>Taking moves back one at a time, and putting the stage back to its start.</summary>
+/// <summary>Taking moves back and making them again from the session's history, and putting the stage back to its start.</summary>
 public sealed partial class GameManager
 {
     private const float UndoGlide = 0.2f;
     private const float UndoLock = 0.3f;
 
-    /// <summary>Pushes every vehicle's cell, in list order, before a counted move changes one of them.</summary>
-    public void updateListUndo()
-    {
-        var entry = new List<Vector2>(_listCar.Count);
-        foreach (CarController car in _listCar)
-        {
-            entry.Add(new Vector2(car.row, car.column));
-        }
-
-        _listUndoInfor.Add(entry);
-    }
-
     public void btnUndoTouched()
     {
+        if (Session.IsOver)
+        {
+            return;
+        }
+
         LogEvent("Game_Undo_Touched");
         StartCoroutine(undoOnceStep());
     }
 
     public IEnumerator undoOnceStep()
     {
-        if (_listUndoInfor.Count == 0)
+        RequestResult undone = Session.Undo();
+        if (!undone)
         {
+            LogRefusal("Undo", undone);
             yield break;
         }
 
-        PlaySound(AudiosName.SE_BUTTON);
-        StepMove--;
-        UpdateCurrentMove();
-        RemoveHintIndicator();
-        _canTouch = false;
-        // A drag still open would keep steering a vehicle the undo is moving.
-        _isTouchBegan = false;
-        _selectedCar = null;
+        yield return GlideToSession();
+    }
 
-        List<Vector2> entry = _listUndoInfor[^1];
-        _listUndoInfor.RemoveAt(_listUndoInfor.Count - 1);
-        for (int i = 0; i < entry.Count && i < _listCar.Count; i++)
+    /// <summary>Ctrl+Y or Ctrl+Shift+Z: makes the last undone move again.</summary>
+    public void RedoTouched()
+    {
+        if (Session.IsOver)
         {
-            CarController car = _listCar[i];
-            car.row = (int)entry[i].X;
-            car.column = (int)entry[i].Y;
-            // The newest glide (or a snap still running) gives way to this one.
-            Tweens.Kill(car.GameObject);
-            car.Transform.DoMove(getPositonByMatrix(car, car.row, car.column), UndoGlide);
+            return;
         }
 
-        yield return new WaitForSeconds(UndoLock);
+        LogEvent("Game_Redo_Touched");
+        StartCoroutine(RedoOnceStep());
+    }
 
-        _canTouch = true;
-        updateBoardValue();
-        if (_isOnHintState)
+    public IEnumerator RedoOnceStep()
+    {
+        RequestResult redone = Session.Redo();
+        if (!redone)
         {
-            StartCoroutine(ResolveHintSuper());
+            LogRefusal("Redo", redone);
+            yield break;
         }
+
+        yield return GlideToSession();
     }
 
     /// <summary>OK of the undo confirmation.</summary>
@@ -81,6 +74,11 @@ public sealed partial class GameManager
 
     public void resetTouched()
     {
+        if (Session.IsOver)
+        {
+            return;
+        }
+
         PlaySound(CommonDefine.Sound_Button);
         LogEvent("Game_Reset_Touched");
         _canTouch = false;
@@ -91,27 +89,66 @@ public sealed partial class GameManager
     public void AcceptedReset()
     {
         PlaySound(CommonDefine.Sound_Button);
-        StepMove = 0;
-        UpdateCurrentMove();
-        TimePlay = 0f;
         _canTouch = true;
-        _isTouchBegan = false;
-        _selectedCar = null;
         _popupManager?.Deactive(true);
-        foreach (CarController car in _listCar)
+        RequestResult reset = Session.Reset();
+        if (!reset)
         {
-            int row = (int)car._startMaTrixPos.X;
-            int col = (int)car._startMaTrixPos.Y;
-            Tweens.Kill(car.GameObject);
-            putCarToIntoMatrixPos(car, row, col);
-            car.row = row;
-            car.column = col;
+            LogRefusal("Reset", reset);
+            return;
         }
 
-        updateBoardValue();
-        _listUndoInfor.Clear();
+        SyncFigures();
+        UpdateCurrentMove();
+        TimePlay = 0f;
+        _isTouchBegan = false;
+        _selectedCar = null;
+        for (int i = 0; i < _listCar.Count; i++)
+        {
+            CarController car = _listCar[i];
+            StageEntry v = Session.Vehicle(i);
+            Tweens.Kill(car.GameObject);
+            putCarToIntoMatrixPos(car, v.Row, v.Column);
+            (car.row, car.column) = (v.Row, v.Column);
+        }
+
         RemoveHintIndicator();
-        _isOnHintState = false;
+    }
+
+    /// <summary>After an undo or redo the session has its new layout: every vehicle glides there, then the lot takes touches again.</summary>
+    private IEnumerator GlideToSession()
+    {
+        PlaySound(AudiosName.SE_BUTTON);
+        SyncFigures();
+        UpdateCurrentMove();
+        RemoveHintIndicator();
+        _canTouch = false;
+        // A drag still open would keep steering a vehicle the undo is moving.
+        _isTouchBegan = false;
+        _selectedCar = null;
+
+        for (int i = 0; i < _listCar.Count; i++)
+        {
+            CarController car = _listCar[i];
+            StageEntry v = Session.Vehicle(i);
+            (car.row, car.column) = (v.Row, v.Column);
+            // The newest glide (or a snap still running) gives way to this one.
+            Tweens.Kill(car.GameObject);
+            car.Transform.DoMove(getPositonByMatrix(car, car.row, car.column), UndoGlide);
+        }
+
+        yield return new WaitForSeconds(UndoLock);
+
+        _canTouch = true;
+        if (Session.Phase == SessionPhase.Clearing)
+        {
+            CheckIsCompleteGame();
+        }
+        else if (_isOnHintState)
+        {
+            // The session has worked the hint out again from here; show it as a new search.
+            StartCoroutine(ResolveHintSuper());
+        }
     }
 
     /// <summary>Shows the popup with a type; the popup object is activated here.</summary>
@@ -124,5 +161,16 @@ public sealed partial class GameManager
 
         _popupManager.GameObject.SetActive(true);
         _popupManager.setPopupType(type);
+    }
+
+    /// <summary>Writes why the session refused a request; an empty history is not worth a line.</summary>
+    private static void LogRefusal(string request, RequestResult result)
+    {
+        if (result.Reason is SessionRefusal.NothingToUndo or SessionRefusal.NothingToRedo)
+        {
+            return;
+        }
+
+        Debug.Log(request + " refused: " + result.Reason);
     }
 }

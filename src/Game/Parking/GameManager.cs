@@ -10,8 +10,10 @@ using Slidelot.Rules.Parking;
 namespace Slidelot.Game.Parking;
 
 /// <summary>
-/// The controller of one parking stage: loads the lot, turns touches into vehicle moves, counts
-/// moves and stars, runs undo, reset, the hint mode and the camera views, and stores the clear.
+/// The controller of one parking stage: loads the lot into a <see cref="ParkingSession"/>, turns
+/// touches and keys into its requests, and moves the vehicles, markers, labels and stars to where
+/// the session says; it runs the popups, the exit drive and the camera views, and stores the clear.
+/// The rules (grid, limits, clear test, history, hint plan) are the session's alone.
 /// Split by concern into partial files (play, drag, undo, hint, camera, keyboard).
 /// </summary>
 public sealed partial class GameManager : Component, IStageResult
@@ -29,9 +31,7 @@ public sealed partial class GameManager : Component, IStageResult
     private Vector2 _touchBeganPositon;
     private float _distance;
     internal List<CarController> _listCar = new();
-    internal List<List<Vector2>> _listUndoInfor = new();
     internal bool _shouldAskUndo;
-    public int[,] BoardValue = new int[CommonDefine.MatrixSize, CommonDefine.MatrixSize];
     internal PopupManager? _popupManager;
     internal GameObject? _endingManager;
     internal GameObject? _pauseManager;
@@ -42,15 +42,25 @@ public sealed partial class GameManager : Component, IStageResult
     internal UILabel? _lblBestMove;
     internal int _currentStage;
     internal string _hintSteps = string.Empty;
-    internal bool _isOnHintState;
-    internal int _currentHintStep;
     internal CarController? _carHint;
+    internal GameObject? _btnSkip;
 
+    /// <summary>The stage being played; an empty lot until the stage is loaded.</summary>
+    public ParkingSession Session { get; private set; } = ParkingSession.Empty();
+
+    /// <summary>The session's move count as last shown (the ending panel reads it).</summary>
     public int StepMove { get; set; }
 
     public float TimePlay { get; set; }
 
+    /// <summary>The stage's best figure as shown.</summary>
     public int BestStepToSolve { get; set; }
+
+    /// <summary>True while the session is in hint mode.</summary>
+    internal bool _isOnHintState => Session.Phase == SessionPhase.HintMode;
+
+    /// <summary>The hint step shown (1 = the first slide), from the session's plan.</summary>
+    internal int _currentHintStep => Session.Hint?.CurrentStep ?? 0;
 
     internal bool _canTouch;
     internal bool _canTouchButton;
@@ -62,15 +72,13 @@ public sealed partial class GameManager : Component, IStageResult
     internal Vector3 _starCameraPos;
     internal Vector3 _startCameraRotation;
     internal List<GameObject> _listStars = new();
-    public List<Board> steps = new();
-    public Dictionary<string, Board> lookupForBoard = new();
-    public Queue<Board> q = new();
-    public int totalCase;
-    public int validCase;
     internal List<GameObject>? _ListIndicatorObjs;
 
-    // Snap animations still running; while any runs the grid is stale, so grabs wait (see TouchBegan).
+    // Snap animations still running; while any runs the pictures lag the session, so grabs wait (see TouchBegan).
     private int _snapsRunning;
+
+    // Set once the winning move's snap has started the exit drive.
+    private bool _clearStarted;
 
     /// <summary>The vehicle picked with the keyboard (Tab), or none.</summary>
     internal CarController? KeyboardSelection => _keyboardCar;
@@ -93,16 +101,14 @@ public sealed partial class GameManager : Component, IStageResult
         }
 
         LoadCurrentStage();
-        resetBoardValue();
-        updateBoardValue();
 
         StepMove = 0;
         TimePlay = 0f;
         _canTouch = true;
-        _listUndoInfor = new List<List<Vector2>>();
         _shouldAskUndo = true;
         _canTouchButton = true;
-        _isOnHintState = false;
+        // No stage after the last of the mode: the in-play skip is not offered there.
+        _btnSkip?.SetActive(HasNextStage);
 
         if (_gameCamera != null)
         {
@@ -131,7 +137,7 @@ public sealed partial class GameManager : Component, IStageResult
 
         UpdateKeyboard();
 
-        if (StepMove > 0)
+        if (Session.MoveCount > 0)
         {
             TimePlay += Time.DeltaTime;
         }

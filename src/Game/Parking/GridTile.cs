@@ -5,6 +5,7 @@ using Slidelot.Engine;
 namespace Slidelot.Game.Parking;
 
 /// <summary>A debugging label on one lot cell, showing "row,column".</summary>
+// No scene places it: the lot's cell lines are part of the lot model; it is for a developer's own debug scene.
 public sealed class GridTile : Component
 {
     public Vector2 MatrixPositon;

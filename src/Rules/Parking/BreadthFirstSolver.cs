@@ -21,11 +21,13 @@ public sealed class BreadthFirstSolver
     /// <param name="takeSnapshot">Builds the start snapshot from the vehicles on the lot.</param>
     /// <param name="startHintState">Called when a solution has been written to <see cref="steps"/>.</param>
     /// <param name="log">Where the search's lines go (the game's debug log).</param>
-    public BreadthFirstSolver(Func<Board> takeSnapshot, Action startHintState, Action<string> log)
+    /// <param name="fast">The compact search <see cref="SolveEvolutionFast"/> runs (with the node store it fills); one of its own when none is given.</param>
+    public BreadthFirstSolver(Func<Board> takeSnapshot, Action startHintState, Action<string> log, FastBreadthFirstSolver? fast = null)
     {
         _takeSnapshot = takeSnapshot;
         _startHintState = startHintState;
         _log = log;
+        _fast = fast;
     }
 
     /// <summary>Empties the search state before a new search.</summary>

@@ -21,11 +21,12 @@ public sealed class CompactLot
 
     public CompactLot(Board board)
     {
-        Block[] blocks = board.Blocks;
-        if (blocks.Length == 0 || !blocks[0].isHorizontal())
+        if (!CanHold(board, out string fault))
         {
-            throw new ArgumentException("The lot needs the main car, horizontal, as its first block.", nameof(board));
+            throw new ArgumentException(fault, nameof(board));
         }
+
+        Block[] blocks = board.Blocks;
 
         BlockCount = blocks.Length;
         BlockToMovable = new int[blocks.Length];
@@ -46,11 +47,6 @@ public sealed class CompactLot
                 BlockToMovable[i] = movable.Count;
                 movable.Add(i);
             }
-        }
-
-        if (movable.Count > MaxMovable)
-        {
-            throw new ArgumentException("Too many vehicles for one lot.", nameof(board));
         }
 
         MovableCount = movable.Count;
@@ -95,6 +91,26 @@ public sealed class CompactLot
 
             _goalClear[p] = m;
         }
+    }
+
+    /// <summary>True when the lot fits the codes: the main car, horizontal, as its first block and at most <see cref="MaxMovable"/> movable vehicles.</summary>
+    public static bool CanHold(Board board, out string fault)
+    {
+        Block[] blocks = board.Blocks;
+        if (blocks.Length == 0 || !blocks[0].isHorizontal())
+        {
+            fault = "The lot needs the main car, horizontal, as its first block.";
+            return false;
+        }
+
+        if (blocks.Count(b => b.direction != MoveDirection.Obstacle) > MaxMovable)
+        {
+            fault = "Too many vehicles for one lot.";
+            return false;
+        }
+
+        fault = string.Empty;
+        return true;
     }
 
     public int BlockCount { get; }

@@ -8,26 +8,37 @@ namespace Slidelot.Rules.Parking;
 /// </summary>
 public sealed class FastBreadthFirstSolver
 {
-    private readonly CodeTable _table = new(1 << 14);
-    private ulong[] _codes = new ulong[1 << 14];
-    private ulong[] _occ = new ulong[1 << 14];
-    private int[] _parent = new int[1 << 14];
+    private readonly SearchNodes _nodes;
 
+    /// <param name="nodes">The node store to fill; one of its own when none is given.</param>
+    public FastBreadthFirstSolver(SearchNodes? nodes = null)
+    {
+        _nodes = nodes ?? new SearchNodes();
+    }
+
+    /// <summary>Solves the lot; a lot the compact codes cannot hold (no main car first, too many vehicles) has no solution.</summary>
     public FastSearchResult Solve(Board start)
     {
+        if (!CompactLot.CanHold(start, out string fault))
+        {
+            return new FastSearchResult(false, new List<Board>(), 0, 0, 0, fault);
+        }
+
         var lot = new CompactLot(start);
         int[] movableOfBlock = lot.BlockToMovable;
-        _table.Clear();
-        int count = 0;
-        Append(ref count, lot.Encode(start), lot.Occupancy(lot.Encode(start)), -1);
+        SearchNodes nodes = _nodes;
+        CodeTable table = nodes.Table;
+        nodes.Clear();
+        ulong startCode = lot.Encode(start);
+        nodes.Append(startCode, lot.Occupancy(startCode), -1);
         int totalCase = 0;
         int validCase = 0;
         int goal = -1;
 
-        for (int head = 0; head < count && goal < 0; head++)
+        for (int head = 0; head < nodes.Count && goal < 0; head++)
         {
-            ulong code = _codes[head];
-            ulong occ = _occ[head];
+            ulong code = nodes.Codes[head];
+            ulong occ = nodes.Occupancy[head];
             for (int i = 0; i < movableOfBlock.Length && goal < 0; i++)
             {
                 int j = movableOfBlock[i];
@@ -44,13 +55,13 @@ public sealed class FastBreadthFirstSolver
                     ulong childOcc = occ ^ here ^ lot.Mask(j, pos - 1);
                     ulong child = code - CompactLot.Unit(j);
                     totalCase++;
-                    if (_table.TryAdd(child, count))
+                    if (table.TryAdd(child, nodes.Count))
                     {
                         validCase++;
-                        Append(ref count, child, childOcc, head);
+                        nodes.Append(child, childOcc, head);
                         if (lot.IsGoal(child, childOcc))
                         {
-                            goal = count - 1;
+                            goal = nodes.Count - 1;
                             break;
                         }
                     }
@@ -62,13 +73,13 @@ public sealed class FastBreadthFirstSolver
                     ulong childOcc = occ ^ here ^ lot.Mask(j, pos + 1);
                     ulong child = code + CompactLot.Unit(j);
                     totalCase++;
-                    if (_table.TryAdd(child, count))
+                    if (table.TryAdd(child, nodes.Count))
                     {
                         validCase++;
-                        Append(ref count, child, childOcc, head);
+                        nodes.Append(child, childOcc, head);
                         if (lot.IsGoal(child, childOcc))
                         {
-                            goal = count - 1;
+                            goal = nodes.Count - 1;
                         }
                     }
                 }
@@ -81,29 +92,14 @@ public sealed class FastBreadthFirstSolver
         }
 
         var path = new List<Board>();
-        for (int k = goal; k >= 0; k = _parent[k])
+        for (int k = goal; k >= 0; k = nodes.Parents[k])
         {
-            path.Add(lot.ToBoard(start, _codes[k]));
+            path.Add(lot.ToBoard(start, nodes.Codes[k]));
         }
 
         path.Reverse();
         int unitSteps = path.Count - 1;
         BreadthFirstSolver.MergeRuns(path);
         return new FastSearchResult(true, path, unitSteps, totalCase, validCase);
-    }
-
-    private void Append(ref int count, ulong code, ulong occ, int parent)
-    {
-        if (count == _codes.Length)
-        {
-            Array.Resize(ref _codes, count * 2);
-            Array.Resize(ref _occ, count * 2);
-            Array.Resize(ref _parent, count * 2);
-        }
-
-        _codes[count] = code;
-        _occ[count] = occ;
-        _parent[count] = parent;
-        count++;
     }
 }

@@ -3,8 +3,9 @@ namespace Slidelot.Rules.Parking;
 /// <summary>The outcome of a breadth-first search: the merged hint steps and the search's counters.</summary>
 public sealed class FastSearchResult
 {
-    public FastSearchResult(bool solved, List<Board> steps, int unitSteps, int totalCase, int validCase)
+    public FastSearchResult(bool solved, List<Board> steps, int unitSteps, int totalCase, int validCase, string? fault = null)
     {
+        Fault = fault;
         Solved = solved;
         Steps = steps;
         UnitSteps = unitSteps;
@@ -13,6 +14,9 @@ public sealed class FastSearchResult
     }
 
     public bool Solved { get; }
+
+    /// <summary>Why the lot could not be searched at all (no main car first, too many vehicles); null when it was searched.</summary>
+    public string? Fault { get; }
 
     /// <summary>Start snapshot first, then one snapshot per hint step (empty when unsolved).</summary>
     public List<Board> Steps { get; }

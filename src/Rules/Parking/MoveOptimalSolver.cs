@@ -8,13 +8,22 @@ namespace Slidelot.Rules.Parking;
 /// </summary>
 public sealed class MoveOptimalSolver
 {
-    private readonly CodeTable _table = new(1 << 14);
-    private ulong[] _codes = new ulong[1 << 14];
-    private ulong[] _occ = new ulong[1 << 14];
-    private int[] _parent = new int[1 << 14];
+    private readonly SearchNodes _nodes;
 
+    /// <param name="nodes">The node store to fill; one of its own when none is given.</param>
+    public MoveOptimalSolver(SearchNodes? nodes = null)
+    {
+        _nodes = nodes ?? new SearchNodes();
+    }
+
+    /// <summary>Solves the lot; a lot the compact codes cannot hold (no main car first, too many vehicles) is unsolvable.</summary>
     public MoveOptimalResult Solve(Board start)
     {
+        if (!CompactLot.CanHold(start, out _))
+        {
+            return new MoveOptimalResult(false, Array.Empty<SlideMove>(), start, 0);
+        }
+
         var lot = new CompactLot(start);
         ulong startCode = lot.Encode(start);
         ulong startOcc = lot.Occupancy(startCode);
@@ -23,16 +32,16 @@ public sealed class MoveOptimalSolver
             return new MoveOptimalResult(true, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), 1);
         }
 
-        _table.Clear();
-        int count = 0;
-        _table.TryAdd(startCode, 0);
-        Append(ref count, startCode, startOcc, -1);
+        SearchNodes nodes = _nodes;
+        nodes.Clear();
+        nodes.Table.TryAdd(startCode, 0);
+        nodes.Append(startCode, startOcc, -1);
         int goal = -1;
         int[] movableOfBlock = lot.BlockToMovable;
-        for (int head = 0; head < count && goal < 0; head++)
+        for (int head = 0; head < nodes.Count && goal < 0; head++)
         {
-            ulong code = _codes[head];
-            ulong occ = _occ[head];
+            ulong code = nodes.Codes[head];
+            ulong occ = nodes.Occupancy[head];
             for (int i = 0; i < movableOfBlock.Length && goal < 0; i++)
             {
                 int j = movableOfBlock[i];
@@ -52,7 +61,7 @@ public sealed class MoveOptimalSolver
                         break;
                     }
 
-                    goal = Visit(lot, ref count, code - (unit * (ulong)(pos - p)), rest | m, head);
+                    goal = Visit(lot, code - (unit * (ulong)(pos - p)), rest | m, head);
                 }
 
                 for (int p = pos + 1; p <= lot.MaxPos[j] && goal < 0; p++)
@@ -63,20 +72,20 @@ public sealed class MoveOptimalSolver
                         break;
                     }
 
-                    goal = Visit(lot, ref count, code + (unit * (ulong)(p - pos)), rest | m, head);
+                    goal = Visit(lot, code + (unit * (ulong)(p - pos)), rest | m, head);
                 }
             }
         }
 
         if (goal < 0)
         {
-            return new MoveOptimalResult(false, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), count);
+            return new MoveOptimalResult(false, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), nodes.Count);
         }
 
         var chain = new List<ulong>();
-        for (int k = goal; k >= 0; k = _parent[k])
+        for (int k = goal; k >= 0; k = nodes.Parents[k])
         {
-            chain.Add(_codes[k]);
+            chain.Add(nodes.Codes[k]);
         }
 
         chain.Reverse();
@@ -86,7 +95,7 @@ public sealed class MoveOptimalSolver
             moves.Add(Describe(lot, chain[k - 1], chain[k]));
         }
 
-        return new MoveOptimalResult(true, moves, lot.ToBoard(start, chain[^1]), count);
+        return new MoveOptimalResult(true, moves, lot.ToBoard(start, chain[^1]), nodes.Count);
     }
 
     private static SlideMove Describe(CompactLot lot, ulong from, ulong to)
@@ -107,29 +116,15 @@ public sealed class MoveOptimalSolver
         throw new InvalidOperationException("Two consecutive layouts of a solution are the same.");
     }
 
-    private int Visit(CompactLot lot, ref int count, ulong child, ulong childOcc, int parent)
+    private int Visit(CompactLot lot, ulong child, ulong childOcc, int parent)
     {
-        if (!_table.TryAdd(child, count))
+        SearchNodes nodes = _nodes;
+        if (!nodes.Table.TryAdd(child, nodes.Count))
         {
             return -1;
         }
 
-        Append(ref count, child, childOcc, parent);
-        return lot.IsGoal(child, childOcc) ? count - 1 : -1;
-    }
-
-    private void Append(ref int count, ulong code, ulong occ, int parent)
-    {
-        if (count == _codes.Length)
-        {
-            Array.Resize(ref _codes, count * 2);
-            Array.Resize(ref _occ, count * 2);
-            Array.Resize(ref _parent, count * 2);
-        }
-
-        _codes[count] = code;
-        _occ[count] = occ;
-        _parent[count] = parent;
-        count++;
+        nodes.Append(child, childOcc, parent);
+        return lot.IsGoal(child, childOcc) ? nodes.Count - 1 : -1;
     }
 }

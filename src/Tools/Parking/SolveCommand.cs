@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Slidelot.Game.Parking;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
 
 /// <summary>
-/// parking solve: reads each stage file, puts its vehicles on the lot as the stage loader would
-/// (sorted by template name, renumbered), and reports the fewest moves and the hint search.
+/// parking solve: reads each stage file, opens the stage session the game opens over it (vehicles
+/// sorted by template name, the search renumbering them), and reports the fewest moves and the
+/// hint search the session runs (or, with --reference, the snapshot search it mirrors).
 /// </summary>
 internal static class SolveCommand
 {
@@ -77,10 +77,10 @@ internal static class SolveCommand
         }
         else
         {
-            FastSearchResult result = new FastBreadthFirstSolver().Solve(StageLayout.StartBoard(content.Vehicles));
-            solved = result.Solved;
-            steps = result.Steps;
-            states = result.ValidCase;
+            ParkingSession session = ParkingSession.ForStage(content.Vehicles, content.BestStepToSolve);
+            solved = session.StartHint();
+            steps = session.Hint?.Steps.ToList() ?? new List<Board>();
+            states = session.LastSearchValidCase;
         }
 
         double ms = clock.Elapsed.TotalMilliseconds;

@@ -4,14 +4,16 @@ using System.Globalization;
 using Slidelot.Game;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
+using Slidelot.Rules;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
 
 /// <summary>
 /// parking verify: every shipped stage file must parse, need at least one move, carry N = fewest
-/// moves + 1, come with its solved layout, and appear only once; the curve's ends and the Hardest
-/// Challenge's depth are checked too. Prints the figures and exits non-zero on any fault.
+/// moves + 1, be cleared by playing those moves through the stage session the game plays (three
+/// stars, the solved layout shipped with it), and appear only once; the curve's ends and the
+/// Hardest Challenge's depth are checked too. Prints the figures and exits non-zero on any fault.
 /// </summary>
 internal sealed class StageVerifier
 {
@@ -138,6 +140,12 @@ internal sealed class StageVerifier
             return "solved layout invalid: " + final.Error;
         }
 
+        string? played = Replay(stage, best);
+        if (played != null)
+        {
+            return played;
+        }
+
         List<StageEntry> expected = StageLayout.EntriesOf(best.Final);
         if (!final.Vehicles.SequenceEqual(expected))
         {
@@ -145,6 +153,39 @@ internal sealed class StageVerifier
         }
 
         return null;
+    }
+
+    /// <summary>Plays the optimal moves through a stage session as the game would: each is accepted, the last clears, the count is the best figure.</summary>
+    private static string? Replay(StageFileContent stage, MoveOptimalResult best)
+    {
+        ParkingSession session = ParkingSession.ForStage(stage.Vehicles, stage.BestStepToSolve);
+        for (int k = 0; k < best.Moves.Count; k++)
+        {
+            SlideMove m = best.Moves[k];
+            if (session.IsOver)
+            {
+                return $"the session cleared the stage after move {k} of {best.Moves.Count}";
+            }
+
+            RequestResult slid = session.Slide(m.BlockIndex, m.ToRow, m.ToColumn);
+            if (!slid)
+            {
+                return $"the session refused move {k + 1} ({m}): {slid.Reason}";
+            }
+        }
+
+        if (session.Phase != SessionPhase.Clearing)
+        {
+            return "the optimal moves leave the session " + session.Phase + ", not clearing";
+        }
+
+        if (session.MoveCount != best.BestMoves || session.Stars != 3)
+        {
+            return $"the session counts {session.MoveCount} moves and {session.Stars} stars for the optimal {best.BestMoves}";
+        }
+
+        List<StageEntry> reached = StageLayout.EntriesOf(session.SearchSnapshot());
+        return reached.SequenceEqual(StageLayout.EntriesOf(best.Final)) ? null : "the session's layout after the optimal moves is not the solver's";
     }
 
     private static void CheckCurve(int[] normal, ConcurrentBag<(int, string)> faults)

@@ -39,6 +39,7 @@ internal static class GameHud
         RoundButton(g, GameSceneNames.ShopButton, UIIcons.Shop, 292f, TopY, 104f, Purple, PurpleDeep, gm.ShopTouched);
         UIButton skip = PillButton(g, GameSceneNames.NextButton, "Skip", UIIcons.Arrow, 292f, InfoY - 4f, 150f, 66f, Teal, TealDeep, gm.nextTouched);
         skip.GameObject.Name = GameSceneNames.NextButton;
+        gm._btnSkip = skip.GameObject;
 
         // The bottom row; the hint button sits in the middle, larger, with its counter and price.
         float x0 = -2f * BottomSpacing;

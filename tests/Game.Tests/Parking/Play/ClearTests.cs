@@ -37,6 +37,13 @@ public sealed class ClearTests
         { Mode.Normal, 5, 9, 0, 9 },
         { Mode.Normal, 9, 9, 11, 10 },
         { Mode.HardestChallenge, 4, 2, 12, 5 },
+        // A parking stage played with the mode left on Fill is a Normal stage: no Hardest Challenge progress.
+        { Mode.Fill, 5, 9, 0, 9 },
+        { Mode.Fill, 9, 9, 0, 10 },
+        // The last stage of a mode keeps the counter on it.
+        { Mode.Normal, 10000, 10000, 0, 10000 },
+        { Mode.HardestChallenge, 224, 224, 0, 224 },
+        { Mode.HardestChallenge, 224, 200, 0, 224 },
     };
 
     [Theory]
@@ -54,7 +61,14 @@ public sealed class ClearTests
             CommonDefine.SetUnlockedStage(unlockedBefore);
         }
 
-        scene.Game.StepMove = movesBefore;
+        // Moves before the winning one: the main car to column 1 and back, as often as asked.
+        CarController main = scene.Cars[0];
+        for (int i = 0; i < movesBefore; i++)
+        {
+            scene.MoveCar(main, 2, i % 2 == 0 ? 1 : 0);
+        }
+
+        Assert.Equal(movesBefore, scene.Game.StepMove);
         CarController blocker = scene.CarAt(1, 3);
         scene.MoveCar(blocker, 3, 3);
 

@@ -21,7 +21,7 @@ public sealed class DragTests
         (6, 0, 5, 1, 2));
 
     [Fact]
-    public void AGrabSetsLimitsFromTheGridAndTheVehicleStaysBetweenThem()
+    public void AGrabTakesItsLimitsFromTheSessionAndTheVehicleStaysBetweenThem()
     {
         using var scene = new PlayScene(Lot);
         CarController vertical = scene.CarAt(1, 3);
@@ -29,7 +29,7 @@ public sealed class DragTests
 
         // Drag the vertical car far down: it stops above the bus and snaps to rows 2-3.
         scene.DragCarTo(vertical, vertical.Transform.Position + new Vector3(6f, 0f, 0f), frames: 20);
-        Assert.Equal((-1, 4), (vertical.LimitMinimum, vertical.LimitMaximum));
+        Assert.Equal(new DragRange(-1, 4), scene.Game.LimitsOf(vertical));
         Assert.True(vertical.Transform.Position.X <= -2.5f + 4 - 1f - 0.5f + 1e-4f);
         scene.StepSeconds(0.2f);
         Assert.Equal(2, vertical.row);
@@ -44,7 +44,7 @@ public sealed class DragTests
         // The car next to the obstacle has nowhere to go towards column 5.
         scene.DragCarTo(boxedIn, boxedIn.Transform.Position + new Vector3(0f, 0f, 3f), frames: 20);
         scene.StepSeconds(0.2f);
-        Assert.Equal((-1, 4), (boxedIn.LimitMinimum, boxedIn.LimitMaximum));
+        Assert.Equal(new DragRange(-1, 4), scene.Game.LimitsOf(boxedIn));
         Assert.Equal(2, boxedIn.column);
         Assert.Equal(2, scene.Game.StepMove);
         Assert.Equal(new[] { 3, 3, 3 }, Enumerable.Repeat(scene.StarsShown, 3));
@@ -101,8 +101,7 @@ public sealed class DragTests
         // A car on row 4; the main car on row 0 is kept in by an obstacle.
         using var scene = new PlayScene(PlayScene.Stage(3, (1, 0, 0, 2, 0), (2, 0, 5, 1, 2), (3, 4, 0, 2, 0)));
         CarController car = scene.CarAt(4, 0);
-        car.LimitMinimum = -1;
-        car.LimitMaximum = 6;
+        Assert.Equal(new DragRange(-1, 6), scene.Game.LimitsOf(car));
         // p is the first-cell index the car's centre stands for: z = p + (o - 0.5) + L/2.
         car.Transform.Position = new Vector3(car.Transform.Position.X, 0f, p - 3f + 1f);
         scene.Game.matchSelectedCar(car);
@@ -110,7 +109,7 @@ public sealed class DragTests
         scene.StepSeconds(0.2f);
         Assert.Equal(-2.5f + expected + 0.5f, car.Transform.Position.Z, 4);
         Assert.Equal(expected == 0 ? 0 : 1, scene.Game.StepMove);
-        Assert.Equal(expected == 0 ? 0 : 1, scene.Game._listUndoInfor.Count);
+        Assert.Equal(expected == 0 ? 0 : 1, scene.Game.Session.History.Count);
     }
 
     [Fact]
@@ -167,10 +166,10 @@ public sealed class DragTests
         // Once the snap is over the grid knows A's new cells: B stops above row 3.
         scene.StepSeconds(0.2f);
         Assert.False(scene.Game.IsSnapping);
-        Assert.Equal(a.id, scene.Game.BoardValue[3, 2]);
+        Assert.Equal(a.id, scene.Game.Session.CellAt(3, 2));
         scene.DragCarTo(b, b.Transform.Position + new Vector3(4f, 0f, 0f), frames: 10);
         scene.StepSeconds(0.2f);
-        Assert.Equal((-1, 3), (b.LimitMinimum, b.LimitMaximum));
+        Assert.Equal(new DragRange(-1, 3), scene.Game.LimitsOf(b));
         Assert.Equal(1, b.row);
     }
 
@@ -183,7 +182,7 @@ public sealed class DragTests
         scene.DragCarTo(car, car.Transform.Position + new Vector3(0f, 0f, 0.3f), frames: 3);
         scene.StepSeconds(0.2f);
         Assert.Equal(0, scene.Game.StepMove);
-        Assert.Empty(scene.Game._listUndoInfor);
+        Assert.Empty(scene.Game.Session.History);
         Assert.Equal(0, car.column);
         // The grab's peek and the blocked exit's pop.
         Assert.Equal(2, AndroidBridge.DeviceVibrator.Calls.Count);

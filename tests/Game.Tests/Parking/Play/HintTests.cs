@@ -36,7 +36,7 @@ public sealed class HintTests
         scene.StepSeconds(0.35f);
         Assert.True(gm._isOnHintState);
         Assert.False(scene.PopupOpen);
-        Assert.Equal(3, gm.steps.Count);
+        Assert.Equal(3, gm.Session.Hint!.Steps.Count);
         Assert.Contains("Solve! Total steps: 2", Debug.Lines);
         Assert.Same(bus, gm._carHint);
         Assert.Equal((4, 0), (bus.DesiredRow, bus.DesiredCol));
@@ -221,15 +221,24 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void AnUnsolvableLotKeepsTheProcessingPopupAndNoHintStarts()
+    public void AnUnsolvableLotClosesTheProcessingPopupAndGivesTheHintBack()
     {
         // The main car is boxed in for good by two obstacles.
-        using var scene = new PlayScene(PlayScene.Stage(4, (1, 2, 1, 2, 0), (2, 2, 0, 1, 2), (3, 2, 3, 1, 2)), hints: 1);
+        using var scene = new PlayScene(PlayScene.Stage(4, (1, 2, 1, 2, 0), (2, 2, 0, 1, 2), (3, 2, 3, 1, 2)), stage: 3, hints: 1);
         scene.Game.btnHintTouched();
-        scene.StepSeconds(0.6f);
-        Assert.True(scene.PopupOpen);
-        Assert.False(scene.Game._isOnHintState);
         Assert.Equal(0, CommonDefine.GetTotalHints());
+        scene.StepSeconds(0.2f);
+        Assert.True(scene.PopupOpen);
+        scene.StepSeconds(0.4f);
+        Assert.False(scene.PopupOpen);
+        Assert.False(scene.Game._isOnHintState);
+        Assert.Equal(1, CommonDefine.GetTotalHints());
+        Assert.False(CommonDefine.IsUsedHintForStage(3));
+        Assert.Contains("Hint search refused: no solution; 1 hint(s) given back.", Debug.Lines);
+
+        // The lot plays on.
+        scene.Key(Key.Escape);
+        Assert.True(scene.Pause.ActiveSelf);
     }
 
     [Fact]
@@ -255,7 +264,7 @@ public sealed class HintTests
         scene.StepSeconds(0.3f);
         Assert.Equal(1, carA.row);
         Assert.True(gm._isOnHintState);
-        Block start = gm.steps[0].Blocks.Single(b => b.id == carA.id);
+        Block start = gm.Session.Hint!.Steps[0].Blocks[gm._listCar.IndexOf(carA)];
         Assert.Equal((1, 3), (start.row, start.column));
     }
 

@@ -39,6 +39,7 @@ public sealed class KeyboardTests
         (Key towards, _) = Arrows.OrderByDescending(k => Vector2.Dot(k.Dir, plusZ)).First();
         (Key away, _) = Arrows.OrderBy(k => Vector2.Dot(k.Dir, plusZ)).First();
 
+        // Three keys of one vehicle within a second of each other are one move, from column 0 to 1.
         scene.Key(towards);
         scene.StepSeconds(0.2f);
         scene.Key(towards);
@@ -47,9 +48,9 @@ public sealed class KeyboardTests
         scene.Key(away);
         scene.StepSeconds(0.2f);
         Assert.Equal(1, car.column);
-        Assert.Equal(3, gm.StepMove);
-        Assert.Equal(3, gm._listUndoInfor.Count);
-        Assert.Equal("3", scene.MoveLabel.Text);
+        Assert.Equal(1, gm.StepMove);
+        Assert.Equal(new SessionMove(2, 4, 0, 4, 1), Assert.Single(gm.Session.History));
+        Assert.Equal("1", scene.MoveLabel.Text);
         Assert.Equal(ParkingGeometry.CellToWorld(4, 1, 2, MoveDirection.Horizontal_Z), car.Transform.Position);
 
         // A key across the car's axis on screen does nothing (only in the top-down view is any key exactly across).
@@ -57,7 +58,7 @@ public sealed class KeyboardTests
         {
             scene.Key(Key.Up);
             scene.StepSeconds(0.2f);
-            Assert.Equal(3, gm.StepMove);
+            Assert.Equal(1, gm.StepMove);
         }
     }
 
@@ -91,7 +92,7 @@ public sealed class KeyboardTests
         Assert.Equal(0, scene.CarAt(4, 0).column);
         Assert.Equal(0, gm.StepMove);
 
-        // Round to the blocker again (main car, then blocker); two cells down free the main car's row.
+        // Round to the blocker again (main car, then blocker); two cells down, one move, free the main car's row.
         scene.Key(Key.Tab);
         scene.Key(Key.Tab);
         Assert.Same(blocker, gm.KeyboardSelection);
@@ -100,7 +101,7 @@ public sealed class KeyboardTests
         scene.Key(Key.Down);
         scene.StepSeconds(0.2f);
         Assert.Equal(3, blocker.row);
-        Assert.Equal(2, gm.StepMove);
+        Assert.Equal(1, gm.StepMove);
         Assert.False(gm._canTouch);
         scene.StepSeconds(2f);
         Assert.True(scene.Ending.ActiveSelf);

@@ -161,22 +161,16 @@ internal sealed class PlayScene : IDisposable
         StepSeconds(0.2f);
     }
 
-    public void Key(Key key, bool withControl = false)
+    public void Key(Key key, bool withControl = false, bool withShift = false)
     {
         InputState input = Runtime.Input;
-        if (withControl)
-        {
-            input.SetKey(Engine.Key.LeftControl, true);
-        }
-
+        input.SetKey(Engine.Key.LeftControl, withControl);
+        input.SetKey(Engine.Key.LeftShift, withShift);
         input.SetKey(key, true);
         Step();
         input.SetKey(key, false);
-        if (withControl)
-        {
-            input.SetKey(Engine.Key.LeftControl, false);
-        }
-
+        input.SetKey(Engine.Key.LeftControl, false);
+        input.SetKey(Engine.Key.LeftShift, false);
         Step();
     }
 

@@ -41,12 +41,13 @@ public sealed class StageLoadTests
         Assert.Equal(("3", "0", "Best: 14", "Required: 1"), (scene.StageLabel.Text, scene.MoveLabel.Text, scene.BestLabel.Text, scene.RequiredLabel.Text));
         Assert.False(scene.HardestFrame.ActiveSelf);
 
-        // The grid holds every vehicle's id on its cells.
-        Assert.Equal(7, gm.BoardValue[2, 3]);
-        Assert.Equal(1, gm.BoardValue[2, 1]);
-        Assert.Equal(2, gm.BoardValue[4, 3]);
-        Assert.Equal(3, gm.BoardValue[5, 5]);
-        Assert.Equal(0, gm.BoardValue[5, 0]);
+        // The session's grid holds every vehicle's id on its cells, in the controller's list order.
+        Assert.Equal(7, gm.Session.CellAt(2, 3));
+        Assert.Equal(1, gm.Session.CellAt(2, 1));
+        Assert.Equal(2, gm.Session.CellAt(4, 3));
+        Assert.Equal(3, gm.Session.CellAt(5, 5));
+        Assert.Equal(0, gm.Session.CellAt(5, 0));
+        Assert.Equal(scene.Cars.Select(c => c.id), gm.Session.Layout.Select(v => v.Id));
     }
 
     [Theory]

@@ -43,7 +43,7 @@ public sealed class UndoResetTests
         scene.StepSeconds(0.2f);
         scene.MoveCar(h, 4, 4);
         Assert.Equal(3, gm.StepMove);
-        Assert.Equal(3, gm._listUndoInfor.Count);
+        Assert.Equal(3, gm.Session.History.Count);
 
         gm.btnUndoTouched();
         Assert.False(gm._canTouch);
@@ -59,13 +59,13 @@ public sealed class UndoResetTests
         Assert.Equal(start, Cells(scene));
         Assert.Equal(startPositions, Positions(scene));
         Assert.Equal(0, gm.StepMove);
-        Assert.Empty(gm._listUndoInfor);
+        Assert.Empty(gm.Session.History);
         Assert.True(gm._canTouch);
         Assert.Equal(3, scene.Events.Count(e => e == "Game_Undo_Touched"));
 
-        // The grid is the start grid again and the timer has stopped.
-        Assert.Equal(h.id, gm.BoardValue[4, 0]);
-        Assert.Equal(0, gm.BoardValue[4, 3]);
+        // The session's grid is the start grid again and the timer has stopped.
+        Assert.Equal(h.id, gm.Session.CellAt(4, 0));
+        Assert.Equal(0, gm.Session.CellAt(4, 3));
         float time = gm.TimePlay;
         scene.StepSeconds(0.5f);
         Assert.Equal(time, gm.TimePlay);

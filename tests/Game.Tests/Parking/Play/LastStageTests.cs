@@ -1,0 +1,30 @@
+using Slidelot.Game.Ads;
+using Slidelot.Game.Scenes.Game;
+using Slidelot.Game.Services;
+using Slidelot.Engine;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Scenes;
+using Slidelot.Game.Tests.Scenes;
+
+namespace Slidelot.Game.Tests.Parking.Play;
+
+/// <summary>The in-play Skip leads to the next stage of the mode, and is not offered on the mode's last stage.</summary>
+public sealed class LastStageTests
+{
+    [Theory]
+    [InlineData(GameMode.Normal, 9999, true)]
+    [InlineData(GameMode.Normal, 10000, false)]
+    [InlineData(GameMode.HardestChallenge, 223, true)]
+    [InlineData(GameMode.HardestChallenge, 224, false)]
+    public void SkipIsShownAndTakenOnlyWhereAStageFollows(GameMode mode, int stage, bool next)
+    {
+        using var g = new GameSceneRuntime(new GameOptions { Scene = "Game", Stage = stage, Mode = mode });
+        g.StepSeconds(0.3f);
+        Assert.Equal(stage, CommonDefine.GetCurrentStage());
+        Assert.Equal(next, g.Named<UIButton>(GameSceneNames.NextButton).GameObject.ActiveInHierarchy);
+
+        g.Game.nextTouched();
+        Assert.Equal(next ? stage + 1 : stage, CommonDefine.GetCurrentStage());
+        Assert.Equal(next, Singleton<AdsvertMachine>.Instance.Analytics.RecordedEvents.Contains("Game_Next_Touched"));
+    }
+}
