@@ -71,9 +71,56 @@ public sealed class LinkNotice : Component
         head.Effect = LabelEffect.Shadow;
         UILabel body = PanelWidgets.Label(card.Transform, TextName, text, 0f, 45f, 570f, 130f, 32f, PanelWidgets.Ink, 2);
         body.Overflow = LabelOverflow.ShrinkContent;
-        UILabel where = PanelWidgets.Label(card.Transform, DetailName, detail, 0f, -120f, 570f, 170f, 28f, DetailInk, 2);
+        UILabel where = PanelWidgets.Label(card.Transform, DetailName, string.Empty, 0f, -110f, 570f, 170f, 28f, DetailInk, 2);
+        where.Text = BreakAtSlashes(detail, where.FontPath, where.FontSize, where.Width);
         where.Overflow = LabelOverflow.ShrinkContent;
         PanelWidgets.Label(card.Transform, "Hint", "Click to close", 0f, -205f, 400f, 36f, 24f, PanelWidgets.SoftInk, 2);
+    }
+
+    /// <summary>
+    /// An address or path has no spaces to wrap at, so it is broken after its slashes (and within a
+    /// part only when that part alone is too wide), keeping it readable at the label's size.
+    /// </summary>
+    internal static string BreakAtSlashes(string text, string font, float size, float width)
+    {
+        var parts = new List<string>();
+        int start = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '/' && (i + 1 == text.Length || text[i + 1] != '/'))
+            {
+                parts.Add(text[start..(i + 1)]);
+                start = i + 1;
+            }
+        }
+
+        if (start < text.Length)
+        {
+            parts.Add(text[start..]);
+        }
+
+        var lines = new List<string>();
+        string line = string.Empty;
+        foreach (string part in parts)
+        {
+            if (TextMeasure.Width(font, size, line + part) <= width)
+            {
+                line += part;
+                continue;
+            }
+
+            if (line.Length > 0)
+            {
+                lines.Add(line);
+            }
+
+            List<string> pieces = TextLayout.Wrap(part, font, size, width);
+            lines.AddRange(pieces.Take(pieces.Count - 1));
+            line = pieces[^1];
+        }
+
+        lines.Add(line);
+        return string.Join("\n", lines);
     }
 
     public override void Update()

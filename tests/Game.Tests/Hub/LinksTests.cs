@@ -20,6 +20,9 @@ public sealed class LinksTests : IDisposable
         }
     }
 
+    /// <summary>Text without its line breaks and spaces (a break may take the place of a space).</summary>
+    private static string Unbroken(string text) => string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
+
     private static string ShippedContent => Resources.ContentRootPath ?? throw new InvalidOperationException("no content folder");
 
     public static TheoryData<string?, string, string, string, string> Files => new()
@@ -99,7 +102,8 @@ public sealed class LinksTests : IDisposable
 
         LinkNotice notice = Assert.IsType<LinkNotice>(LinkNotice.Current);
         Assert.Equal(GameLinks.NoticeTitle, notice.Title);
-        Assert.Equal(address, t.Named<UILabel>(LinkNotice.DetailName).Text);
+        Assert.Equal(address, notice.Detail);
+        Assert.Equal(address, Unbroken(t.Named<UILabel>(LinkNotice.DetailName).Text));
         Assert.Equal(address, t.Platform.ClipboardText);
         Assert.Empty(t.Platform.OpenedUrls);
 
@@ -108,6 +112,20 @@ public sealed class LinksTests : IDisposable
         t.Step(2);
         Assert.Null(LinkNotice.Current);
         Assert.Empty(t.Loads);
+    }
+
+    [Theory]
+    [InlineData("https://github.com/slidelot/slidelot/blob/main/content/privacy-policy.txt", 300f)]
+    [InlineData("/tmp/h/slidelot_share.png", 2000f)]
+    [InlineData("https://a.test/averyveryveryveryverylongpartwithoutanyslash", 200f)]
+    [InlineData("Try it! https://a.test/get/it", 150f)]
+    public void ALongAddressIsBrokenIntoLinesThatFitAndLoseNothing(string address, float width)
+    {
+        string broken = LinkNotice.BreakAtSlashes(address, UILabel.DefaultFont, 28f, width);
+
+        Assert.Equal(Unbroken(address), Unbroken(broken));
+        Assert.All(broken.Split('\n'), line => Assert.True(TextMeasure.Width(UILabel.DefaultFont, 28f, line) <= width, line));
+        Assert.Equal(TextMeasure.Width(UILabel.DefaultFont, 28f, address) <= width, !broken.Contains('\n', StringComparison.Ordinal));
     }
 
     [Theory]
@@ -129,7 +147,7 @@ public sealed class LinksTests : IDisposable
         Assert.Equal(message, t.Platform.ClipboardText);
         Assert.Equal(title, notice.Title);
         string picture = Assert.Single(t.Platform.Screenshots);
-        Assert.Equal(captured ? picture : message, t.Named<UILabel>(LinkNotice.DetailName).Text);
+        Assert.Equal(Unbroken(captured ? picture : message), Unbroken(t.Named<UILabel>(LinkNotice.DetailName).Text));
         Assert.Equal(t.Platform.DataPath, Path.GetDirectoryName(picture));
     }
 
