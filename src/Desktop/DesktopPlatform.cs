@@ -61,6 +61,19 @@ internal sealed class DesktopPlatform : IPlatform
         }
     }
 
+    /// <summary>Raylib's clipboard; it needs the window, so before it opens there is none.</summary>
+    public bool SetClipboardText(string text)
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Debug.LogWarning("No clipboard: the window is not open.");
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetClipboardText(text);
+        return true;
+    }
+
     public bool OpenUrl(string url)
     {
         if (!UrlPolicy.IsWebAddress(url))

@@ -35,6 +35,7 @@ public static class GameSetup
         ParkingTemplates.RegisterAll();
         FillTemplates.RegisterAll();
         RateUsPanelTemplate.Register();
+        GameLinks.Load();
         QuitRequest.Clear();
 
         // The ad service exists before the first scene and holds the game mode.

@@ -23,10 +23,25 @@ public sealed class HeadlessPlatform : IPlatform
 
     public List<string> Screenshots { get; } = new();
 
+    /// <summary>What a screen capture answers (nothing is drawn, so no file is written either way).</summary>
+    public bool CaptureSucceeds { get; set; }
+
+    /// <summary>What the link handler answers for a web address; false stands for a machine without one.</summary>
+    public bool OpenUrlSucceeds { get; set; } = true;
+
+    /// <summary>The last text put on the clipboard, or null.</summary>
+    public string? ClipboardText { get; private set; }
+
     public bool CaptureScreenshot(string path)
     {
         Screenshots.Add(path);
-        return false;
+        return CaptureSucceeds;
+    }
+
+    public bool SetClipboardText(string text)
+    {
+        ClipboardText = text;
+        return true;
     }
 
     public bool OpenUrl(string url)
@@ -34,6 +49,11 @@ public sealed class HeadlessPlatform : IPlatform
         if (!UrlPolicy.IsWebAddress(url))
         {
             Debug.LogWarning($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+
+        if (!OpenUrlSucceeds)
+        {
             return false;
         }
 

@@ -19,4 +19,7 @@ public interface IPlatform
 
     /// <summary>Opens an http or https address with the system's link handler; false otherwise.</summary>
     bool OpenUrl(string url);
+
+    /// <summary>Puts text on the system clipboard; false when there is no clipboard to use.</summary>
+    bool SetClipboardText(string text);
 }

@@ -4,21 +4,40 @@ namespace Slidelot.Game.Ads;
 
 /// <summary>
 /// The web addresses the game opens, and the one way they are opened: with the system's link
-/// handler, and only when the address is an http or https one.
+/// handler, and only when the address is an http or https one. The addresses come from the links
+/// file in the content folder (<see cref="LinkSettings"/>). When the handler cannot open one, a
+/// notice tells the player and shows the address, which is also put on the clipboard.
 /// </summary>
 public static class GameLinks
 {
-    /// <summary>The privacy-policy page (a setting).</summary>
-    public static string PrivacyPolicyPage { get; set; } = "https://slidelot.example/privacy";
+    public const string NoticeTitle = "Could not open the link";
+    public const string NoticeText = "No web browser could be started. The address is on your clipboard:";
+    public const string NoticeTextNoClipboard = "No web browser could be started. Open this address yourself:";
 
-    /// <summary>The game's store page, where the player leaves a rating (a setting shared with the review popup).</summary>
-    public static string StorePage
+    /// <summary>The addresses in use; the links file replaces the built-in ones at start-up.</summary>
+    public static LinkSettings Current { get; set; } = LinkSettings.Defaults;
+
+    /// <summary>The privacy-policy page (the policy panel's "Open in browser").</summary>
+    public static string PrivacyPolicyPage
     {
-        get => NativeShare.StorePageSecureUrl;
-        set => NativeShare.StorePageSecureUrl = value;
+        get => Current.PolicyPage;
+        set => Current = Current with { PolicyPage = value };
     }
 
-    /// <summary>Opens <paramref name="address"/>; anything but a web address is refused with a log line.</summary>
+    /// <summary>The game's store page, where the player leaves a rating.</summary>
+    public static string StorePage
+    {
+        get => Current.StorePage;
+        set => Current = Current with { StorePage = value };
+    }
+
+    /// <summary>Reads the links file from the content folder; see <see cref="LinkSettings.LoadFromContent"/>.</summary>
+    public static void Load() => Current = LinkSettings.LoadFromContent();
+
+    /// <summary>
+    /// Opens <paramref name="address"/>; anything but a web address is refused with a log line. An
+    /// address the system could not open is shown in a notice and copied to the clipboard.
+    /// </summary>
     public static bool Open(string? address, string what)
     {
         if (!UrlPolicy.IsWebAddress(address))
@@ -27,9 +46,12 @@ public static class GameLinks
             return false;
         }
 
-        if (!Runtime.Current.Platform.OpenUrl(address!))
+        IPlatform platform = Runtime.Current.Platform;
+        if (!platform.OpenUrl(address!))
         {
             Debug.LogWarning($"The {what} {address} could not be opened.");
+            bool copied = platform.SetClipboardText(address!);
+            LinkNotice.Show(NoticeTitle, copied ? NoticeText : NoticeTextNoClipboard, address!);
             return false;
         }
 

@@ -88,8 +88,8 @@ public sealed partial class GameManager : Component, IStageResult
 
     public override void Awake()
     {
-        // The vehicles built in start-up take their look from this.
-        CommonDefine.SetCurrentSkinId(CommonDefine.GetCurrentStage() % 2 != 0 ? 1 : 2);
+        // The vehicles built in start-up take their look from this; a skin the player picked is kept.
+        CommonDefine.SetCurrentSkinId(CommonDefine.SkinForStageStart(CommonDefine.GetCurrentStage()));
     }
 
     public override void Start()

@@ -28,6 +28,9 @@ public static class CommonDefine
     public static readonly string Key_Rate_Us = "Should_Rate_Us";
     public static readonly string Key_Should_RecommendSkin = "RecommendSkin";
     public static readonly string Key_ShouldShowSkin = "ShowSkin";
+
+    /// <summary>1 once the player has picked a skin in the shop; saves without it still follow the stage parity.</summary>
+    public static readonly string Key_Skin_Chosen = "skin_chosen_by_player";
     public static readonly string Key_BestMoveForStage = "Best_move_for_stage_{0}";
     public static readonly string Key_Unlocked_Stage_Fill = "Stage_unlocked_fill";
     public static readonly string Key_Is_Get_Hint_Fill = "is_get_hint_fill_id_{0}";
@@ -145,6 +148,22 @@ public static class CommonDefine
     public static int GetCurrentSkinId() => PlayerPrefs.GetInt(Key_Current_Skin, 1);
 
     public static void SetCurrentSkinId(int value) => PlayerPrefs.SetInt(Key_Current_Skin, value);
+
+    /// <summary>True once the player has picked a skin in the shop; until then each stage start picks it.</summary>
+    public static bool HasChosenSkin() => GetBool(Key_Skin_Chosen, false);
+
+    /// <summary>The skin the player picked: it stays in use from now on.</summary>
+    public static void ChooseSkin(int value)
+    {
+        SetCurrentSkinId(value);
+        SetBool(Key_Skin_Chosen, true);
+    }
+
+    /// <summary>
+    /// The skin a stage start puts in use: the player's pick once there is one, else skin 1 on odd
+    /// stages and skin 2 on even ones.
+    /// </summary>
+    public static int SkinForStageStart(int stage) => HasChosenSkin() ? GetCurrentSkinId() : (stage % 2 != 0 ? 1 : 2);
 
     public static int GetSkinRecommend() => PlayerPrefs.GetInt(Key_Should_RecommendSkin, 0);
 

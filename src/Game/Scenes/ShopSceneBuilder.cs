@@ -170,8 +170,10 @@ public static class ShopSceneBuilder
         PanelWidgets.Label(stage.Transform, "Name", skin.Name, 0f, 200f, 460f, 70f, 52f, PanelWidgets.Ink, 6);
         PanelWidgets.Label(stage.Transform, "Number", string.Format(CultureInfo.InvariantCulture, "{0}/{1}", skinId, ShopSkinManger.PageCount), 0f, 150f, 200f, 40f, 30f, PanelWidgets.SoftInk, 6);
 
-        UISprite inUse = PanelWidgets.Plate(stage.Transform, "InUse", 170f, 225f, 150f, 52f, Green, 8, GreenDeep, 26f);
-        PanelWidgets.Label(inUse.Transform, "Text", "In use", 0f, 0f, 140f, 44f, 30f, Color.White, 9);
+        // The skin in use has no Select: its page says "In use" in the button's place.
+        UISprite inUse = PanelWidgets.Plate(p, "InUse", 0f, -290f, 360f, 120f, Green, 6, GreenDeep, 60f);
+        PanelWidgets.Icon(inUse.Transform, "Icon", UIIcons.Check, -110f, 0f, 54f, Color.White, 7);
+        PanelWidgets.Label(inUse.Transform, "Text", "In use", 30f, 0f, 220f, 80f, 46f, Color.White, 7);
 
         ShopSkinTile tile = page.GameObject.AddComponent<ShopSkinTile>();
         tile._skinIndex = skinId;

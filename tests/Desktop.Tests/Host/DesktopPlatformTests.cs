@@ -61,6 +61,29 @@ public sealed class DesktopPlatformTests
     }
 
     [Fact]
+    public void TheClipboardTakesTextOnceTheWindowIsOpen()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The clipboard test needs a display (run under xvfb-run).");
+        DesktopPlatform p = Make();
+        Debug.ClearRecord();
+        Assert.False(p.SetClipboardText("too early"));
+        Assert.True(Debug.Contains("No clipboard: the window is not open."));
+
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(200, 120, "clipboard test");
+        try
+        {
+            const string text = "Can you clear the lot? https://example.org/a b";
+            Assert.True(p.SetClipboardText(text));
+            Assert.Equal(text, Raylib_cs.Raylib.GetClipboardText_());
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    [Fact]
     public void CaptureRequestsWaitForTheNextDrawnFrame()
     {
         DesktopPlatform p = Make();

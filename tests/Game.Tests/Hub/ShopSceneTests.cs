@@ -199,7 +199,9 @@ public sealed class ShopSceneTests
         Assert.Equal(previous, Arrow(hub, ShopSceneBuilder.PreviousButtonName).ActiveSelf);
         Assert.Equal(next, Arrow(hub, ShopSceneBuilder.NextButtonName).ActiveSelf);
         AssertCentred(hub, skin);
-        Assert.True(hub.Named<ShopSkinTile>($"Skin_{skin:00}")._inUseMark!.ActiveSelf);
+        ShopSkinTile page = hub.Named<ShopSkinTile>($"Skin_{skin:00}");
+        Assert.True(page._inUseMark!.ActiveSelf);
+        Assert.False(page._btnSelect!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -78,11 +78,14 @@ public sealed class SkinPathModeTests
         return hub;
     }
 
-    /// <summary>Select on the page of the skin in use, then the fade into play.</summary>
+    /// <summary>Select on the page after the skin in use (that one offers no Select), then the fade into play.</summary>
     private static void PickSkin(HubRuntime hub)
     {
         GameManager? before = GameObject.FindObjectOfType<GameManager>();
-        hub.Click(hub.Named<ShopSkinTile>($"Skin_{CommonDefine.GetCurrentSkinId():00}")._btnSelect!);
+        int next = CommonDefine.GetCurrentSkinId() + 1;
+        hub.Press(Slidelot.Engine.Key.Right);
+        hub.StepSeconds(0.5f);
+        hub.Click(hub.Named<ShopSkinTile>($"Skin_{next:00}")._btnSelect!);
         for (int i = 0; i < 300 && (hub.IsLoaded("Shop") || GameObject.FindObjectOfType<GameManager>() is not GameManager now || now == before); i++)
         {
             hub.Step();

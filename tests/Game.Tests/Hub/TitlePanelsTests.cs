@@ -54,8 +54,12 @@ public sealed class TitlePanelsTests
             t.Press(Key.Enter);
             Assert.Empty(t.Loads);
 
+            // Read opens the policy inside the game, over the panel; closing it comes back to the panel.
             t.Click(TitleNames.PrivacyRead);
-            Assert.Equal(new[] { GameLinks.PrivacyPolicyPage }, t.Platform.OpenedUrls);
+            Assert.True(t.Shown(TitleNames.PolicyPanel));
+            Assert.Empty(t.Platform.OpenedUrls);
+            t.Click(TitleNames.PolicyClose);
+            Assert.False(t.Shown(TitleNames.PolicyPanel));
             Assert.True(t.Shown(TitleNames.PrivacyPanel));
 
             t.Click(TitleNames.PrivacyAccept);

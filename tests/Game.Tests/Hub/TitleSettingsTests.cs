@@ -128,22 +128,34 @@ public sealed class TitleSettingsTests : IDisposable
     }
 
     [Fact]
-    public void RateOpensTheStorePageShareSavesAScreenshotAndPolicyOpensThePolicyPage()
+    public void RateOpensTheStorePageShareSavesAScreenshotAndPolicyOpensTheReader()
     {
         _t.Click(TitleNames.SettingGear);
         _t.StepSeconds(0.3f);
 
         _t.Click(TitleNames.RateButton);
         _t.Click(TitleNames.ShareButton);
+        _t.StepSeconds(1.2f);
+        Assert.NotNull(LinkNotice.Current); // where the picture went
+        _t.ClickAt(new Vector2(20f, 20f));
+        _t.Step(2);
+        Assert.Null(LinkNotice.Current);
         _t.Click(TitleNames.PolicyButton);
 
-        _t.StepSeconds(1.2f);
+        // The policy is read in the game; the browser opens only from the reader's own button.
+        Assert.True(_t.Shown(TitleNames.PolicyPanel));
+        Assert.Equal(new[] { GameLinks.StorePage }, _t.Platform.OpenedUrls);
+        _t.Click(TitleNames.PolicyOpenInBrowser);
 
         Assert.Equal(new[] { GameLinks.StorePage, GameLinks.PrivacyPolicyPage }, _t.Platform.OpenedUrls);
         string screenshot = Assert.Single(_t.Platform.Screenshots);
         Assert.Equal(_t.Platform.DataPath, Path.GetDirectoryName(screenshot));
         Assert.All(_t.Platform.OpenedUrls, u => Assert.StartsWith("https://", u, StringComparison.Ordinal));
         Assert.Equal(new[] { "Title_Enter", "Title_Enter", "Title_Rate_Touched", "Title_Share_Touched" }, _t.Events);
+
+        _t.Click(TitleNames.PolicyClose);
+        Assert.False(_t.Shown(TitleNames.PolicyPanel));
+        Assert.True(Menu.IsShowing);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class RateUsTests : IDisposable
 
     public void Dispose()
     {
-        NativeShare.StorePageSecureUrl = "https://slidelot.example/store";
+        GameLinks.Current = LinkSettings.Defaults;
         _screen.Dispose();
     }
 

@@ -4,7 +4,10 @@ using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Screens.Shop;
 
-/// <summary>One page of the skin pager: a skin's picture and its Select button, which stores the skin and starts play.</summary>
+/// <summary>
+/// One page of the skin pager: a skin's picture and its Select button, which stores the player's
+/// pick and starts play. The page of the skin in use shows "In use" where Select would be.
+/// </summary>
 public sealed class ShopSkinTile : Component
 {
     /// <summary>Seconds of the fade into play.</summary>
@@ -19,22 +22,23 @@ public sealed class ShopSkinTile : Component
 
     public override void Start()
     {
-        _btnSelect?.GameObject.SetActive(true);
+        bool inUse = CommonDefine.GetCurrentSkinId() == _skinIndex;
+        _btnSelect?.GameObject.SetActive(!inUse);
         _btnSelect?.OnClick.Add(SelectTouched);
-        _inUseMark?.SetActive(CommonDefine.GetCurrentSkinId() == _skinIndex);
+        _inUseMark?.SetActive(inUse);
         _canTouchButton = true;
     }
 
     public void SelectTouched()
     {
-        if (!_canTouchButton)
+        if (!_canTouchButton || CommonDefine.GetCurrentSkinId() == _skinIndex)
         {
             return;
         }
 
         _canTouchButton = false;
         Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Button, 1f);
-        CommonDefine.SetCurrentSkinId(_skinIndex);
+        CommonDefine.ChooseSkin(_skinIndex);
         PlayerPrefs.Save();
         PlayMode.Current = ModeToPlay();
         Singleton<SceneTransition>.Instance.TransitionFade(SceneName.GAME, FadeDuration);

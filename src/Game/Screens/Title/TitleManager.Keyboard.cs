@@ -31,7 +31,7 @@ public sealed partial class TitleManager
 
     private void PressEnter()
     {
-        if (_privacyManager != null && _privacyManager.GameObject.ActiveInHierarchy)
+        if ((_privacyManager != null && _privacyManager.GameObject.ActiveInHierarchy) || (_policyPanel != null && _policyPanel.IsOpen))
         {
             return;
         }

@@ -47,6 +47,9 @@ public sealed partial class TitleManager : Component
     internal GameObject? _dailyReward;
     internal PrivacyPolicyManager? _privacyManager;
 
+    /// <summary>The policy text read in the game, opened by Read and the settings' policy button.</summary>
+    internal PolicyPanel? _policyPanel;
+
     /// <summary>The Play button, which the Enter key presses too.</summary>
     internal TapToStart? _tapToStart;
 

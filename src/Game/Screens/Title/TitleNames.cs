@@ -43,4 +43,10 @@ public static class TitleNames
     public const string PrivacyPanel = "PrivacyPolicyPanel";
     public const string PrivacyAccept = "BtnAcceptPolicy";
     public const string PrivacyRead = "BtnReadPolicy";
+
+    public const string PolicyPanel = "PolicyTextPanel";
+    public const string PolicyScroll = "PolicyScroll";
+    public const string PolicyText = "LblPolicyText";
+    public const string PolicyClose = "BtnPolicyClose";
+    public const string PolicyOpenInBrowser = "BtnPolicyOpenInBrowser";
 }

@@ -5,7 +5,7 @@ using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Screens.Title;
 
-/// <summary>The title's panels: the lock popup, the privacy-policy panel and the daily reward.</summary>
+/// <summary>The title's panels: the lock popup, the privacy-policy panel with its policy reader, and the daily reward.</summary>
 internal static class TitlePanelsBuilder
 {
     private const int PopupDepth = 500;
@@ -21,6 +21,7 @@ internal static class TitlePanelsBuilder
         tm._dailyReward = daily.GameObject;
 
         tm._privacyManager = BuildPrivacyPanel(ui);
+        tm._policyPanel = TitlePolicyPanelBuilder.Build(ui);
     }
 
     /// <summary>A small card over the lot that explains what opens a locked mode; not modal.</summary>
