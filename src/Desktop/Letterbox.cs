@@ -3,15 +3,18 @@ using System.Numerics;
 namespace Slidelot.Desktop;
 
 /// <summary>
-/// The game's portrait viewport (750:1334) fitted inside the window, centred, with bars on the
-/// two free sides. X and Y are the viewport's top-left corner in window pixels (Raylib's y-down).
+/// The part of the window the game draws in. A window at least as wide as the game's portrait
+/// shape (750:1334) is used whole: the 3D view fills it and the interface, scaled by the height,
+/// holds to its edges. A window taller than that shape gets the portrait picture across its full
+/// width, centred, with bars above and below. X and Y are the viewport's top-left corner in window
+/// pixels (Raylib's y-down).
 /// </summary>
 internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
     public const int ReferenceWidth = 750;
     public const int ReferenceHeight = 1334;
 
-    /// <summary>The largest viewport of the game's aspect that fits the window.</summary>
+    /// <summary>The whole window when it is wide enough, else the tallest portrait viewport that fits it.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {
         windowWidth = Math.Max(1, windowWidth);
@@ -20,15 +23,13 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
         long tall = (long)windowHeight * ReferenceWidth;
         if (wide >= tall)
         {
-            // Window wider than the game: bars left and right.
-            int w = Math.Clamp((int)Math.Round(windowHeight * (double)ReferenceWidth / ReferenceHeight), 1, windowWidth);
-            return new Letterbox((windowWidth - w) / 2, 0, w, windowHeight);
+            return new Letterbox(0, 0, windowWidth, windowHeight);
         }
 
         int h = Math.Clamp((int)Math.Round(windowWidth * (double)ReferenceHeight / ReferenceWidth), 1, windowHeight);
         return new Letterbox(0, (windowHeight - h) / 2, windowWidth, h);
     }
 
-    /// <summary>A window point (top-left origin, y down) in game screen pixels (bottom-left origin, y up).</summary>
+    /// <summary>The one mapping of a window point (top-left origin, y down) to game screen pixels (bottom-left origin, y up).</summary>
     public Vector2 WindowToScreen(Vector2 window) => new(window.X - X, Y + Height - window.Y);
 }

@@ -4,7 +4,8 @@ namespace Slidelot.Engine;
 
 /// <summary>
 /// Holds its object at a side or corner of the screen, plus an offset in reference units,
-/// every frame, so the layout follows any screen shape.
+/// every frame, so the layout follows any screen shape. The bottom sides stand on the top of the
+/// band the UI system keeps free along the bottom edge (see <see cref="UISystem.ReservedBottom"/>).
 /// </summary>
 public sealed class UIAnchor : Component
 {
@@ -39,6 +40,10 @@ public sealed class UIAnchor : Component
             AnchorSide.Bottom => new Vector2(0f, -half.Y),
             _ => Vector2.Zero,
         } + PixelOffset;
+        if (Side is AnchorSide.BottomLeft or AnchorSide.Bottom or AnchorSide.BottomRight)
+        {
+            point.Y += UISystem.Current.ReservedBottom;
+        }
 
         Transform? parent = Transform.Parent;
         Matrix3x2 toRoot = parent == null ? Matrix3x2.Identity : UIMath.ToRoot(parent);

@@ -17,6 +17,7 @@ public sealed class UISystem : IRuntimeSystem
     private readonly List<UIEventSystem> _eventSystems = new();
     private readonly List<UIDrawItem> _scratch = new();
     private readonly UIPointerRouter _router;
+    private readonly Dictionary<object, float> _bottomReserves = new();
 
     public UISystem() => _router = new UIPointerRouter(this);
 
@@ -40,6 +41,38 @@ public sealed class UISystem : IRuntimeSystem
     public IReadOnlyList<UIRoot> Roots => _roots;
 
     public int WidgetCount => _widgets.Count;
+
+    /// <summary>
+    /// Reference units along the bottom edge that something drawn over every screen keeps for
+    /// itself (a strip across the width); the bottom anchors hold their widgets above it.
+    /// </summary>
+    public float ReservedBottom
+    {
+        get
+        {
+            float most = 0f;
+            foreach (float units in _bottomReserves.Values)
+            {
+                most = Math.Max(most, units);
+            }
+
+            return most;
+        }
+    }
+
+    /// <summary>Keeps that many reference units along the bottom edge for the owner until it releases them.</summary>
+    public void ReserveBottom(object owner, float units)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _bottomReserves[owner] = Math.Max(0f, units);
+    }
+
+    /// <summary>Gives the owner's bottom band back; harmless when it holds none.</summary>
+    public void ReleaseBottom(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _bottomReserves.Remove(owner);
+    }
 
     /// <summary>The control under the pointer last frame (hover), if any.</summary>
     public GameObject? HoveredObject => _router.Hovered?.GameObject;
@@ -243,5 +276,6 @@ public sealed class UISystem : IRuntimeSystem
         _roots.Clear();
         _widgets.Clear();
         _eventSystems.Clear();
+        _bottomReserves.Clear();
     }
 }

@@ -22,6 +22,10 @@ public static class SelectSceneBuilder
 
     public const float RowHeight = 200f;
 
+    /// <summary>The list's middle and height: it reaches from the header down to 8 units above the ad strip.</summary>
+    public const float ListY = -48f;
+    public const float ListHeight = 1046f;
+
     /// <summary>Where the row of the opening stage sits in the list (content space, reference units).</summary>
     public const float TemplateY = -150f;
 
@@ -52,10 +56,12 @@ public static class SelectSceneBuilder
 
         UISprite backdrop = PanelWidgets.Plate(ui, "Backdrop", 0f, 0f, 1600f, 1400f, Sky, 0, SkyDeep, 0f);
         backdrop.Shape = SpriteShape.Rectangle;
+        backdrop.AddComponent<FullWidth>();
 
         BackScript back = BuildHeader(ui);
 
-        Widget viewport = PanelWidgets.Group(ui, ListName, 0f, -75f, 730f, 1100f, 1);
+        // From under the header to just above the ad strip along the bottom edge.
+        Widget viewport = PanelWidgets.Group(ui, ListName, 0f, ListY, 730f, ListHeight, 1);
         UIScrollView sv = viewport.GameObject.AddComponent<UIScrollView>();
         sv.Movement = ScrollMovement.Vertical;
         sv.RestrictWithinPanel = false; // endless: no ends to spring back from
@@ -87,15 +93,18 @@ public static class SelectSceneBuilder
         bar.Shape = SpriteShape.Rectangle;
         bar.DropShadow = true;
         bar.BlocksInput = true;
+        bar.AddComponent<FullWidth>();
         UILabel title = PanelWidgets.Label(ui, "Title", "Select Level", 0f, 600f, 440f, 90f, 60f, Color.White, 22);
         title.Effect = LabelEffect.Shadow;
         title.EffectDistance = 4f;
 
         GameObject backGo = RoundButton(ui, BackButtonName, UIIcons.Back, -300f, 600f, Orange, OrangeDeep);
+        ScreenEdges.Pin(backGo, AnchorSide.TopLeft);
         BackScript back = backGo.AddComponent<BackScript>();
         back.sceneNameBack = SceneName.TITLE;
 
         GameObject shopGo = RoundButton(ui, ShopButtonName, UIIcons.Shop, 300f, 600f, Purple, PurpleDeep);
+        ScreenEdges.Pin(shopGo, AnchorSide.TopRight);
         BtnShop shop = shopGo.AddComponent<BtnShop>();
         UISprite alert = PanelWidgets.Child(shopGo.Transform, "Alert", 38f, 38f).AddComponent<UISprite>();
         alert.Shape = SpriteShape.Circle;

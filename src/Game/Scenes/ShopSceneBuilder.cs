@@ -49,7 +49,8 @@ public static class ShopSceneBuilder
         Transform ui = rootGo.Transform;
 
         PanelWidgets.Veil(ui, 0, 0.55f);
-        UISprite card = PanelWidgets.Plate(ui, "Card", 0f, -30f, 690f, 1130f, PanelWidgets.Cream, 1, PanelWidgets.CreamShade, 48f);
+        // The card ends above the ad strip along the bottom edge.
+        UISprite card = PanelWidgets.Plate(ui, "Card", 0f, -10f, 690f, 1090f, PanelWidgets.Cream, 1, PanelWidgets.CreamShade, 48f);
         card.DropShadow = true;
         card.ShadowDistance = 14f;
         card.BlocksInput = true;

@@ -73,7 +73,7 @@ internal static class PanelWidgets
     {
         UISprite veil = Child(parent, "Veil").AddComponent<UISprite>();
         veil.Shape = SpriteShape.Rectangle;
-        veil.Width = 3000f;
+        veil.Width = 20000f; // wider than the widest window's interface
         veil.Height = 3000f;
         veil.Color = new Color(0.05f, 0.07f, 0.12f, alpha);
         veil.Depth = depth;

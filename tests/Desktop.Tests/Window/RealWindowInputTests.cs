@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Slidelot.Desktop.Tests.Window;
 
-/// <summary>Real mouse clicks on the real window reach the game's buttons, through the letterbox and the flipped y axis.</summary>
+/// <summary>Real mouse clicks on the real window reach the game's buttons, through the window-to-screen mapping and the flipped y axis.</summary>
 public sealed class RealWindowInputTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-input-" + Guid.NewGuid().ToString("N"));
@@ -39,11 +39,12 @@ public sealed class RealWindowInputTests : IDisposable
     }
 
     [PointerFact]
-    public void AClickOnPlayInALetterboxedWindowPlaysTheButton()
+    public void AClickOnPlayInALandscapeWindowPlaysTheButton()
     {
         using PrivateDisplay display = PrivateDisplay.Start();
         ReturningPlayer.Seed(_dir); // no first-run panel over the title
-        // 800 x 500: the portrait picture is 281 pixels wide in the middle, with bars at the sides.
+        // 800 x 500: the whole window is the game, its interface scaled by the height (0.375 pixels a unit),
+        // Select at the left edge, Play in the middle of the bottom row.
         using Process game = HostProcess.StartOn(display.Name, "--data-dir", _dir, "--size", "800x500", "--frames", "1800", "--mute");
         try
         {
@@ -53,14 +54,14 @@ public sealed class RealWindowInputTests : IDisposable
             (int wx, int wy) = at!.Value;
             Thread.Sleep(500); // a few frames drawn
 
-            // Beside the picture (on the left bar, level with the button) nothing is touched.
-            display.Click(wx + 60, wy + 444);
+            // Level with Play, between Select at the left edge and Play, nothing is touched.
+            display.Click(wx + 250, wy + 445);
             // On the sky above the lot nothing is touched either (a y read upside down would land on the button).
             display.Click(wx + 400, wy + 56);
             Thread.Sleep(700);
             Assert.DoesNotContain("Title: Play touched.", Log, StringComparison.Ordinal);
 
-            display.Click(wx + 400, wy + 444); // the Play button, in the lower part of the picture
+            display.Click(wx + 400, wy + 445); // the Play button, whether the ad strip has come up under it yet or not
             Assert.True(WaitFor(() => Log.Contains("Title: Play touched.", StringComparison.Ordinal), 10), "the click on Play did not reach the button: " + Log);
         }
         finally

@@ -72,6 +72,39 @@ public sealed class RootAndAnchorTests
     }
 
     [Fact]
+    public void BottomAnchorsStandOnTheReservedBandAndComeDownWhenItIsGiven()
+    {
+        using var f = new UiFixture(1280, 720); // 720 / 1334 pixels a unit
+        UISprite bottom = f.Add<UISprite>("bottom", 0f, 0f);
+        UIAnchor b = bottom.AddComponent<UIAnchor>();
+        b.Side = AnchorSide.BottomRight;
+        b.PixelOffset = new Vector2(-50f, 40f);
+        UISprite top = f.Add<UISprite>("top", 0f, 0f);
+        UIAnchor t = top.AddComponent<UIAnchor>();
+        t.Side = AnchorSide.TopLeft;
+        var strip = new object();
+        var other = new object();
+        float k = 720f / 1334f;
+
+        UISystem.Current.ReserveBottom(strip, 88f);
+        UISystem.Current.ReserveBottom(other, 30f); // two holders: the taller band counts
+        f.Step();
+        Assert.Equal(88f, UISystem.Current.ReservedBottom);
+        Assert.Equal((40f + 88f) * k, f.Root.UiToScreen(bottom.UiCenter).Y, 2);
+        Assert.Equal(1280f - (50f * k), f.Root.UiToScreen(bottom.UiCenter).X, 2);
+        Assert.Equal(720f, f.Root.UiToScreen(top.UiCenter).Y, 2); // the top is not moved by a bottom band
+
+        UISystem.Current.ReleaseBottom(strip);
+        f.Step();
+        Assert.Equal((40f + 30f) * k, f.Root.UiToScreen(bottom.UiCenter).Y, 2);
+
+        UISystem.Current.ReleaseBottom(other);
+        UISystem.Current.ReleaseBottom(other); // releasing twice is harmless
+        f.Step();
+        Assert.Equal(40f * k, f.Root.UiToScreen(bottom.UiCenter).Y, 2);
+    }
+
+    [Fact]
     public void AlphaMultipliesDownTheHierarchy()
     {
         using var f = new UiFixture();

@@ -7,7 +7,7 @@ using Slidelot.Game.Services;
 namespace Slidelot.Game.Tests.Hub;
 
 /// <summary>
-/// The game started through its entry point on a hub scene, headless on a 750 x 1334 screen over a
+/// The game started through its entry point on a hub scene, headless on a 750 x 1334 screen (or one of the given size) over a
 /// data folder of its own. The player's clicks, drags, wheel and keys go in as pointer and key input
 /// at screen points taken from the widgets.
 /// </summary>
@@ -19,16 +19,17 @@ internal sealed class HubRuntime : IDisposable
     /// <param name="beforeStart">Runs after the game is installed, before the first scene (stored progress).</param>
     /// <param name="prepareData">Runs on the empty data folder before anything starts (settings files).</param>
     /// <param name="onRuntime">Runs once the runtime exists, before the game is installed (the ad network's clock).</param>
-    public HubRuntime(string scene, Action? beforeStart = null, Action<string>? prepareData = null, Action<Runtime>? onRuntime = null)
+    /// <param name="options">The game's options (mode, stage); the first scene is <paramref name="scene"/> whatever they say.</param>
+    public HubRuntime(string scene, Action? beforeStart = null, Action<string>? prepareData = null, Action<Runtime>? onRuntime = null, int width = 750, int height = 1334, GameOptions? options = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "slidelot-hub-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         prepareData?.Invoke(DataDir);
         Resources.ClearRegistrations();
         Debug.ClearRecord();
-        Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
+        Runtime = new Runtime(new HeadlessPlatform(DataDir, width, height));
         onRuntime?.Invoke(Runtime);
-        GameSetup.Install(Runtime, new GameOptions());
+        GameSetup.Install(Runtime, options ?? new GameOptions());
         beforeStart?.Invoke();
         GameSetup.Start(Runtime, scene);
         Step(2);

@@ -7,13 +7,14 @@ namespace Slidelot.Game.Ads.Overlay;
 /// <summary>
 /// The bottom banner: a thin strip across the full width of the screen, above the screens and
 /// below full-screen ads. It draws only; touches pass through it to the game, so it never takes a
-/// tap meant for a button near the bottom edge.
+/// tap meant for a button near the bottom edge. While it shows, it keeps its height along the bottom
+/// edge for itself, so every screen's bottom row stands above it.
 /// </summary>
 public sealed class BannerStrip : Component
 {
     public const int RootSortOrder = 900;
 
-    /// <summary>Height of the strip in reference units.</summary>
+    /// <summary>Height of the strip in reference units: the one figure the screens' bottom rows rise by.</summary>
     public const float StripHeight = 88f;
 
     public const string ObjectName = "AdBanner";
@@ -57,6 +58,12 @@ public sealed class BannerStrip : Component
         strip.Layout();
         return strip;
     }
+
+    public override void OnEnable() => UISystem.Current.ReserveBottom(this, StripHeight);
+
+    public override void OnDisable() => UISystem.Current.ReleaseBottom(this);
+
+    public override void OnDestroy() => UISystem.Current.ReleaseBottom(this);
 
     public override void LateUpdate() => Layout();
 

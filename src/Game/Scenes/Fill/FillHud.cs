@@ -7,12 +7,14 @@ namespace Slidelot.Game.Scenes.Fill;
 /// <summary>
 /// The in-play interface of "GameScene" on the 750 x 1334 portrait reference: the stage badge and
 /// the filled/total pill at the top, and the bottom bar with pause, reset, the hint button with its
-/// counter, and undo. The handlers come in as actions, so the layout knows nothing of play.
+/// counter, and undo. The handlers come in as actions, so the layout knows nothing of play. The bar
+/// holds to the bottom edge and stands above the ad strip while it shows.
 /// </summary>
 internal static class FillHud
 {
     public const float TopY = 585f;
     public const float InfoY = 478f;
+    /// <summary>The bar with nothing along the bottom edge; it rises by the ad strip's height while that shows.</summary>
     public const float BottomY = -548f;
     public const float CaptionY = -632f;
     public const float BottomSpacing = 160f;
@@ -63,6 +65,7 @@ internal static class FillHud
 
         // The bottom bar; the controller hides it while paused and after the clear.
         Widget bar = PanelWidgets.Group(ui, FillSceneNames.BottomMenu, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, 40);
+        ScreenEdges.Pin(bar, AnchorSide.Bottom);
         Transform g = bar.Transform;
         float x0 = -1.5f * BottomSpacing;
         RoundButton(g, FillSceneNames.PauseButton, UIIcons.Pause, x0, BottomY, 112f, Blue, BlueDeep, pause);

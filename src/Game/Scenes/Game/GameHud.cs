@@ -11,14 +11,17 @@ namespace Slidelot.Game.Scenes.Game;
 /// The in-play interface of the "Game" scene on the 750 x 1334 portrait reference: the stage
 /// badge, the three stars and the moves/best pill at the top, the pause, shop and skip buttons
 /// beside them, the row of round play buttons at the bottom, and the Hardest Challenge frame.
+/// The corner buttons hold to their corners on wider screens; the bottom row holds to the bottom
+/// edge and stands above the ad strip while it shows.
 /// </summary>
 internal static class GameHud
 {
     public const float TopY = 585f;
     public const float StarsY = 478f;
     public const float InfoY = 392f;
-    public const float BottomY = -470f;
-    public const float CaptionY = -558f;
+    /// <summary>The bottom row with nothing along the bottom edge; it rises by the ad strip's height while that shows.</summary>
+    public const float BottomY = -543f;
+    public const float CaptionY = -631f;
     public const float BottomSpacing = 142f;
 
     public static readonly Color Card = Color.FromHex("#FFFFFF");
@@ -35,14 +38,18 @@ internal static class GameHud
         Transform g = group.Transform;
 
         // Top corners: pause on the left, shop and skip on the right.
-        RoundButton(g, GameSceneNames.PauseButton, UIIcons.Pause, -292f, TopY, 104f, Blue, BlueDeep, gm.btnPauseTouched);
-        RoundButton(g, GameSceneNames.ShopButton, UIIcons.Shop, 292f, TopY, 104f, Purple, PurpleDeep, gm.ShopTouched);
+        ScreenEdges.Pin(RoundButton(g, GameSceneNames.PauseButton, UIIcons.Pause, -292f, TopY, 104f, Blue, BlueDeep, gm.btnPauseTouched), AnchorSide.TopLeft);
+        ScreenEdges.Pin(RoundButton(g, GameSceneNames.ShopButton, UIIcons.Shop, 292f, TopY, 104f, Purple, PurpleDeep, gm.ShopTouched), AnchorSide.TopRight);
         UIButton skip = PillButton(g, GameSceneNames.NextButton, "Skip", UIIcons.Arrow, 292f, InfoY - 4f, 150f, 66f, Teal, TealDeep, gm.nextTouched);
         skip.GameObject.Name = GameSceneNames.NextButton;
+        ScreenEdges.Pin(skip, AnchorSide.TopRight);
         gm._btnSkip = skip.GameObject;
 
         // The bottom row; the hint button sits in the middle, larger, with its counter and price.
         float x0 = -2f * BottomSpacing;
+        Transform row = PanelWidgets.Group(g, "BottomRow", 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, 40).Transform;
+        ScreenEdges.Pin(row.GameObject, AnchorSide.Bottom);
+        g = row;
         RoundButton(g, GameSceneNames.SelectButton, UIIcons.Home, x0, BottomY, 112f, Orange, OrangeDeep, gm.selectTouched);
         RoundButton(g, GameSceneNames.UndoButton, UIIcons.Undo, x0 + BottomSpacing, BottomY, 112f, Blue, BlueDeep, gm.btnUndoTouched);
         UIButton hint = RoundButton(g, GameSceneNames.HintButton, UIIcons.Hint, 0f, BottomY + 4f, 136f, Gold, Color.FromHex("#F5A623"), gm.btnHintTouched);
@@ -115,10 +122,24 @@ internal static class GameHud
         const float w = UIRoot.ReferenceWidth;
         const float h = UIRoot.ReferenceHeight;
         const float t = 12f;
-        PanelWidgets.Plate(frame.Transform, "EdgeTop", 0f, (h / 2f) - (t / 2f), w, t, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
-        PanelWidgets.Plate(frame.Transform, "EdgeBottom", 0f, (-h / 2f) + (t / 2f), w, t, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
-        PanelWidgets.Plate(frame.Transform, "EdgeLeft", (-w / 2f) + (t / 2f), 0f, t, h, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
-        PanelWidgets.Plate(frame.Transform, "EdgeRight", (w / 2f) - (t / 2f), 0f, t, h, edge, 5, null, 0f).Shape = SpriteShape.Rectangle;
+        foreach ((string name, float x, float y, float width, float height, AnchorSide side) in new[]
+        {
+            ("EdgeTop", 0f, (h / 2f) - (t / 2f), w, t, AnchorSide.Top),
+            ("EdgeBottom", 0f, (-h / 2f) + (t / 2f), w, t, AnchorSide.Bottom),
+            ("EdgeLeft", (-w / 2f) + (t / 2f), 0f, t, h, AnchorSide.Left),
+            ("EdgeRight", (w / 2f) - (t / 2f), 0f, t, h, AnchorSide.Right),
+        })
+        {
+            // Along the screen's own edges, and the bottom one above the ad strip.
+            UISprite bar = PanelWidgets.Plate(frame.Transform, name, x, y, width, height, edge, 5, null, 0f);
+            bar.Shape = SpriteShape.Rectangle;
+            ScreenEdges.Pin(bar, side);
+            if (width > height)
+            {
+                bar.AddComponent<FullWidth>();
+            }
+        }
+
         UISprite ribbon = PanelWidgets.Plate(frame.Transform, "Ribbon", 0f, 318f, 420f, 56f, Red, 9, RedDeep, 28f);
         ribbon.DropShadow = true;
         ribbon.ShadowDistance = 5f;

@@ -90,6 +90,7 @@ internal static class GamePanels
         {
             // Each band reaches from beyond the screen's edge to just short of the lot's picture.
             UISprite band = PanelWidgets.Plate(root.Transform, name, 0f, y, 3000f, 1330f, Color.FromHex("#E8F6FF"), d, Color.FromHex("#CFEAFB"), 0f);
+            band.AddComponent<FullWidth>();
             band.Shape = SpriteShape.Rectangle;
             band.BlocksInput = true;
         }

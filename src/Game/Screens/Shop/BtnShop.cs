@@ -1,6 +1,7 @@
 using System.Collections;
 using Slidelot.Engine;
 using Slidelot.Game.Ads;
+using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 
@@ -60,7 +61,7 @@ public sealed class BtnShop : ButtonAssist
 
         foreach (UIRoot root in roots)
         {
-            if (root.IsAlive)
+            if (root.IsAlive && root.GetComponent<BannerStrip>() == null) // the ad strip stays over the shop as over every screen
             {
                 root.GameObject.SetActive(false);
             }

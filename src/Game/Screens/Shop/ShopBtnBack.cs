@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Screens.Shop;
@@ -42,7 +43,10 @@ public sealed class ShopBtnBack : ButtonAssist
         base.OnButtonClick();
         foreach (UIRoot root in GameObject.FindObjectsOfType<UIRoot>(includeInactive: true))
         {
-            root.GameObject.SetActive(true);
+            if (root.GetComponent<BannerStrip>() == null) // the ad strip shows or hides by its own network's word
+            {
+                root.GameObject.SetActive(true);
+            }
         }
 
         foreach (GameObject o in ListObjectNeedReactive)

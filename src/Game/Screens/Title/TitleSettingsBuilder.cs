@@ -19,6 +19,7 @@ internal static class TitleSettingsBuilder
     public static void Build(Transform ui, TitleManager tm)
     {
         Widget menu = PanelWidgets.Group(ui, TitleNames.SettingMenu, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, Depth);
+        ScreenEdges.Pin(menu, AnchorSide.TopLeft); // the column folds inside the group, so the group holds the corner
         SettingButton settings = menu.GameObject.AddComponent<SettingButton>();
         tm._settingManager = settings;
         Transform m = menu.Transform;

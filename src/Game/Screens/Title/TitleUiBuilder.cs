@@ -8,14 +8,17 @@ namespace Slidelot.Game.Screens.Title;
 /// <summary>
 /// The title's interface on the 750 x 1334 portrait reference: the game's name over the sky, the
 /// gear with its fold-out settings at the top left, the two mode cards (each with a locked twin
-/// and its reached stage), and the big Play button between Select and Shop at the bottom.
+/// and its reached stage), and the big Play button between Select and Shop at the bottom. The
+/// gear, Select and Shop hold to their corners on wider screens; the cards and the bottom row hold
+/// to the bottom edge and stand above the ad strip while it shows.
 /// </summary>
 internal static class TitleUiBuilder
 {
     public const float TitleY = 400f;
     public const float TopY = 585f;
-    public const float ModesY = -296f;
-    public const float PlayY = -498f;
+    /// <summary>The cards and the bottom row with nothing along the bottom edge (they rise by the ad strip's height while it shows).</summary>
+    public const float ModesY = -364f;
+    public const float PlayY = -566f;
     public const float ModeX = 172f;
 
     public static readonly Color Locked = Color.FromHex("#A9B4C2");
@@ -69,6 +72,9 @@ internal static class TitleUiBuilder
         pill.DropShadow = true;
         pill.ShadowDistance = 4f;
         UILabel level = PanelWidgets.Label(pill.Transform, levelName, "Lv. 01", 0f, 0f, 140f, 44f, 32f, Ink, 37);
+        ScreenEdges.Pin(openButton, AnchorSide.Bottom);
+        ScreenEdges.Pin(lockedButton, AnchorSide.Bottom);
+        ScreenEdges.Pin(pill, AnchorSide.Bottom);
         return (openButton, lockedButton, level);
     }
 
@@ -116,7 +122,8 @@ internal static class TitleUiBuilder
         // A gentle breathing while the button waits for the player.
         plate.DoWidgetScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        TitleWidgets.RoundButton(ui, TitleNames.SelectButton, UIIcons.Menu, -292f, PlayY, 112f, Blue, BlueDeep, 40, tm.SelectTouched);
-        TitleWidgets.RoundButton(ui, TitleNames.ShopButton, UIIcons.Shop, 292f, PlayY, 112f, Purple, PurpleDeep, 40, tm.ShopTouched);
+        ScreenEdges.Pin(plate, AnchorSide.Bottom);
+        ScreenEdges.Pin(TitleWidgets.RoundButton(ui, TitleNames.SelectButton, UIIcons.Menu, -292f, PlayY, 112f, Blue, BlueDeep, 40, tm.SelectTouched), AnchorSide.BottomLeft);
+        ScreenEdges.Pin(TitleWidgets.RoundButton(ui, TitleNames.ShopButton, UIIcons.Shop, 292f, PlayY, 112f, Purple, PurpleDeep, 40, tm.ShopTouched), AnchorSide.BottomRight);
     }
 }

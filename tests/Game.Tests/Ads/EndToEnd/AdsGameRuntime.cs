@@ -76,10 +76,14 @@ internal sealed class AdsGameRuntime : SceneRuntimeBase
 
     public bool StepUntil(Func<bool> condition, float maxSeconds) => Runtime.StepUntil(condition, (int)MathF.Ceiling(maxSeconds / Frame), Frame);
 
-    /// <summary>Steps until both networks are up and each has loaded a rewarded video.</summary>
+    /// <summary>Steps until both networks are up and each has loaded a rewarded video, and the bottom row stands above the ad strip.</summary>
     public void WaitForVideos()
     {
         Assert.True(StepUntil(() => Ads.AdsReady && Ads.Admob!.IsRewardVideoAvaiable() && Ads.Vidora!.IsRewardVideoAvaiable(), 10f), "no rewarded video loaded");
+
+        // The banner comes with the videos and lifts the bottom row by its height; a click aimed before that lands below the row.
+        Assert.True(StepUntil(() => BannerStrip.Visible != null, 10f), "no ad strip came up");
+        Step(2);
     }
 
     /// <summary>The hint button with no hints left, then OK on the video offer.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using View = Slidelot.Game.Parking.GameManager.CameraRotate;
@@ -84,18 +85,37 @@ public sealed class CameraViewTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Views))]
-    public void TheWholeLotIsOnScreenInEveryView(View view)
+    public static TheoryData<View, int, int> ViewsAndWindows()
     {
-        using var scene = new PlayScene(Lot, cameraView: (int)view);
-        scene.StepSeconds(0.3f);
-        foreach (Vector3 corner in new[] { new Vector3(-3, 0, -3), new Vector3(3, 0, -3), new Vector3(-3, 0, 3), new Vector3(3, 0, 3) })
+        var data = new TheoryData<View, int, int>();
+        foreach (View view in new[] { View.Normal, View.Reverse, View.TopDown })
         {
-            Vector3 s = scene.Camera.WorldToScreenPoint(corner);
-            Assert.InRange(s.X, 0f, 750f);
-            Assert.InRange(s.Y, 0f, 1334f);
-            Assert.True(s.Z > 0f);
+            foreach ((int w, int h) in new[] { (750, 1334), (450, 800), (1280, 720) })
+            {
+                data.Add(view, w, h);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ViewsAndWindows))]
+    public void TheWholeLotAndItsExitAreOnScreenInEveryView(View view, int width, int height)
+    {
+        using var scene = new PlayScene(Lot, cameraView: (int)view, width: width, height: height);
+        scene.StepSeconds(0.3f);
+        float exitX = ParkingLotModel.ExitX(2); // the main car's row
+        Vector3[] probes =
+        {
+            new(-3, 0, -3), new(3, 0, -3), new(-3, 0, 3), new(3, 0, 3), // the board's corners
+            new(exitX - 0.5f, 0, ParkingLotModel.KerbOuter), new(exitX + 0.5f, 0, ParkingLotModel.KerbOuter), // the exit's outer corners
+        };
+        foreach (Vector3 p in probes)
+        {
+            Vector3 s = scene.Camera.WorldToScreenPoint(p);
+            Assert.True(s.Z > 0f, $"{view} at {width}x{height}: {p} is behind the camera");
+            Assert.True(s.X >= 0f && s.X <= width && s.Y >= 0f && s.Y <= height, $"{view} at {width}x{height}: {p} is drawn at {s}, off the screen");
         }
     }
 

@@ -30,7 +30,9 @@ internal sealed class PlayScene : IDisposable
         int hints = 1,
         int cameraView = 1,
         int? fileNumber = null,
-        bool start = true)
+        bool start = true,
+        int width = 750,
+        int height = 1334)
     {
         string content = Path.Combine(_root, "content");
         Directory.CreateDirectory(Path.Combine(content, "DataStage"));
@@ -45,7 +47,7 @@ internal sealed class PlayScene : IDisposable
         Resources.ClearRegistrations();
         RegisterStandInTemplates();
         Debug.ClearRecord();
-        Runtime = new Runtime(new HeadlessPlatform(Path.Combine(_root, "data"), 750, 1334));
+        Runtime = new Runtime(new HeadlessPlatform(Path.Combine(_root, "data"), width, height));
 
         CommonDefine.SetCurrentStage(stage);
         CommonDefine.SetTotalHints(hints);
