@@ -43,4 +43,8 @@ public static class TitleNames
     public const string PrivacyPanel = "PrivacyPolicyPanel";
     public const string PrivacyAccept = "BtnAcceptPolicy";
     public const string PrivacyRead = "BtnReadPolicy";
+
+    public const string QuitPanel = "QuitPanel";
+    public const string QuitYes = "BtnQuitYes";
+    public const string QuitNo = "BtnQuitNo";
 }
