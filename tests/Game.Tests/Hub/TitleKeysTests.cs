@@ -113,4 +113,23 @@ public sealed class TitleKeysTests
         Assert.Empty(t.Loads);
         Assert.False(Application.QuitRequested);
     }
+
+    [Fact]
+    public void OneEnterOnThePolicyOverTheDailyRewardAcceptsThePolicyOnlyAndTheNextCollects()
+    {
+        using var t = new TitleSceneRuntime(policyAccepted: false, rewardTaken: false);
+        int hints = CommonDefine.GetTotalHints();
+        Assert.True(t.Shown(TitleNames.PrivacyPanel));
+        Assert.True(t.Shown(DailyRewardPanelBuilder.PanelName));
+
+        t.Press(Key.Enter);
+        Assert.False(t.Shown(TitleNames.PrivacyPanel));
+        Assert.True(t.Shown(DailyRewardPanelBuilder.PanelName));
+        Assert.Equal(hints, CommonDefine.GetTotalHints());
+
+        t.Press(Key.Enter);
+        Assert.False(t.Shown(DailyRewardPanelBuilder.PanelName));
+        Assert.Equal(hints + 2, CommonDefine.GetTotalHints());
+        Assert.Empty(t.Loads);
+    }
 }
