@@ -108,7 +108,13 @@ public sealed class PanelKeys : Component
         system.Add(this);
     }
 
-    public override void OnDisable() => Runtime.Current.FindSystem<PanelKeySystem>()?.Remove(this);
+    public override void OnDisable()
+    {
+        if (Runtime.HasCurrent)
+        {
+            Runtime.Current.FindSystem<PanelKeySystem>()?.Remove(this);
+        }
+    }
 
     private UIRoot? FindRoot()
     {
