@@ -137,7 +137,7 @@ internal sealed class DesktopHost
             rt.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             frames++;
 
-            bool last = (_options.Frames is int n && frames >= n) || QuitRequest.IsRequested;
+            bool last = (_options.Frames is int n && frames >= n) || QuitRequest.IsRequested || Application.QuitRequested;
             string? finalShot = last ? _options.Screenshot : null;
             DrawFrame(rt, box, finalShot);
             captured |= finalShot != null;

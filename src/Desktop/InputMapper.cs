@@ -9,6 +9,8 @@ internal static class InputMapper
     /// <summary>Every Raylib key the game can read, with its engine name.</summary>
     public static IReadOnlyList<(KeyboardKey Raylib, Key Game)> Keys { get; } = BuildTable();
 
+    private static readonly IGrouping<Key, (KeyboardKey Raylib, Key Game)>[] ByGameKey = Keys.GroupBy(k => k.Game).ToArray();
+
     /// <summary>The engine key for a Raylib key, or <see cref="Key.None"/>.</summary>
     public static Key Map(KeyboardKey key)
     {
@@ -40,15 +42,24 @@ internal static class InputMapper
             input.AddWheel(wheel);
         }
 
-        foreach ((KeyboardKey r, Key g) in Keys)
+        // Enter and the keypad's Enter are one game key, held while either is: read apart, the idle
+        // one let the other go every frame, and a held Enter came in as a fresh press each frame.
+        foreach (IGrouping<Key, (KeyboardKey Raylib, Key Game)> same in ByGameKey)
         {
-            bool held = Raylib.IsKeyDown(r);
-            if (!held && Raylib.IsKeyPressed(r))
+            bool held = false;
+            bool tapped = false;
+            foreach ((KeyboardKey r, Key _) in same)
             {
-                input.SetKey(g, true);
+                held |= Raylib.IsKeyDown(r);
+                tapped |= Raylib.IsKeyPressed(r);
             }
 
-            input.SetKey(g, held);
+            if (!held && tapped)
+            {
+                input.SetKey(same.Key, true);
+            }
+
+            input.SetKey(same.Key, held);
         }
     }
 

@@ -34,6 +34,15 @@ internal abstract class SceneRuntimeBase : IDisposable
         ClickAt(ScreenOf(button.GetComponent<Widget>()!));
     }
 
+    /// <summary>A key pressed for a frame and let go, as the keyboard would.</summary>
+    public void Press(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Step();
+        Runtime.Input.SetKey(key, false);
+        Step();
+    }
+
     public void ClickAt(Vector2 screen)
     {
         InputState input = Runtime.Input;

@@ -25,6 +25,7 @@ public sealed class Runtime : IDisposable
     {
         _current?.Dispose();
         _current = this;
+        Application.ClearQuitRequest();
         Platform = platform ?? new HeadlessPlatform();
         Time = new TimeState();
         Input = new InputState();

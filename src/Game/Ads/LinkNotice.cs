@@ -57,6 +57,11 @@ public sealed class LinkNotice : Component
         notice.Text = text;
         notice.Detail = detail;
         Build(go.Transform, title, text, detail);
+
+        // The notice is the top layer while it shows: Enter or Esc closes it and nothing below sees the key.
+        PanelKeys.On(go, null, null)
+            .Bind(Key.Enter, notice.Close)
+            .Bind(Key.Escape, notice.Close);
         return notice;
     }
 
@@ -74,7 +79,7 @@ public sealed class LinkNotice : Component
         UILabel where = PanelWidgets.Label(card.Transform, DetailName, string.Empty, 0f, -110f, 570f, 170f, 28f, DetailInk, 2);
         where.Text = BreakAtSlashes(detail, where.FontPath, where.FontSize, where.Width);
         where.Overflow = LabelOverflow.ShrinkContent;
-        PanelWidgets.Label(card.Transform, "Hint", "Click to close", 0f, -205f, 400f, 36f, 24f, PanelWidgets.SoftInk, 2);
+        PanelWidgets.Label(card.Transform, "Hint", "Click or press Enter to close", 0f, -205f, 400f, 36f, 24f, PanelWidgets.SoftInk, 2);
     }
 
     /// <summary>
@@ -135,7 +140,9 @@ public sealed class LinkNotice : Component
 
         if (_left <= 0f || (_armed && Input.GetMouseButtonDown(0)))
         {
-            GameObject.Destroy(GameObject);
+            Close();
         }
     }
+
+    private void Close() => GameObject.Destroy(GameObject);
 }

@@ -68,8 +68,9 @@ public static class RateUsPanelTemplate
         UILabel message = PanelWidgets.Label(c, "Message", MessageText, 0f, -40f, 520f, 130f, 34f, PanelWidgets.SoftInk, d + 2);
         message.LineSpacing = 0.1f;
 
-        PanelWidgets.Button(c, "BtnLater", LaterText, UIIcons.Close, -140f, -215f, 240f, 108f, Color.FromHex("#B8B2AA"), Color.FromHex("#948D84"), d + 3, controller.CancelTouched);
-        PanelWidgets.Button(c, "BtnRate", RateText, UIIcons.Rate, 140f, -215f, 240f, 108f, Color.FromHex("#FF8A3D"), Color.FromHex("#F0602A"), d + 3, controller.RateTouched);
+        UIButton later = PanelWidgets.Button(c, "BtnLater", LaterText, UIIcons.Close, -140f, -215f, 240f, 108f, Color.FromHex("#B8B2AA"), Color.FromHex("#948D84"), d + 3, controller.CancelTouched);
+        UIButton rate = PanelWidgets.Button(c, "BtnRate", RateText, UIIcons.Rate, 140f, -215f, 240f, 108f, Color.FromHex("#FF8A3D"), Color.FromHex("#F0602A"), d + 3, controller.RateTouched);
+        PanelKeys.On(root, rate, later);
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads;
+using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Fill;
 
@@ -19,6 +20,9 @@ public sealed class FillNoticeBox : Component
     private static readonly Color Card = Color.FromHex("#FFFFFF");
     private static readonly Color Band = Color.FromHex("#4DA3FF");
     private static readonly Color Ink = Color.FromHex("#2D4A66");
+
+    /// <summary>Its place among the keyboard's layers: over every screen's interface, under the ad overlays.</summary>
+    public const int KeyLayerOrder = 900;
 
     private float _left = ShowSeconds;
     private bool _armed;
@@ -43,6 +47,20 @@ public sealed class FillNoticeBox : Component
         FillNoticeBox box = new GameObject(ObjectName).AddComponent<FillNoticeBox>();
         box.Title = title;
         box.Text = text;
+
+        // Drawn by hand over the game's interface (below the ads): Enter and Esc close it as a click does.
+        PanelKeys keys = box.AddComponent<PanelKeys>();
+        keys.Layer = (KeyLayerOrder, 0);
+        keys.Bind(Key.Enter, box.Close).Bind(Key.Escape, box.Close);
+    }
+
+    /// <summary>Closes the box now (a click, a key, or the end of its time).</summary>
+    public void Close()
+    {
+        if (IsAlive)
+        {
+            GameObject.Destroy(GameObject);
+        }
     }
 
     public override void Update()
@@ -57,7 +75,7 @@ public sealed class FillNoticeBox : Component
 
         if (_left <= 0f || (_armed && Input.GetMouseButtonDown(0)))
         {
-            GameObject.Destroy(GameObject);
+            Close();
         }
     }
 

@@ -65,7 +65,10 @@ public static class DailyRewardPanelBuilder
             manager._dayChecks.Add(check.GameObject);
         }
 
-        PanelWidgets.Button(card.Transform, CollectButtonName, "Collect", UIIcons.Check, 0f, -300f, 380f, 120f, Green, GreenDeep, Depth + 5, manager.GetRewardTouched);
+        UIButton collect = PanelWidgets.Button(card.Transform, CollectButtonName, "Collect", UIIcons.Check, 0f, -300f, 380f, 120f, Green, GreenDeep, Depth + 5, manager.GetRewardTouched);
+
+        // Collect is the panel's only way out, so Esc takes it too: closing must not cost the day's hints.
+        PanelKeys.On(panel.GameObject, collect, collect);
         return manager;
     }
 }

@@ -65,7 +65,8 @@ public static class ShopSceneBuilder
         var tabs = rootGo.AddComponent<ShopManager>();
         tabs._whiteBtnHints = TabButton(ui, HintsTabButtonName, "Hints", UIIcons.Hint, -165f, 395f, tabs.ShowHints);
         tabs._whiteBtnSkins = TabButton(ui, SkinsTabButtonName, "Skins", UIIcons.Shop, 165f, 395f, tabs.ShowSkin);
-        tabs._tabHints = BuildHintsTab(ui);
+        UIButton watch;
+        (tabs._tabHints, watch) = BuildHintsTab(ui);
         ShopSkinManger pager;
         (tabs._tabSkin, pager) = BuildSkinsTab(ui);
         BuildEffect(ui);
@@ -74,6 +75,7 @@ public static class ShopSceneBuilder
         keys._back = back;
         keys._tabs = tabs;
         keys._pager = pager;
+        keys._watch = watch;
 
         _ = Singleton<SoundManager>.Instance;
     }
@@ -107,7 +109,7 @@ public static class ShopSceneBuilder
         return marker.GameObject;
     }
 
-    private static GameObject BuildHintsTab(Transform ui)
+    private static (GameObject Tab, UIButton Watch) BuildHintsTab(Transform ui)
     {
         Widget tab = PanelWidgets.Group(ui, "TabHints", 0f, -80f, 640f, 760f, 3);
         Transform t = tab.Transform;
@@ -132,7 +134,7 @@ public static class ShopSceneBuilder
         ShopButton shopButton = watch.GameObject.AddComponent<ShopButton>();
         shopButton._type = ShopButton.ButtonType.WatchVideo;
         shopButton._lblTitle = watch.Transform.Find("Caption")?.GameObject.GetComponent<UILabel>();
-        return tab.GameObject;
+        return (tab.GameObject, watch);
     }
 
     private static (GameObject Tab, ShopSkinManger Pager) BuildSkinsTab(Transform ui)

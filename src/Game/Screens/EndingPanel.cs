@@ -21,6 +21,7 @@ public abstract class EndingPanel : Component
     internal UILabel? _lblNextLevel;
     internal List<GameObject> _listStars = new();
     internal UIButton? _btnNext;
+    internal UIButton? _btnRetry;
     internal GameObject? _particleConfetti;
     internal bool _canTouchButton;
     internal UILabel? _lblPassed;
@@ -166,6 +167,17 @@ public abstract class EndingPanel : Component
             _btnNext.DefaultColor = Color.White;
             _btnNext.PressedColor = new Color(0.5f, 0.5f, 0.5f, 1f);
         }
+    }
+
+    /// <summary>The button Enter presses: Next (nothing until it has faded in), or Retry where the stage has no next one.</summary>
+    internal UIButton? EnterButton()
+    {
+        if (!UnlockRule.HasNext(CommonDefine.GetCurrentStage(), MaxStage))
+        {
+            return _btnRetry;
+        }
+
+        return _btnNext != null && _btnNext.GameObject.ActiveInHierarchy ? _btnNext : null;
     }
 
     public void RetryTouched()

@@ -83,7 +83,7 @@ internal static class EndingPanelWidgets
     /// <summary>Retry (blue) and Next (green) side by side at ±<paramref name="x"/>; Next carries the level line.</summary>
     public static void Buttons(EndingPanel ending, Transform card, float x, float y, float width, float height, string retryText, string nextText, int d)
     {
-        PanelWidgets.Button(card, RetryButton, retryText, UIIcons.Reset, -x, y, width, height, ButtonPalette.Blue, ButtonPalette.BlueDeep, d + 6, ending.RetryTouched);
+        ending._btnRetry = PanelWidgets.Button(card, RetryButton, retryText, UIIcons.Reset, -x, y, width, height, ButtonPalette.Blue, ButtonPalette.BlueDeep, d + 6, ending.RetryTouched);
         UIButton next = PanelWidgets.Button(card, NextButton, nextText, UIIcons.Play, x, y, width, height, ButtonPalette.Green, ButtonPalette.GreenDeep, d + 6, ending.NextTouched);
         UILabel nextCaption = next.Transform.Find("Caption")!.GameObject.GetComponent<UILabel>()!;
         nextCaption.Transform.LocalPosition = nextCaption.Transform.LocalPosition with { Y = 14f };
@@ -94,6 +94,9 @@ internal static class EndingPanelWidgets
         // anyway, so the button keeps its green face and the caption greys while pressed.
         next.TweenTarget = nextCaption;
         ending._btnNext = next;
+
+        // Enter: Next once it has come up, or Retry on the mode's last stage, where there is no Next.
+        PanelKeys.On(ending.GameObject, null, null).Bind(Key.Enter, ending.EnterButton);
     }
 
     /// <summary>The orange banner with the "passed" caption; it drops in from above the screen.</summary>

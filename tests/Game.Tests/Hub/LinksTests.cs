@@ -112,6 +112,14 @@ public sealed class LinksTests : IDisposable
         t.Step(2);
         Assert.Null(LinkNotice.Current);
         Assert.Empty(t.Loads);
+
+        // Esc closes it too, and the title below does not take the key as its own ("Quit?").
+        t.Click(button);
+        Assert.NotNull(LinkNotice.Current);
+        t.Press(Key.Escape);
+        t.Step(2);
+        Assert.Null(LinkNotice.Current);
+        Assert.False(t.Shown(TitleNames.QuitPanel));
     }
 
     [Theory]
@@ -184,6 +192,35 @@ public sealed class LinksTests : IDisposable
         t.Step();
         Assert.Equal(top, view.Content.LocalPosition.Y, 2);
         Assert.True(t.Shown(TitleNames.PrivacyPanel));
+    }
+
+    [Fact]
+    public void TheReaderScrollsWithTheArrowsAndEscOrEnterClosesOnlyTheReader()
+    {
+        using var t = new TitleSceneRuntime(policyAccepted: false);
+        t.Click(TitleNames.PrivacyRead);
+        t.Step(2);
+        UIScrollView view = t.Named<UIScrollView>(TitleNames.PolicyScroll);
+        float top = view.Content.LocalPosition.Y;
+
+        t.Press(Key.PageDown);
+        t.StepSeconds(1f);
+        float paged = view.Content.LocalPosition.Y;
+        Assert.True(paged > top + 50f, $"Page Down moved the text from {top} to {paged}");
+        t.Press(Key.Up);
+        t.StepSeconds(1f);
+        Assert.True(view.Content.LocalPosition.Y < paged, "Up brought the text back a little");
+
+        foreach (Key close in new[] { Key.Escape, Key.Enter })
+        {
+            t.Press(close);
+            t.Step(2);
+            Assert.False(t.Shown(TitleNames.PolicyPanel), $"{close} closed the reader");
+            Assert.True(t.Shown(TitleNames.PrivacyPanel), $"{close} left the privacy panel up, unanswered");
+            Assert.False(t.Shown(TitleNames.QuitPanel), $"{close} reached no panel below the reader");
+            t.Click(TitleNames.PrivacyRead);
+            t.Step(2);
+        }
     }
 
     [Fact]

@@ -245,4 +245,30 @@ public sealed class SelectSceneTests
         Assert.True(hub.IsLoaded("Title"));
         Assert.False(hub.IsLoaded("Select"));
     }
+
+    // the highest unlocked stage, rows scrolled away first
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(42, 0)]
+    [InlineData(42, 30)]
+    public void EnterPlaysTheHighestUnlockedStageWhereverTheListIs(int unlocked, int scrollRows)
+    {
+        using var hub = new HubRuntime("Select", () =>
+        {
+            CommonDefine.SetUnlockedStage(unlocked);
+            CommonDefine.SetCurrentStage(1);
+        });
+        for (int i = 0; i < scrollRows; i++)
+        {
+            hub.Press(Key.Down);
+        }
+
+        hub.StepSeconds(1f);
+        hub.Press(Key.Enter);
+        hub.Step();
+
+        Assert.True(hub.IsLoaded("Game"));
+        Assert.Equal(unlocked, CommonDefine.GetCurrentStage());
+        Assert.Equal(GameMode.Normal, PlayMode.Current);
+    }
 }

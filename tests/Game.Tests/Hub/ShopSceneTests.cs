@@ -247,6 +247,68 @@ public sealed class ShopSceneTests
         Assert.True(Arrow(hub, ShopSceneBuilder.PreviousButtonName).ActiveSelf);
     }
 
+    // keys pressed within one turn, time scale, the page after all turns have run
+    [Theory]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right }, 1f, 4)]
+    [InlineData(new[] { Key.Right, Key.Right, Key.Left }, 0f, 2)]
+
+    // Four wait behind the running turn; more are dropped.
+    [InlineData(new[] { Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right }, 1f, 6)]
+
+    // A turn past the end is nothing, and the one after it still runs.
+    [InlineData(new[] { Key.Left, Key.Left, Key.Right }, 1f, 2)]
+    public void PageKeysPressedDuringATurnArePlayedAfterIt(Key[] keys, float timeScale, int pageAfter)
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(true));
+        Time.TimeScale = timeScale; // the lock runs on real time
+        Assert.Equal(1, Pager.CurrentPage);
+
+        // One key a frame: all of them fall within the first quarter second.
+        foreach (Key key in keys)
+        {
+            hub.Input.SetKey(key, true);
+            hub.Step();
+            hub.Input.SetKey(key, false);
+            hub.Step();
+        }
+
+        Assert.InRange(Pager.QueuedTurns, 0, ShopSkinManger.MaxQueuedTurns);
+        hub.StepSeconds(0.3f * (keys.Length + 1));
+        Assert.Equal(pageAfter, Pager.CurrentPage);
+        Assert.Equal(0, Pager.QueuedTurns);
+        hub.StepSeconds(0.5f);
+        AssertCentred(hub, pageAfter);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EnterPressesTheShownTabsMainButton(bool skins)
+    {
+        using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(skins));
+        hub.StepSeconds(0.3f);
+
+        hub.Press(Key.Enter);
+        for (int i = 0; i < 300 && !hub.IsLoaded("Game"); i++)
+        {
+            hub.Step();
+            hub.Runtime.RunGui(); // the fade into play runs in the drawing pass
+        }
+
+        if (skins)
+        {
+            // Select on the page shown: the skin is taken and play starts with it.
+            Assert.True(hub.IsLoaded("Game"));
+            Assert.False(hub.IsLoaded("Shop"));
+        }
+        else
+        {
+            // Watch asks for a video; there is none loaded here, so it says so and the shop stays.
+            Assert.True(Debug.Contains("Video unavaiable"));
+            Assert.True(hub.IsLoaded("Shop"));
+        }
+    }
+
     [Fact]
     public void TurningToTheLastPageHidesNextAndBackToTheFirstHidesPrevious()
     {

@@ -49,9 +49,8 @@ public sealed class TitlePanelsTests
         {
             Assert.True(t.Shown(TitleNames.PrivacyPanel));
 
-            // Neither a click on Play through the panel nor Enter starts a stage.
+            // A click on Play through the panel starts no stage.
             t.ClickAt(TitleSceneRuntime.ScreenOf(t.Named<Widget>(TitleNames.PlayButton)));
-            t.Press(Key.Enter);
             Assert.Empty(t.Loads);
 
             // Read opens the policy inside the game, over the panel; closing it comes back to the panel.

@@ -62,14 +62,6 @@ internal sealed class TitleSceneRuntime : SceneRuntimeBase
 
     protected override string NotClickable => " is not shown";
 
-    public void Press(Key key)
-    {
-        Runtime.Input.SetKey(key, true);
-        Step();
-        Runtime.Input.SetKey(key, false);
-        Step();
-    }
-
     public bool MusicPlaying(string name) =>
         Runtime.GetSystem<AudioSystem>().Sources.Any(s => s.IsPlaying && s.Loop && s.Clip?.Name == name);
 

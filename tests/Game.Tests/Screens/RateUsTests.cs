@@ -2,6 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Ads;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
+using Slidelot.Game.Screens;
 
 namespace Slidelot.Game.Tests.Screens;
 
@@ -65,6 +66,30 @@ public sealed class RateUsTests : IDisposable
         Assert.Empty(_screen.Platform.OpenedUrls);
         Assert.True(CommonDefine.ShouldRecommendRate());
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, "Rate_Us_Rate_Touched", true)]
+    [InlineData(Key.Escape, "Rate_Us_Rate_Cancel", false)]
+    public void OverTheEndingEnterIsRateAndEscIsLaterAndTheEndingBelowGetsNeither(Key key, string answer, bool rated)
+    {
+        // The last stage: the ending's own Enter would be Retry at once, so a key let through would reload the stage.
+        CommonDefine.SetCurrentStage(10000);
+        EndingManager ending = EndingPanelBuilder.Build(_screen.Root.Transform);
+        ending.RequestEndingAds = () => { };
+        ending.GameObject.SetActive(true);
+        GameObject panel = Offer();
+
+        _screen.Runtime.Input.SetKey(key, true);
+        _screen.Runtime.Step(ScreenTestRuntime.Frame);
+        _screen.Runtime.Input.SetKey(key, false);
+        _screen.Runtime.Step(ScreenTestRuntime.Frame);
+
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(new[] { "Rate_Us_Show", answer }, _screen.Events.Where(e => e.StartsWith("Rate_Us", StringComparison.Ordinal)));
+        Assert.Equal(rated ? 1 : 0, _screen.Platform.OpenedUrls.Count);
+        Assert.Equal(!rated, CommonDefine.ShouldRecommendRate());
+        Assert.Equal(0, _screen.GameLoads);
     }
 
     [Theory]

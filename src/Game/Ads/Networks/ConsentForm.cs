@@ -21,7 +21,6 @@ public sealed class ConsentForm : Component
     public const string DeclineButtonName = "BtnDoNotConsent";
 
     private Action<bool>? _onAnswer;
-    private bool _keysWereEnabled = true;
     private bool _touchWasEnabled = true;
     private bool _answered;
     private UIRoot _root = null!;
@@ -59,9 +58,7 @@ public sealed class ConsentForm : Component
 
         InputState input = Runtime.Current.Input;
         form._touchWasEnabled = input.TouchEnabled;
-        form._keysWereEnabled = input.KeysEnabled;
-        input.KeysEnabled = false;
-        input.TouchEnabled = false;
+        input.TouchEnabled = false; // and as the topmost keyboard layer it takes every key
         Debug.Log("[Consent] Showing the consent form.");
         return form;
     }
@@ -97,7 +94,6 @@ public sealed class ConsentForm : Component
             if (Runtime.HasCurrent)
             {
                 Runtime.Current.Input.TouchEnabled = _touchWasEnabled;
-                Runtime.Current.Input.KeysEnabled = _keysWereEnabled;
             }
         }
     }
@@ -115,7 +111,12 @@ public sealed class ConsentForm : Component
         PanelWidgets.Icon(c, "Shield", UIIcons.Lock, 0f, 280f, 84f, PanelWidgets.Gold, 2);
         PanelWidgets.Label(c, "Title", TitleText, 0f, 190f, 580f, 70f, 56f, PanelWidgets.Ink, 2);
         PanelWidgets.Label(c, "Body", BodyText, 0f, 30f, 560f, 240f, 30f, PanelWidgets.SoftInk, 2); // wraps and shrinks to fit
-        _consent = PanelWidgets.Button(c, ConsentButtonName, ConsentText, UIIcons.Check, 0f, -170f, 420f, 100f, Color.FromHex("#5CD65C"), Color.FromHex("#2FA84F"), 3, Consent).GetComponent<UISprite>()!;
+        UIButton consent = PanelWidgets.Button(c, ConsentButtonName, ConsentText, UIIcons.Check, 0f, -170f, 420f, 100f, Color.FromHex("#5CD65C"), Color.FromHex("#2FA84F"), 3, Consent);
+        _consent = consent.GetComponent<UISprite>()!;
         _decline = PanelWidgets.Button(c, DeclineButtonName, DeclineText, UIIcons.Close, 0f, -295f, 420f, 90f, Color.FromHex("#B9A58E"), Color.FromHex("#8A6F55"), 3, Decline).GetComponent<UISprite>()!;
+
+        // Enter is the drawn first choice; the form offers no way to put the question off, so Esc
+        // answers nothing (a decline is only ever a click on its own button).
+        PanelKeys.On(GameObject, consent, null);
     }
 }

@@ -18,7 +18,6 @@ public sealed class AdOverlay : Component
 
     private bool _closed;
     private bool _playbackReported;
-    private bool _keysWereEnabled = true;
     private bool _touchWasEnabled = true;
     private AdOverlayView _view = null!;
 
@@ -85,8 +84,6 @@ public sealed class AdOverlay : Component
 
         InputState input = Runtime.Current.Input;
         overlay._touchWasEnabled = input.TouchEnabled;
-        overlay._keysWereEnabled = input.KeysEnabled;
-        input.KeysEnabled = false;
         input.TouchEnabled = false; // the game below gets no touch (a held one is cancelled)
         Debug.Log($"[AdOverlay] Showing {kind} (close after {overlay.CloseDelay:0.##} s, video {overlay.Duration:0.##} s).");
         return overlay;
@@ -153,7 +150,6 @@ public sealed class AdOverlay : Component
         if (Runtime.HasCurrent)
         {
             Runtime.Current.Input.TouchEnabled = _touchWasEnabled;
-            Runtime.Current.Input.KeysEnabled = _keysWereEnabled;
         }
     }
 }

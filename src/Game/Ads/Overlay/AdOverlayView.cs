@@ -104,6 +104,9 @@ internal sealed class AdOverlayView
         PanelWidgets.Icon(close.Transform, "Icon", UIIcons.Close, video ? -(width / 2f) + 42f : 0f, 0f, 40f, Color.White, 8);
         v._closeCaption = PanelWidgets.Label(close.Transform, "Caption", video ? SkipText : string.Empty, 22f, 0f, width - 80f, 60f, 36f, Color.White, 8);
         v.CloseButton = close;
+
+        // Enter and Esc are the close button: nothing while it is not up yet, and the same close once it is.
+        PanelKeys.On(root.GameObject, closeButton, closeButton);
         return v;
     }
 

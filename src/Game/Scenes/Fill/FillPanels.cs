@@ -30,7 +30,8 @@ internal static class FillPanels
         Badge(c, UIIcons.Pause, FillHud.Blue, FillHud.BlueDeep, d);
         PanelWidgets.Label(c, "Title", "Paused", 0f, 170f, 480f, 80f, 64f, PanelWidgets.Ink, d + 2);
         PanelWidgets.Label(c, "Hint", "The little fox will wait for you.", 0f, 105f, 500f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
-        PanelWidgets.Button(c, FillSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, 5f, 360f, 112f, FillHud.Green, FillHud.GreenDeep, d + 3, manager.ResumeTouched);
+        UIButton resume = PanelWidgets.Button(c, FillSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, 5f, 360f, 112f, FillHud.Green, FillHud.GreenDeep, d + 3, manager.ResumeTouched);
+        PanelKeys.On(root.GameObject, resume, resume);
         PanelWidgets.Button(c, FillSceneNames.HomeButton, "Home", UIIcons.Home, 0f, -125f, 360f, 112f, FillHud.Orange, FillHud.OrangeDeep, d + 3, manager.HomeTouched);
 
         // Stage arrows: the shortcut to the stage before or after this one, hidden at the ends.
@@ -64,7 +65,8 @@ internal static class FillPanels
         UILabel message = PanelWidgets.Label(c, "Message", FailureText, 0f, 35f, 500f, 60f, 32f, PanelWidgets.Ink, d + 2);
         message.Overflow = LabelOverflow.ShrinkContent;
         PanelWidgets.Label(c, "Detail", $"Stage {stage}", 0f, -20f, 480f, 44f, 28f, PanelWidgets.SoftInk, d + 2);
-        PanelWidgets.Button(c, FillSceneNames.LoadFailureHome, "Home", UIIcons.Home, 0f, -130f, 340f, 108f, FillHud.Orange, FillHud.OrangeDeep, d + 3, manager.HomeTouched);
+        UIButton home = PanelWidgets.Button(c, FillSceneNames.LoadFailureHome, "Home", UIIcons.Home, 0f, -130f, 340f, 108f, FillHud.Orange, FillHud.OrangeDeep, d + 3, manager.HomeTouched);
+        PanelKeys.On(root.GameObject, home, home);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

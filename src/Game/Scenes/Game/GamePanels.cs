@@ -27,8 +27,9 @@ internal static class GamePanels
         PanelWidgets.Icon(badge.Transform, "Icon", UIIcons.Pause, 0f, 0f, 64f, Color.White, d + 3);
         PanelWidgets.Label(c, "Title", "Paused", 0f, 120f, 480f, 80f, 64f, PanelWidgets.Ink, d + 2);
         PanelWidgets.Label(c, "Hint", "Take a breather. The lot will wait.", 0f, 50f, 480f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
-        PanelWidgets.Button(c, GameSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, -60f, 360f, 112f, ButtonPalette.Green, ButtonPalette.GreenDeep, d + 3, gm.resumeTouched);
+        UIButton resume = PanelWidgets.Button(c, GameSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, -60f, 360f, 112f, ButtonPalette.Green, ButtonPalette.GreenDeep, d + 3, gm.resumeTouched);
         PanelWidgets.Button(c, GameSceneNames.HomeButton, "Home", UIIcons.Home, 0f, -190f, 360f, 112f, ButtonPalette.Orange, ButtonPalette.OrangeDeep, d + 3, gm.selectTouched);
+        PanelKeys.On(root.GameObject, resume, resume);
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
@@ -61,6 +62,7 @@ internal static class GamePanels
         popup._btnOk = ok;
         popup._btnCancel = cancel;
         Connect(popup, gm);
+        PanelKeys.On(root.GameObject, ok, cancel);
         root.GameObject.SetActive(false);
         return popup;
     }
@@ -99,7 +101,8 @@ internal static class GamePanels
         ribbon.DropShadow = true;
         UILabel caption = PanelWidgets.Label(ribbon.Transform, "Caption", "Solution preview", 0f, 0f, 400f, 60f, 38f, Color.White, d + 2);
         caption.Effect = LabelEffect.Shadow;
-        PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -450f, 300f, 104f, ButtonPalette.Blue, ButtonPalette.BlueDeep, d + 2, gm.closeHint);
+        UIButton close = PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -450f, 300f, 104f, ButtonPalette.Blue, ButtonPalette.BlueDeep, d + 2, gm.closeHint);
+        PanelKeys.On(root.GameObject, close, close);
         HintManager manager = root.GameObject.AddComponent<HintManager>();
         manager._mainGameCamera = play;
         manager._hintCamera = hint;

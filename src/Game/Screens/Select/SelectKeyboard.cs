@@ -7,8 +7,8 @@ namespace Slidelot.Game.Screens.Select;
 
 /// <summary>
 /// Keys of the select screen: Up and Down scroll one row, Page Up and Page Down a screenful, Home
-/// brings back the row of the highest unlocked stage, Esc goes back. The keys rest while the shop
-/// lies over the list.
+/// brings back the row of the highest unlocked stage, Enter plays that stage, Esc goes back. The
+/// keys rest while the shop lies over the list.
 /// </summary>
 public sealed class SelectKeyboard : Component
 {
@@ -35,6 +35,10 @@ public sealed class SelectKeyboard : Component
         {
             _back?.OnButtonClick();
         }
+        else if (Input.GetKeyDown(Key.Enter))
+        {
+            PlayReachedStage();
+        }
         else if (Input.GetKeyDown(Key.Up))
         {
             ScrollRows(-1);
@@ -57,6 +61,30 @@ public sealed class SelectKeyboard : Component
             _list?.JumpToStage(CommonDefine.GetUnlockedStage());
         }
     }
+
+    /// <summary>Enter: the tile of the highest unlocked stage is brought into the list and clicked.</summary>
+    public void PlayReachedStage()
+    {
+        int stage = CommonDefine.GetUnlockedStage();
+        ButtonStage? tile = FindTile(stage);
+        if (tile == null)
+        {
+            _target = null;
+            _list?.JumpToStage(stage);
+            tile = FindTile(stage);
+        }
+
+        if (tile?.Button == null)
+        {
+            Debug.LogWarning($"Select: no tile of stage {stage} to play.");
+            return;
+        }
+
+        tile.Button.Click();
+    }
+
+    private ButtonStage? FindTile(int stage) =>
+        _list?.GameObject.GetComponentsInChildren<ButtonStage>().FirstOrDefault(b => b.StageID == stage && b.GameObject.ActiveInHierarchy);
 
     /// <summary>Scrolls by whole rows: positive shows later stages. Presses during a scroll add up.</summary>
     public void ScrollRows(int rows)

@@ -24,7 +24,15 @@ public sealed class ShopSkinManger : Component
     private bool _canTouch;
     private bool _started;
 
+    /// <summary>Turns asked for by key while a turn runs, played one after another once it ends.</summary>
+    public const int MaxQueuedTurns = 4;
+
+    private readonly Queue<int> _queuedTurns = new();
+
     public int CurrentPage => _currentPage;
+
+    /// <summary>Turns waiting for the running one to end.</summary>
+    public int QueuedTurns => _queuedTurns.Count;
 
     public override void Awake()
     {
@@ -126,6 +134,22 @@ public sealed class ShopSkinManger : Component
         _btnNext?.GameObject.SetActive(_currentPage != PageCount);
     }
 
+    /// <summary>
+    /// A turn asked for by key: at once when the pager is free, otherwise after the running turn
+    /// (a few at most; more presses than that during one turn are dropped).
+    /// </summary>
+    public void QueueTurn(int step)
+    {
+        if (_canTouch && _queuedTurns.Count == 0)
+        {
+            TurnPage(step);
+        }
+        else if (_queuedTurns.Count < MaxQueuedTurns)
+        {
+            _queuedTurns.Enqueue(step);
+        }
+    }
+
     public void NextPageTouched() => TurnPage(1);
 
     public void PreviousPageTouched() => TurnPage(-1);
@@ -159,8 +183,18 @@ public sealed class ShopSkinManger : Component
         {
             _canTouch = true;
             lockTurns.Kill();
+            PlayQueuedTurn();
         });
         lockTurns.SetUpdate(true).SetTarget(GameObject);
+    }
+
+    // The next waiting turn; one that would run past an end starts nothing, so the one after it gets its go.
+    private void PlayQueuedTurn()
+    {
+        while (_canTouch && _queuedTurns.Count > 0)
+        {
+            TurnPage(_queuedTurns.Dequeue());
+        }
     }
 
     private void CenterOnSkin(int skin)

@@ -1,13 +1,12 @@
 using Slidelot.Engine;
-using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Screens.Title;
 
 /// <summary>
-/// The title's keys. Enter presses the button the player would press next: Collect while the daily
-/// reward shows, otherwise Play (the policy panel wants a deliberate click). Esc goes back one
-/// step: it closes the lock popup, else folds the settings menu, else does nothing.
+/// The title's own keys, read only while no panel lies over it (the daily reward, the policy, the
+/// lock popup, the settings column and "Quit?" each take the keys while they are up): Enter presses
+/// Play, Esc asks whether to quit.
 /// </summary>
 public sealed partial class TitleManager
 {
@@ -21,39 +20,11 @@ public sealed partial class TitleManager
 
         if (Input.GetKeyDown(Key.Enter))
         {
-            PressEnter();
+            _tapToStart?.OnButtonClick();
         }
         else if (Input.GetKeyDown(Key.Escape))
         {
-            PressEscape();
-        }
-    }
-
-    private void PressEnter()
-    {
-        if ((_privacyManager != null && _privacyManager.GameObject.ActiveInHierarchy) || (_policyPanel != null && _policyPanel.IsOpen))
-        {
-            return;
-        }
-
-        if (_dailyReward != null && _dailyReward.ActiveInHierarchy)
-        {
-            _dailyReward.GetComponent<DailyRewardManager>()?.GetRewardTouched();
-            return;
-        }
-
-        _tapToStart?.OnButtonClick();
-    }
-
-    private void PressEscape()
-    {
-        if (_popupObj != null && _popupObj.ActiveSelf)
-        {
-            ClosePopupTouched();
-        }
-        else if (_settingManager != null && _settingManager.IsShowing)
-        {
-            SettingTouched();
+            AskQuit();
         }
     }
 }

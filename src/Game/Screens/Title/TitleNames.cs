@@ -49,4 +49,7 @@ public static class TitleNames
     public const string PolicyText = "LblPolicyText";
     public const string PolicyClose = "BtnPolicyClose";
     public const string PolicyOpenInBrowser = "BtnPolicyOpenInBrowser";
+    public const string QuitPanel = "QuitPanel";
+    public const string QuitYes = "BtnQuitYes";
+    public const string QuitNo = "BtnQuitNo";
 }

@@ -11,6 +11,9 @@ internal static class TitlePanelsBuilder
     private const int PopupDepth = 500;
     private const int PrivacyDepth = 700;
 
+    /// <summary>Above the policy panel, whose Esc asks it.</summary>
+    private const int QuitDepth = 800;
+
     public static void Build(Transform ui, TitleManager tm)
     {
         BuildLockPopup(ui, tm);
@@ -20,8 +23,36 @@ internal static class TitlePanelsBuilder
         daily.GameObject.SetActive(false);
         tm._dailyReward = daily.GameObject;
 
-        tm._privacyManager = BuildPrivacyPanel(ui);
+        tm._privacyManager = BuildPrivacyPanel(ui, tm);
         tm._policyPanel = TitlePolicyPanelBuilder.Build(ui);
+        BuildQuitPanel(ui, tm);
+    }
+
+    /// <summary>"Quit?" with Yes and No over a veil; Enter is Yes, Esc is No. Hidden until Esc is pressed on the title.</summary>
+    private static void BuildQuitPanel(Transform ui, TitleManager tm)
+    {
+        const int d = QuitDepth;
+        Widget panel = PanelWidgets.Group(ui, TitleNames.QuitPanel, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, d);
+        Transform p = panel.Transform;
+        PanelWidgets.Veil(p, d, 0.6f);
+        UISprite card = PanelWidgets.Plate(p, "Card", 0f, 0f, 560f, 380f, PanelWidgets.Cream, d + 1, PanelWidgets.CreamShade, 48f);
+        card.DropShadow = true;
+        card.ShadowDistance = 14f;
+        card.BorderWidth = 6f;
+        card.BorderColor = Color.White;
+        card.BlocksInput = true;
+        UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 170f, 360f, 100f, ButtonPalette.Orange, d + 2, ButtonPalette.OrangeDeep, 50f);
+        ribbon.DropShadow = true;
+        ribbon.BorderWidth = 5f;
+        ribbon.BorderColor = Color.White;
+        UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", TitleManager.QuitTitle, 0f, 0f, 320f, 80f, 54f, Color.White, d + 3);
+        title.Effect = LabelEffect.Shadow;
+        PanelWidgets.Label(card.Transform, "Text", TitleManager.QuitText, 0f, 40f, 500f, 70f, 36f, PanelWidgets.Ink, d + 2);
+        UIButton no = PanelWidgets.Button(card.Transform, TitleNames.QuitNo, "No", UIIcons.Close, -130f, -95f, 230f, 100f, Color.FromHex("#A7B3C2"), Color.FromHex("#8593A5"), d + 4, tm.QuitNoTouched);
+        UIButton yes = PanelWidgets.Button(card.Transform, TitleNames.QuitYes, "Yes", UIIcons.Check, 130f, -95f, 230f, 100f, ButtonPalette.Red, ButtonPalette.RedDeep, d + 4, tm.QuitYesTouched);
+        PanelKeys.On(panel.GameObject, yes, no);
+        panel.GameObject.SetActive(false);
+        tm._quitPanel = panel.GameObject;
     }
 
     /// <summary>A small card over the lot that explains what opens a locked mode; not modal.</summary>
@@ -43,10 +74,11 @@ internal static class TitlePanelsBuilder
         UILabel content = PanelWidgets.Label(card.Transform, TitleNames.LockPopupContent, string.Empty, 0f, -70f, 520f, 170f, 38f, PanelWidgets.Ink, PopupDepth + 1);
         tm._lblPopupContent = content;
 
-        TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 262f, 172f, 78f, ButtonPalette.Red, ButtonPalette.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
+        UIButton close = TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 262f, 172f, 78f, ButtonPalette.Red, ButtonPalette.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
+        PanelKeys.On(card.GameObject, close, close);
     }
 
-    private static PrivacyPolicyManager BuildPrivacyPanel(Transform ui)
+    private static PrivacyPolicyManager BuildPrivacyPanel(Transform ui, TitleManager tm)
     {
         Widget panel = PanelWidgets.Group(ui, TitleNames.PrivacyPanel, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, PrivacyDepth);
         PrivacyPolicyManager manager = panel.GameObject.AddComponent<PrivacyPolicyManager>();
@@ -78,7 +110,10 @@ internal static class TitlePanelsBuilder
         UIButton read = PanelWidgets.Button(card.Transform, TitleNames.PrivacyRead, "Read", UIIcons.Arrow, -140f, -200f, 250f, 100f, ButtonPalette.Blue, ButtonPalette.BlueDeep, PrivacyDepth + 4, () => { });
         read.OnClick.Clear();
         read.GameObject.AddComponent<ButtonPolicy>();
-        PanelWidgets.Button(card.Transform, TitleNames.PrivacyAccept, "Accept", UIIcons.Check, 140f, -200f, 250f, 100f, ButtonPalette.Green, ButtonPalette.GreenDeep, PrivacyDepth + 4, manager.AcceptTouched);
+        UIButton accept = PanelWidgets.Button(card.Transform, TitleNames.PrivacyAccept, "Accept", UIIcons.Check, 140f, -200f, 250f, 100f, ButtonPalette.Green, ButtonPalette.GreenDeep, PrivacyDepth + 4, manager.AcceptTouched);
+
+        // Enter accepts. The panel has no decline: Esc never accepts, it asks whether to quit instead.
+        PanelKeys.On(panel.GameObject, accept, null).Bind(Key.Escape, tm.AskQuit);
         return manager;
     }
 }

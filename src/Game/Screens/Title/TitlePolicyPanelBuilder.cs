@@ -55,6 +55,12 @@ internal static class TitlePolicyPanelBuilder
         open.OnClick.Add(reader.OpenInBrowserTouched);
         reader._btnClose = TitleWidgets.RoundButton(c, TitleNames.PolicyClose, UIIcons.Close, 300f, 510f, 84f, ButtonPalette.Red, ButtonPalette.RedDeep, Depth + 6, reader.CloseTouched);
 
+        // Enter and Esc close the reader; the arrows and page keys scroll the text as the wheel does.
+        PanelKeys.On(panel.GameObject, reader._btnClose, reader._btnClose)
+            .Bind(Key.Up, () => scroll.Scroll(1f))
+            .Bind(Key.Down, () => scroll.Scroll(-1f))
+            .Bind(Key.PageUp, () => scroll.Scroll(4f))
+            .Bind(Key.PageDown, () => scroll.Scroll(-4f));
         panel.GameObject.SetActive(false);
         return reader;
     }

@@ -73,6 +73,9 @@ internal static class TitleSettingsBuilder
         Transform icon = gear.Transform.Find("Icon")!;
         icon.GameObject.Name = TitleNames.SettingIcon;
         tm._settingIcon = icon.GameObject;
+
+        // While the column is out, Enter and Esc fold it as the gear does.
+        PanelKeys.On(menu.GameObject, gear, gear).ShownWhen = () => settings.IsShowing;
     }
 
     private static GameObject Toggle(Transform parent, string name, string icon, float y, Color top, Color bottom) =>

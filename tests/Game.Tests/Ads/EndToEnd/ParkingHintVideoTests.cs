@@ -11,7 +11,7 @@ namespace Slidelot.Game.Tests.Ads.EndToEnd;
 
 public sealed class ParkingHintVideoTests
 {
-    private const string VideoNetworkFirst = "{ \"vidora_id\": \"" + AdIdentifiers.VideoGameId + "\", \"reward_ads_type\": 1, \"title_ads_type\": 2, \"time_appear_title\": 50, \"ending_ads_type\": 2, \"time_appear_ending\": 60 }";
+    internal const string VideoNetworkFirst = "{ \"vidora_id\": \"" + AdIdentifiers.VideoGameId + "\", \"reward_ads_type\": 1, \"title_ads_type\": 2, \"time_appear_title\": 50, \"ending_ads_type\": 2, \"time_appear_ending\": 60 }";
 
     [Fact]
     public void AWatchedVideoPaysThreeHintsOnceAndClosesThePopup()

@@ -105,6 +105,36 @@ public sealed class AdOverlayTests : IDisposable
         Assert.True(Input.GetKeyDown(Key.H));
     }
 
+    // kind, close delay, video length, seconds before the key, key, closed by it, watched to the end
+    public static TheoryData<AdOverlayKind, float, float, float, Key, bool, bool> KeyCloses => new()
+    {
+        { AdOverlayKind.Interstitial, 2f, 0f, 1f, Key.Escape, false, false },
+        { AdOverlayKind.Interstitial, 2f, 0f, 2.2f, Key.Escape, true, true },
+        { AdOverlayKind.Interstitial, 2f, 0f, 2.2f, Key.Enter, true, true },
+        { AdOverlayKind.RewardedVideo, 1f, 3f, 0.5f, Key.Escape, false, false },
+        { AdOverlayKind.RewardedVideo, 1f, 3f, 1.5f, Key.Escape, true, false },
+        { AdOverlayKind.RewardedVideo, 1f, 3f, 3.2f, Key.Enter, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyCloses))]
+    public void EscAndEnterCloseTheOverlayOnlyOnceItsCloseButtonIsUpAndReportLikeTheButton(AdOverlayKind kind, float delay, float duration, float wait, Key key, bool closes, bool watched)
+    {
+        AdOverlay overlay = AdOverlay.Open(kind, delay, duration)!;
+        var results = new List<bool>();
+        overlay.Closed += results.Add;
+        _f.Seconds(wait);
+        Assert.Equal(closes, overlay.IsCloseAvailable);
+
+        _f.Runtime.Input.SetKey(key, true);
+        _f.Frames(1);
+        _f.Runtime.Input.SetKey(key, false);
+        _f.Frames(2);
+
+        Assert.Equal(!closes, overlay.IsAlive);
+        Assert.Equal(closes ? new[] { watched } : Array.Empty<bool>(), results);
+    }
+
     [Fact]
     public void AnOverlayOutlivesTheSceneLoadThatFollowsTheAdRequest()
     {

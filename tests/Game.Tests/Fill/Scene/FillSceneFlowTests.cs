@@ -63,6 +63,35 @@ public sealed class FillSceneFlowTests
         Assert.Equal(1f, fill.Runtime.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void Esc_pauses_and_the_pause_panel_resumes_on_Enter_or_Esc(Key key)
+    {
+        using var fill = new FillSceneRuntime(3);
+        fill.Key(Key.Escape);
+        Assert.True(fill.Shown(FillSceneNames.PausePanel));
+
+        fill.Key(key);
+        Assert.False(fill.Shown(FillSceneNames.PausePanel));
+        Assert.True(fill.Shown(FillSceneNames.BottomMenu));
+        Assert.Equal(1f, fill.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void The_message_of_a_stage_that_cannot_be_loaded_goes_home_on_Enter_or_Esc_without_pausing(Key key)
+    {
+        using var fill = new FillSceneRuntime(6);
+        Assert.True(fill.Shown(FillSceneNames.LoadFailure));
+
+        fill.Key(key);
+        fill.Step(3);
+        Assert.Equal(SceneName.TITLE, fill.ActiveScene);
+        Assert.Equal(1f, fill.Runtime.Time.TimeScale); // the pause under the message never opened
+    }
+
     [Fact]
     public void Home_from_the_pause_panel_loads_the_title_with_time_running()
     {
