@@ -287,6 +287,16 @@ public sealed class ShopSceneTests
     {
         using HubRuntime hub = OpenFromSelect(() => CommonDefine.SetShouldShowSkin(skins));
         hub.StepSeconds(0.3f);
+        if (skins)
+        {
+            // The shop opens on the skin in use, which offers no Select: Enter there does nothing.
+            hub.Press(Key.Enter);
+            hub.StepSeconds(0.5f);
+            Assert.True(hub.IsLoaded("Shop"));
+            Assert.False(hub.IsLoaded("Game"));
+            hub.Press(Key.Right);
+            hub.StepSeconds(0.4f);
+        }
 
         hub.Press(Key.Enter);
         for (int i = 0; i < 300 && !hub.IsLoaded("Game"); i++)
