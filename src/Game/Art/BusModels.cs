@@ -121,6 +121,22 @@ public static class BusModels
                 break;
         }
 
+        RoofEdge(k);
         return k.Build();
+    }
+
+    /// <summary>
+    /// A dark gutter line round the top of the roof: seen from straight above, a white or cream roof
+    /// would otherwise run into the pale kerb and pavement beside the lot.
+    /// </summary>
+    private static void RoofEdge(MeshKit k)
+    {
+        const float Line = 0.05f, Top = 1.02f, Height = 0.03f, Inset = 0.015f, Corner = 0.14f;
+        float x = (Width * 0.5f) - Inset - (Line * 0.5f), z = (Length * 0.5f) - Inset - (Line * 0.5f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            k.Box(new Vector3(side * x, Top, 0f), new Vector3(Line, Height, Length - (2f * Corner)), Palette.RoofEdge);
+            k.Box(new Vector3(0f, Top, side * z), new Vector3(Width - (2f * Corner), Height, Line), Palette.RoofEdge);
+        }
     }
 }

@@ -16,7 +16,9 @@ public sealed partial class GameManager
 {
     private const float ArrowCycleStep = 0.75f;
     private const float MarkerHeight = 0.5f;
-    private const float MarkerPulseAlpha = 0.35f;
+
+    // The pad's faintest point in its pulse; lower and it fades into the lot seen from above.
+    private const float MarkerPulseAlpha = 0.6f;
 
     private RewardVideoListener? _rewardListener;
 
