@@ -22,7 +22,7 @@ public static class MarkerModels
     private static Mesh? _arrow;
 
     /// <summary>The destination pad for a vehicle of that many cells.</summary>
-    public static Mesh Pad(int cells) => Frame(cells, Palette.HintGlow, Palette.HintFill.WithAlpha(0.85f), -PlacedHeight);
+    public static Mesh Pad(int cells) => Frame(cells, Palette.HintGlow, Palette.HintFill.WithAlpha(0.9f), -PlacedHeight);
 
     /// <summary>
     /// The keyboard selection ring for a vehicle of that many cells, at ground level: wider than

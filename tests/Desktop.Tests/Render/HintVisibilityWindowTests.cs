@@ -1,0 +1,192 @@
+using Raylib_cs;
+using Slidelot.Engine;
+using Slidelot.Game;
+using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
+using Slidelot.Game.Scenes.Game;
+using RColor = Raylib_cs.Color;
+
+namespace Slidelot.Desktop.Tests.Render;
+
+/// <summary>
+/// A real parking stage drawn in a window with a hint up, in each of the three camera views, on a
+/// lot of pale (odd stages) and of yellow vehicles (even stages). Each hint mark is drawn once with
+/// the lot and once hidden; where it covers the lot, a good share of its pixels must stand out
+/// from what lies under them by a clear luminance contrast, or it melts into the paint or the asphalt.
+/// </summary>
+public sealed class HintVisibilityWindowTests
+{
+    private const int W = 450, H = 800;
+    private const float Frame = 1f / 60f;
+
+    // Pixel pairs whose luminance ratio reaches this read as different at a glance (the usual bar for
+    // large shapes on screen).
+    private const double ClearContrast = 3.0;
+
+    // Share of a mark's pixels that must reach it: a dark outline on paint, or the bright body on asphalt.
+    private const double ClearShare = 0.3;
+
+    // Fewer changed pixels than this and the mark is not really drawn.
+    private const int MinPixels = 60;
+
+    public static TheoryData<int, int> StagesAndViews
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            foreach (int stage in new[] { 15, 16 })
+            {
+                foreach (GameManager.CameraRotate view in Enum.GetValues<GameManager.CameraRotate>())
+                {
+                    data.Add(stage, (int)view);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StagesAndViews))]
+    public void TheHintArrowAndPadStandOutFromTheVehiclesAndTheAsphaltUnderThem(int stage, int view)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The drawing test needs a display (run under xvfb-run).");
+        string data = Path.Combine(Path.GetTempPath(), "slidelot-hintlook-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "hint visibility test");
+        var rt = new Runtime(new HeadlessPlatform(data, W, H));
+        try
+        {
+            GameSetup.Install(rt, new GameOptions { Scene = SceneName.GAME, Stage = stage });
+            CommonDefine.SetCameraRotate(view);
+            CommonDefine.SetTotalHints(5);
+            GameSetup.Start(rt, SceneName.GAME);
+            rt.StepFrames(5, Frame);
+            GameManager game = GameObject.FindObjectOfType<GameManager>()!;
+            game.btnHintTouched();
+            Assert.True(rt.StepUntil(() => Mark("ArrowIndicator", "Arrow") != null, maxFrames: 300), "the hint never came up");
+            Camera camera = GameObject.Find(GameSceneNames.PlayCamera)!.GetComponent<Camera>()!;
+            float elapsed = 0f;
+
+            // Just shown, with the arrow over the hinted vehicle; at the end of the arrow's run, over
+            // whatever lies there; and the pad at the faint end of its pulse. The arrow's quick fade
+            // between runs is left out: it is meant to vanish there.
+            foreach ((float at, bool arrowShown) in new[] { (0.05f, true), (0.8f, true), (1.0f, false) })
+            {
+                rt.StepFrames((int)MathF.Round((at - elapsed) / Frame), Frame);
+                elapsed = at;
+                Assert.Equal(view == (int)GameManager.CameraRotate.TopDown, camera.Transform.Forward.Y < -0.99f);
+                Image shown = Capture(rt);
+                string when = $"stage {stage}, view {(GameManager.CameraRotate)view}, {at:0.00}s";
+                if (arrowShown)
+                {
+                    AssertStandsOut(rt, shown, Mark("ArrowIndicator", "Arrow")!, "arrow, " + when);
+                }
+
+                AssertStandsOut(rt, shown, Mark("HintIndicator_", "Pad")!, "pad, " + when);
+                Raylib.UnloadImage(shown);
+            }
+        }
+        finally
+        {
+            rt.Dispose();
+            SceneRenderer.Unload();
+            Raylib.CloseWindow();
+            Resources.ClearRegistrations();
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // still open somewhere; the system cleans its temp folder
+            }
+        }
+    }
+
+    /// <summary>The renderer object of a live hint mark: a child named <paramref name="child"/> of an object whose name starts with <paramref name="root"/>.</summary>
+    private static GameObject? Mark(string root, string child) =>
+        GameObject.FindObjectsOfType<ShapeRenderer>()
+            .Select(r => r.GameObject)
+            .FirstOrDefault(g => g.Name == child && g.Transform.Parent != null && g.Transform.Parent.GameObject.Name.StartsWith(root, StringComparison.Ordinal));
+
+    private static void AssertStandsOut(Runtime rt, Image shown, GameObject mark, string what)
+    {
+        mark.SetActive(false);
+        Image under = Capture(rt);
+        mark.SetActive(true);
+        if (Environment.GetEnvironmentVariable("HINT_DUMP") is string dump)
+        {
+            Raylib.ExportImage(shown, Path.Combine(dump, what.Replace(", ", "_").Replace(" ", "") + "_a.png"));
+            Raylib.ExportImage(under, Path.Combine(dump, what.Replace(", ", "_").Replace(" ", "") + "_b.png"));
+        }
+
+        try
+        {
+            int changed = 0, clear = 0;
+            for (int y = 0; y < H; y++)
+            {
+                for (int x = 0; x < W; x++)
+                {
+                    RColor a = Raylib.GetImageColor(shown, x, y), b = Raylib.GetImageColor(under, x, y);
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 24)
+                    {
+                        continue;
+                    }
+
+                    changed++;
+                    if (Contrast(a, b) >= ClearContrast)
+                    {
+                        clear++;
+                    }
+                }
+            }
+
+            double share = changed == 0 ? 0 : clear / (double)changed;
+            Assert.True(changed >= MinPixels, $"{what}: only {changed} pixels drawn");
+            Assert.True(share >= ClearShare, $"{what}: {clear} of {changed} pixels ({share:P0}) reach {ClearContrast}:1 against what lies under them");
+        }
+        finally
+        {
+            Raylib.UnloadImage(under);
+        }
+    }
+
+    /// <summary>Draws the scene as the host does and reads the frame back before the swap.</summary>
+    private static Image Capture(Runtime rt)
+    {
+        Image shot = default;
+        for (int frame = 0; frame < 2; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new RColor(0, 0, 0, 255));
+            SceneRenderer.Draw(rt, 0, 0, W, H);
+            if (frame == 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                shot = Raylib.LoadImageFromScreen();
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        return shot;
+    }
+
+    /// <summary>The ratio of the lighter to the darker relative luminance, each plus 0.05.</summary>
+    private static double Contrast(RColor a, RColor b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(RColor c) => (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
+
+    private static double Linear(byte v)
+    {
+        double s = v / 255.0;
+        return s <= 0.04045 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+    }
+}
