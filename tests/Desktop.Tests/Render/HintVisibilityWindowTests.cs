@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Slidelot.Engine;
 using Slidelot.Game;
@@ -5,6 +6,7 @@ using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Game.Scenes.Game;
+using Xunit.Abstractions;
 using RColor = Raylib_cs.Color;
 
 namespace Slidelot.Desktop.Tests.Render;
@@ -25,10 +27,14 @@ public sealed class HintVisibilityWindowTests
     private const double ClearContrast = 3.0;
 
     // Share of a mark's pixels that must reach it: a dark outline on paint, or the bright body on asphalt.
-    private const double ClearShare = 0.3;
+    private const double ClearShare = 0.35;
 
     // Fewer changed pixels than this and the mark is not really drawn.
     private const int MinPixels = 60;
+
+    private readonly ITestOutputHelper _output;
+
+    public HintVisibilityWindowTests(ITestOutputHelper output) => _output = output;
 
     public static TheoryData<int, int> StagesAndViews
     {
@@ -59,7 +65,7 @@ public sealed class HintVisibilityWindowTests
         var rt = new Runtime(new HeadlessPlatform(data, W, H));
         try
         {
-            GameSetup.Install(rt, new GameOptions { Scene = SceneName.GAME, Stage = stage });
+            GameSetup.Install(rt, new GameOptions { Scene = SceneName.GAME, Mode = GameMode.Normal, Stage = stage });
             CommonDefine.SetCameraRotate(view);
             CommonDefine.SetTotalHints(5);
             GameSetup.Start(rt, SceneName.GAME);
@@ -82,10 +88,10 @@ public sealed class HintVisibilityWindowTests
                 string when = $"stage {stage}, view {(GameManager.CameraRotate)view}, {at:0.00}s";
                 if (arrowShown)
                 {
-                    AssertStandsOut(rt, shown, Mark("ArrowIndicator", "Arrow")!, "arrow, " + when);
+                    AssertStandsOut(rt, camera, shown, Mark("ArrowIndicator", "Arrow")!, "arrow, " + when);
                 }
 
-                AssertStandsOut(rt, shown, Mark("HintIndicator_", "Pad")!, "pad, " + when);
+                AssertStandsOut(rt, camera, shown, Mark("HintIndicator_", "Pad")!, "pad, " + when);
                 Raylib.UnloadImage(shown);
             }
         }
@@ -112,20 +118,15 @@ public sealed class HintVisibilityWindowTests
             .Select(r => r.GameObject)
             .FirstOrDefault(g => g.Name == child && g.Transform.Parent != null && g.Transform.Parent.GameObject.Name.StartsWith(root, StringComparison.Ordinal));
 
-    private static void AssertStandsOut(Runtime rt, Image shown, GameObject mark, string what)
+    private void AssertStandsOut(Runtime rt, Camera camera, Image shown, GameObject mark, string what)
     {
         mark.SetActive(false);
         Image under = Capture(rt);
         mark.SetActive(true);
-        if (Environment.GetEnvironmentVariable("HINT_DUMP") is string dump)
-        {
-            Raylib.ExportImage(shown, Path.Combine(dump, what.Replace(", ", "_").Replace(" ", "") + "_a.png"));
-            Raylib.ExportImage(under, Path.Combine(dump, what.Replace(", ", "_").Replace(" ", "") + "_b.png"));
-        }
 
         try
         {
-            int changed = 0, clear = 0;
+            int changed = 0, clear = 0, left = W, right = -1, top = H, bottom = -1;
             for (int y = 0; y < H; y++)
             {
                 for (int x = 0; x < W; x++)
@@ -137,6 +138,7 @@ public sealed class HintVisibilityWindowTests
                     }
 
                     changed++;
+                    (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
                     if (Contrast(a, b) >= ClearContrast)
                     {
                         clear++;
@@ -145,7 +147,15 @@ public sealed class HintVisibilityWindowTests
             }
 
             double share = changed == 0 ? 0 : clear / (double)changed;
+            _output.WriteLine($"{what}: {clear} of {changed} pixels ({share:P0}) at {ClearContrast}:1 or more");
             Assert.True(changed >= MinPixels, $"{what}: only {changed} pixels drawn");
+
+            // What changed is the mark itself: it lies round the point the camera projects the mark's middle to.
+            ShapeRenderer r = mark.GetComponent<ShapeRenderer>()!;
+            (Vector3 lo, Vector3 hi) = r.GetMesh()!.Bounds;
+            Vector3 s = camera.WorldToScreenPoint(Vector3.Transform((lo + hi) * 0.5f, r.WorldMatrix));
+            int px = (int)MathF.Floor(s.X), py = H - 1 - (int)MathF.Floor(s.Y);
+            Assert.True(px >= left && px <= right && py >= top && py <= bottom, $"{what}: drawn in {left}..{right} x {top}..{bottom}, projected to {px}, {py}");
             Assert.True(share >= ClearShare, $"{what}: {clear} of {changed} pixels ({share:P0}) reach {ClearContrast}:1 against what lies under them");
         }
         finally
