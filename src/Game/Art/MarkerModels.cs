@@ -20,6 +20,7 @@ public static class MarkerModels
 
     private static readonly Dictionary<(int, Color, Color, float, float), Mesh> Pads = new();
     private static Mesh? _arrow;
+    private static Mesh? _beacon;
 
     /// <summary>The destination pad for a vehicle of that many cells.</summary>
     public static Mesh Pad(int cells) => Frame(cells, Palette.HintGlow, Palette.HintFill.WithAlpha(0.9f), -PlacedHeight);
@@ -64,22 +65,28 @@ public static class MarkerModels
                 k.Box(new Vector3(x * ((length - Rim) * 0.5f), y + (RimHeight * 0.5f), 0f), new Vector3(Rim, RimHeight, width - (2f * Rim)), glow);
             }
 
-            // The dark edge sits just outside the rim and a little lower, so from every side the
-            // bright rim is framed by a dark line whatever lies around it.
-            const float EdgeHeight = RimHeight * 0.7f;
+            // The dark edge sits just outside the rim, so from every side the bright rim is framed by
+            // a dark line whatever lies around it. A ring reaching past its cells stands it up as a
+            // low dark fence: seen from the side, the far half of the ring shows above the vehicle
+            // against the pale kerb, where only something dark stands out.
+            float edgeHeight = grow > 0f ? 0.16f : RimHeight * 0.7f;
             float outerLength = length + (2f * EdgeWidth), outerWidth = width + (2f * EdgeWidth);
             foreach (float z in new[] { -1f, 1f })
             {
-                k.Box(new Vector3(0f, y + (EdgeHeight * 0.5f), z * ((outerWidth - EdgeWidth) * 0.5f)), new Vector3(outerLength, EdgeHeight, EdgeWidth), Palette.MarkerEdge);
+                k.Box(new Vector3(0f, y + (edgeHeight * 0.5f), z * ((outerWidth - EdgeWidth) * 0.5f)), new Vector3(outerLength, edgeHeight, EdgeWidth), Palette.MarkerEdge);
             }
 
             foreach (float x in new[] { -1f, 1f })
             {
-                k.Box(new Vector3(x * ((outerLength - EdgeWidth) * 0.5f), y + (EdgeHeight * 0.5f), 0f), new Vector3(EdgeWidth, EdgeHeight, width), Palette.MarkerEdge);
+                k.Box(new Vector3(x * ((outerLength - EdgeWidth) * 0.5f), y + (edgeHeight * 0.5f), 0f), new Vector3(EdgeWidth, edgeHeight, width), Palette.MarkerEdge);
             }
 
-            // A soft glow wall rising from the rim, fading upwards.
-            GlowWall(k, glow, length, width, y + RimHeight, 0.4f);
+            // A soft glow wall rising from the rim, fading upwards; the wider ring keeps to its fence,
+            // since a pale see-through wall over a neighbour or the kerb only blurs its outline.
+            if (grow <= 0f)
+            {
+                GlowWall(k, glow, length, width, y + RimHeight, 0.4f);
+            }
             mesh = k.Build();
             Pads[key] = mesh;
             return mesh;
@@ -109,6 +116,29 @@ public static class MarkerModels
             k.Prism(new[] { new Vector2(-0.14f, -0.05f), new Vector2(0.14f, -0.05f), new Vector2(0.14f, 0.42f), new Vector2(-0.14f, 0.42f) }, Y0, Y1, Palette.Arrow, Palette.ArrowSide);
             _arrow = k.Build();
             return _arrow;
+        }
+    }
+
+    /// <summary>
+    /// The small diamond floating over the picked vehicle's roof, a bright cyan one on a wider dark
+    /// one: in a crowded lot seen from the side the ring on the ground is mostly hidden by the
+    /// neighbours, and this still shows which vehicle the keys move. Its origin is on the ground.
+    /// </summary>
+    public static Mesh SelectBeacon()
+    {
+        lock (Pads)
+        {
+            if (_beacon != null)
+            {
+                return _beacon;
+            }
+
+            var k = new MeshKit();
+            const float Y = 1.45f, Outer = 0.3f, Inner = 0.2f;
+            k.Prism(new[] { new Vector2(0f, -Outer), new Vector2(Outer, 0f), new Vector2(0f, Outer), new Vector2(-Outer, 0f) }, Y, Y + 0.1f, Palette.MarkerEdge, Palette.MarkerEdge);
+            k.Prism(new[] { new Vector2(0f, -Inner), new Vector2(Inner, 0f), new Vector2(0f, Inner), new Vector2(-Inner, 0f) }, Y + 0.02f, Y + 0.13f, Palette.SelectGlow, Palette.SelectGlow);
+            _beacon = k.Build();
+            return _beacon;
         }
     }
 

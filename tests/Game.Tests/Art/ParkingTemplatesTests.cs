@@ -75,7 +75,7 @@ public sealed class ParkingTemplatesTests : IDisposable
         GameObject obj = New(path);
         Assert.Equal(path["Prefaps/".Length..], obj.Name);
         GameObject? ring = obj.GetComponent<DynamicOutline>()?.root;
-        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).Where(r => r.GameObject != ring))
+        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).Where(r => r.GameObject != ring && r.Transform.Parent?.GameObject != ring))
         {
             (Vector3 min, Vector3 max) = LocalBounds(r);
             string what = $"{path} {r.GameObject.Name}";
@@ -165,7 +165,7 @@ public sealed class ParkingTemplatesTests : IDisposable
         ShapeRenderer ringRenderer = rim.GetComponent<ShapeRenderer>()!;
         (Vector3 min, Vector3 max) = LocalBounds(ringRenderer);
         Vector3 bodyMin = new(float.MaxValue), bodyMax = new(float.MinValue);
-        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>().Where(r => r != ringRenderer && r.GameObject.Name != "Shadow"))
+        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>().Where(r => r != ringRenderer && r.Transform.Parent != rim.Transform && r.GameObject.Name != "Shadow"))
         {
             (Vector3 lo, Vector3 hi) = LocalBounds(r);
             bodyMin = Vector3.Min(bodyMin, lo);
@@ -183,6 +183,12 @@ public sealed class ParkingTemplatesTests : IDisposable
         Color[] colours = ringRenderer.GetMesh()!.Colors!;
         Assert.Contains(Palette.SelectGlow, colours);
         Assert.Contains(Palette.MarkerEdge, colours);
+
+        // The diamond over the roof comes and goes with the ring and floats clear above the vehicle.
+        ShapeRenderer beacon = Assert.Single(rim.GetComponentsInChildren<ShapeRenderer>(), r => r != ringRenderer);
+        Assert.True(LocalBounds(beacon).Min.Y > bodyMax.Y, $"the diamond starts at {LocalBounds(beacon).Min.Y}, the vehicle reaches {bodyMax.Y}");
+        outline.ShowOutline(false);
+        Assert.False(beacon.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

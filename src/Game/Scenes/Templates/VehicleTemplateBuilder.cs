@@ -87,7 +87,8 @@ public static class VehicleTemplateBuilder
         go.GetComponent<ShapeRenderer>()!.Material = new Material(Color.Black, ShadowModels.Strength) { Unlit = true };
     }
 
-    // The ring the keyboard selection lights up on the lot round the vehicle; hidden until then.
+    // The ring the keyboard selection lights up on the lot round the vehicle, with a diamond over
+    // the roof; hidden until then.
     private static void AddOutline(GameObject root, int cells)
     {
         var go = new GameObject("Outline");
@@ -96,6 +97,10 @@ public static class VehicleTemplateBuilder
         Renderer(go, MarkerModels.SelectRing(cells));
         Material material = new(Color.White) { Unlit = true };
         go.GetComponent<ShapeRenderer>()!.Material = material;
+        var beacon = new GameObject("Beacon");
+        beacon.Transform.SetParent(go.Transform, false);
+        Renderer(beacon, MarkerModels.SelectBeacon());
+        beacon.GetComponent<ShapeRenderer>()!.Material = new Material(Color.White) { Unlit = true };
         go.SetActive(false);
         DynamicOutline outline = root.AddComponent<DynamicOutline>();
         outline.root = go;

@@ -16,8 +16,9 @@ namespace Slidelot.Desktop.Tests.Render;
 /// lot of pale (odd stages) and of yellow vehicles (even stages). Each hint mark is drawn once with
 /// the lot and once hidden; where it covers the lot, a good share of its pixels must stand out
 /// from what lies under them by a clear luminance contrast, or it melts into the paint or the asphalt.
+/// The keyboard selection ring is held to the same bar.
 /// </summary>
-public sealed class HintVisibilityWindowTests
+public sealed class MarkVisibilityWindowTests
 {
     private const int W = 450, H = 800;
     private const float Frame = 1f / 60f;
@@ -34,7 +35,7 @@ public sealed class HintVisibilityWindowTests
 
     private readonly ITestOutputHelper _output;
 
-    public HintVisibilityWindowTests(ITestOutputHelper output) => _output = output;
+    public MarkVisibilityWindowTests(ITestOutputHelper output) => _output = output;
 
     public static TheoryData<int, int> StagesAndViews
     {
@@ -55,25 +56,11 @@ public sealed class HintVisibilityWindowTests
 
     [Theory]
     [MemberData(nameof(StagesAndViews))]
-    public void TheHintArrowAndPadStandOutFromTheVehiclesAndTheAsphaltUnderThem(int stage, int view)
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The drawing test needs a display (run under xvfb-run).");
-        string data = Path.Combine(Path.GetTempPath(), "slidelot-hintlook-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "hint visibility test");
-        var rt = new Runtime(new HeadlessPlatform(data, W, H));
-        try
+    public void TheHintArrowAndPadStandOutFromTheVehiclesAndTheAsphaltUnderThem(int stage, int view) =>
+        OnStage(stage, view, (rt, camera, game) =>
         {
-            GameSetup.Install(rt, new GameOptions { Scene = SceneName.GAME, Mode = GameMode.Normal, Stage = stage });
-            CommonDefine.SetCameraRotate(view);
-            CommonDefine.SetTotalHints(5);
-            GameSetup.Start(rt, SceneName.GAME);
-            rt.StepFrames(5, Frame);
-            GameManager game = GameObject.FindObjectOfType<GameManager>()!;
             game.btnHintTouched();
             Assert.True(rt.StepUntil(() => Mark("ArrowIndicator", "Arrow") != null, maxFrames: 300), "the hint never came up");
-            Camera camera = GameObject.Find(GameSceneNames.PlayCamera)!.GetComponent<Camera>()!;
             float elapsed = 0f;
 
             // Just shown, with the arrow over the hinted vehicle; at the end of the arrow's run, over
@@ -83,7 +70,6 @@ public sealed class HintVisibilityWindowTests
             {
                 rt.StepFrames((int)MathF.Round((at - elapsed) / Frame), Frame);
                 elapsed = at;
-                Assert.Equal(view == (int)GameManager.CameraRotate.TopDown, camera.Transform.Forward.Y < -0.99f);
                 Image shown = Capture(rt);
                 string when = $"stage {stage}, view {(GameManager.CameraRotate)view}, {at:0.00}s";
                 if (arrowShown)
@@ -94,6 +80,52 @@ public sealed class HintVisibilityWindowTests
                 AssertStandsOut(rt, camera, shown, Mark("HintIndicator_", "Pad")!, "pad, " + when);
                 Raylib.UnloadImage(shown);
             }
+        });
+
+    /// <summary>
+    /// Tab's pick on the same lots: its ring must show round the vehicle (from straight above too,
+    /// where the body hides all under it) and stand out from the lot and the paint beside it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StagesAndViews))]
+    public void TheKeyboardSelectionRingStandsOutRoundThePickedVehicle(int stage, int view) =>
+        OnStage(stage, view, (rt, camera, _) =>
+        {
+            foreach (int pick in new[] { 1, 2, 3 })
+            {
+                rt.Input.SetKey(Key.Tab, true);
+                rt.StepFrames(1, Frame);
+                rt.Input.SetKey(Key.Tab, false);
+                rt.StepFrames(2, Frame);
+                GameObject ring = GameObject.FindObjectsOfType<ShapeRenderer>()
+                    .Select(r => r.GameObject)
+                    .Single(g => g.Name == "Outline" && g.Transform.Parent?.GameObject.GetComponent<CarController>() != null);
+                Image shown = Capture(rt);
+                AssertStandsOut(rt, camera, shown, ring, $"selection ring, stage {stage}, view {(GameManager.CameraRotate)view}, pick {pick}");
+                Raylib.UnloadImage(shown);
+            }
+        });
+
+    // Opens a parking stage in the window in the given camera view and hands over its runtime, play camera and controller.
+    private static void OnStage(int stage, int view, Action<Runtime, Camera, GameManager> body)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The drawing test needs a display (run under xvfb-run).");
+        string data = Path.Combine(Path.GetTempPath(), "slidelot-marklook-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "mark visibility test");
+        var rt = new Runtime(new HeadlessPlatform(data, W, H));
+        try
+        {
+            GameSetup.Install(rt, new GameOptions { Scene = SceneName.GAME, Mode = GameMode.Normal, Stage = stage });
+            CommonDefine.SetCameraRotate(view);
+            CommonDefine.SetTotalHints(5);
+            GameSetup.Start(rt, SceneName.GAME);
+            rt.StepFrames(5, Frame);
+            GameManager game = GameObject.FindObjectOfType<GameManager>()!;
+            Camera camera = GameObject.Find(GameSceneNames.PlayCamera)!.GetComponent<Camera>()!;
+            Assert.Equal(view == (int)GameManager.CameraRotate.TopDown, camera.Transform.Forward.Y < -0.99f);
+            body(rt, camera, game);
         }
         finally
         {
@@ -150,18 +182,34 @@ public sealed class HintVisibilityWindowTests
             _output.WriteLine($"{what}: {clear} of {changed} pixels ({share:P0}) at {ClearContrast}:1 or more");
             Assert.True(changed >= MinPixels, $"{what}: only {changed} pixels drawn");
 
-            // What changed is the mark itself: it lies round the point the camera projects the mark's middle to.
-            ShapeRenderer r = mark.GetComponent<ShapeRenderer>()!;
-            (Vector3 lo, Vector3 hi) = r.GetMesh()!.Bounds;
-            Vector3 s = camera.WorldToScreenPoint(Vector3.Transform((lo + hi) * 0.5f, r.WorldMatrix));
-            int px = (int)MathF.Floor(s.X), py = H - 1 - (int)MathF.Floor(s.Y);
-            Assert.True(px >= left && px <= right && py >= top && py <= bottom, $"{what}: drawn in {left}..{right} x {top}..{bottom}, projected to {px}, {py}");
+            // What changed is the mark itself: it lies inside the screen box its mesh projects to.
+            (int x0, int x1, int y0, int y1) = Projected(camera, mark);
+            Assert.True(left >= x0 && right <= x1 && top >= y0 && bottom <= y1, $"{what}: drawn in {left}..{right} x {top}..{bottom}, outside its projection {x0}..{x1} x {y0}..{y1}");
             Assert.True(share >= ClearShare, $"{what}: {clear} of {changed} pixels ({share:P0}) reach {ClearContrast}:1 against what lies under them");
         }
         finally
         {
             Raylib.UnloadImage(under);
         }
+    }
+
+    /// <summary>The window pixel box (y down) round the projection of every mesh under the mark, a pixel of slack each side.</summary>
+    private static (int X0, int X1, int Y0, int Y1) Projected(Camera camera, GameObject mark)
+    {
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (ShapeRenderer r in mark.GetComponentsInChildren<ShapeRenderer>())
+        {
+            (Vector3 lo, Vector3 hi) = r.GetMesh()!.Bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                Vector3 s = camera.WorldToScreenPoint(Vector3.Transform(corner, r.WorldMatrix));
+                (x0, x1) = (Math.Min(x0, s.X), Math.Max(x1, s.X));
+                (y0, y1) = (Math.Min(y0, H - 1 - s.Y), Math.Max(y1, H - 1 - s.Y));
+            }
+        }
+
+        return ((int)MathF.Floor(x0) - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Floor(y0) - 1, (int)MathF.Ceiling(y1) + 1);
     }
 
     /// <summary>Draws the scene as the host does and reads the frame back before the swap.</summary>
