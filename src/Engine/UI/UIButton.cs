@@ -172,11 +172,22 @@ public sealed class UIButton : Component
         }
     }
 
-    /// <summary>Runs the click list as a player's click would (ignored while disabled).</summary>
+    /// <summary>
+    /// Raised instead of the click list when a shown but disabled button is clicked, so a locked
+    /// thing can answer with a shake or a sound.
+    /// </summary>
+    public event Action? RefusedClick;
+
+    /// <summary>Runs the click list as a player's click would (ignored while disabled, apart from <see cref="RefusedClick"/>).</summary>
     public void Click()
     {
         if (!IsInteractable)
         {
+            if (!_isEnabled && IsActiveAndEnabled)
+            {
+                RefusedClick?.Invoke();
+            }
+
             return;
         }
 

@@ -63,9 +63,11 @@ public static class BusModels
         switch (skin.Kind)
         {
             case VehicleKind.Classic:
-                // Two-tone: cream roof and belt.
-                k.Rounded(new Vector3(0f, 0.935f, 0f), new Vector3(Width + 0.006f, 0.14f, Length + 0.006f), 0.07f, trim);
+                // Two-tone: cream roof (warmed with the paint, so it is not the kerb's white) and belt, two dark roof hatches.
+                k.Rounded(new Vector3(0f, 0.935f, 0f), new Vector3(Width + 0.006f, 0.14f, Length + 0.006f), 0.07f, Color.Lerp(trim, paint, 0.3f));
                 k.Box(new Vector3(0f, 0.46f, 0f), new Vector3(Width + 0.01f, 0.1f, Length - 0.1f), trim);
+                RoofHatch(k, -0.7f);
+                RoofHatch(k, 0.45f);
                 break;
             case VehicleKind.Taxi:
                 // School-bus style: black belt lines, amber roof lamps.
@@ -91,12 +93,13 @@ public static class BusModels
                 k.Rounded(new Vector3(0f, 1.01f, 1.05f), new Vector3(0.56f, 0.04f, 0.15f), 0.015f, Palette.Black);
                 k.Rounded(new Vector3(-0.14f, 1.05f, 1.05f), new Vector3(0.24f, 0.07f, 0.12f), 0.03f, Palette.SirenRed);
                 k.Rounded(new Vector3(0.14f, 1.05f, 1.05f), new Vector3(0.24f, 0.07f, 0.12f), 0.03f, Palette.SirenBlue);
+                RoofHatch(k, -0.6f);
                 break;
             case VehicleKind.Van:
-                // City bus: white roof, route board over the windscreen, roof unit.
-                k.Rounded(new Vector3(0f, 0.95f, 0f), new Vector3(Width + 0.006f, 0.12f, Length + 0.006f), 0.06f, trim);
+                // City bus: white roof tinted with the paint, route board over the windscreen, roof unit.
+                k.Rounded(new Vector3(0f, 0.95f, 0f), new Vector3(Width + 0.006f, 0.12f, Length + 0.006f), 0.06f, Color.Lerp(trim, paint, 0.25f));
                 k.Box(new Vector3(0f, 0.92f, 1.401f), new Vector3(0.6f, 0.08f, 0.02f), Palette.Indicator);
-                k.Rounded(new Vector3(0f, 1.04f, -0.6f), new Vector3(0.5f, 0.08f, 0.7f), 0.03f, Palette.Kerb);
+                k.Rounded(new Vector3(0f, 1.04f, -0.6f), new Vector3(0.5f, 0.08f, 0.7f), 0.03f, Palette.HubDark);
                 break;
             case VehicleKind.Pickup:
                 // Tram-like: cream belt and a roof bow.
@@ -121,6 +124,26 @@ public static class BusModels
                 break;
         }
 
+        RoofEdge(k);
         return k.Build();
+    }
+
+    // A low dark hatch on the roof centre line at z.
+    private static void RoofHatch(MeshKit k, float z) =>
+        k.Rounded(new Vector3(0f, 1.02f, z), new Vector3(0.36f, 0.05f, 0.32f), 0.02f, Palette.Bumper);
+
+    /// <summary>
+    /// A dark gutter line round the top of the roof: seen from straight above, a white or cream roof
+    /// would otherwise run into the pale kerb and pavement beside the lot.
+    /// </summary>
+    private static void RoofEdge(MeshKit k)
+    {
+        const float Line = 0.075f, Top = 1.02f, Height = 0.03f, Inset = 0.01f, Corner = 0.14f;
+        float x = (Width * 0.5f) - Inset - (Line * 0.5f), z = (Length * 0.5f) - Inset - (Line * 0.5f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            k.Box(new Vector3(side * x, Top, 0f), new Vector3(Line, Height, Length - (2f * Corner)), Palette.RoofEdge);
+            k.Box(new Vector3(0f, Top, side * z), new Vector3(Width - (2f * Corner), Height, Line), Palette.RoofEdge);
+        }
     }
 }

@@ -61,8 +61,14 @@ public static class Palette
     public static readonly Color Arrow = Color.FromHex("#FFE14D");
     public static readonly Color ArrowSide = Color.FromHex("#F29A1F");
 
-    /// <summary>The rim shown round the vehicle picked with the keyboard.</summary>
-    public static readonly Color SelectGlow = Color.FromHex("#FFF08A");
+    /// <summary>The dark line round the hint arrow, the hint pad and the selection ring.</summary>
+    public static readonly Color MarkerEdge = Color.FromHex("#14161B");
+
+    /// <summary>The rim shown round the vehicle picked with the keyboard: a cool cyan, far from every paint's hue.</summary>
+    public static readonly Color SelectGlow = Color.FromHex("#5CF2FF");
+
+    /// <summary>The dark gutter line round a bus roof, so a pale roof keeps its edge against the kerb.</summary>
+    public static readonly Color RoofEdge = Color.FromHex("#2A2D33");
 
     /// <summary>The seven vehicle skins, by skin id (1-based) at index id - 1.</summary>
     public static readonly IReadOnlyList<VehicleSkin> Skins = new[]

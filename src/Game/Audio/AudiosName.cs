@@ -14,6 +14,7 @@ public static class AudiosName
     public static readonly string SE_GOLD_STAR_2 = "SE_Gold_Star_2";
     public static readonly string SE_GOLD_STAR_3 = "SE_Gold_Star_3";
     public static readonly string SE_GRASS = "SE_Grass";
+    public static readonly string SE_LOCK = "SE_Lock";
     public static readonly string SE_MOVE = "SE_Move";
     public static readonly string SE_POPUP = "SE_Popup";
 }

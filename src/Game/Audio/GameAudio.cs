@@ -21,6 +21,7 @@ public static class GameAudio
         (AudiosName.SE_GOLD_STAR_2, () => SoundEffects.GoldStar(2)),
         (AudiosName.SE_GOLD_STAR_3, () => SoundEffects.GoldStar(3)),
         (AudiosName.SE_GRASS, SoundEffects.Grass),
+        (AudiosName.SE_LOCK, SoundEffects.Lock),
         (AudiosName.SE_MOVE, SoundEffects.Move),
         (AudiosName.SE_POPUP, SoundEffects.Popup),
     };

@@ -142,6 +142,17 @@ public static class SoundEffects
         return Finish("SE_Grass", b, 0.6);
     }
 
+    /// <summary>A locked thing tried: a dull two-part latch clack, low and short, with no ring after it.</summary>
+    public static AudioClip Lock()
+    {
+        var b = new SampleBuffer(0.22, SampleRate);
+        b.Noise(0, 0.03, 0.8, 1800, 1500, 5000, 4000, seed: 83, attack: 0.001, release: 0.02, decay: 60);
+        b.Tone(0, 0.08, 330, Voice.Square, 0.3, attack: 0.001, release: 0.04, decay: 45, endFrequency: 200);
+        b.Noise(0.075, 0.05, 0.6, 700, 600, 2600, 2000, seed: 89, attack: 0.001, release: 0.03, decay: 40);
+        b.Tone(0.075, 0.14, 190, Voice.Triangle, 0.55, attack: 0.001, release: 0.07, decay: 28, endFrequency: 120);
+        return Finish("SE_Lock", b, 0.7);
+    }
+
     private static AudioClip Finish(string name, SampleBuffer b, double peak)
     {
         b.Normalize(peak);

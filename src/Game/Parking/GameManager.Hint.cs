@@ -15,8 +15,13 @@ namespace Slidelot.Game.Parking;
 public sealed partial class GameManager
 {
     private const float ArrowCycleStep = 0.75f;
+    private const float ArrowHold = 0.15f;
+    private const float ArrowFadeOut = 0.25f;
+    private const float ArrowFadeIn = 0.2f;
     private const float MarkerHeight = 0.5f;
-    private const float MarkerPulseAlpha = 0.35f;
+
+    // The pad's faintest point in its pulse: it breathes gently; a deep pulse sank it into the asphalt.
+    private const float MarkerPulseAlpha = 0.85f;
 
     private RewardVideoListener? _rewardListener;
 
@@ -193,16 +198,18 @@ public sealed partial class GameManager
                 travel = arrow.Transform.DoMoveZ(forward ? start.Z + h : start.Z - h, ArrowCycleStep);
             }
 
+            // Whole for its run and a beat after, then a quick fade and back to the start: a slow fade
+            // left the arrow faint for most of its loop.
             List<ShapeRenderer> parts = OwnMaterials(arrow);
             float alpha = 1f;
             SetAlpha(parts, alpha);
-            Tween fadeOut = Tweens.To(() => alpha, a => { alpha = a; SetAlpha(parts, a); }, 0f, ArrowCycleStep);
-            Tween fadeIn = Tweens.To(() => alpha, a => { alpha = a; SetAlpha(parts, a); }, 1f, ArrowCycleStep);
+            Tween fadeOut = Tweens.To(() => alpha, a => { alpha = a; SetAlpha(parts, a); }, 0f, ArrowFadeOut);
+            Tween fadeIn = Tweens.To(() => alpha, a => { alpha = a; SetAlpha(parts, a); }, 1f, ArrowFadeIn);
             Transform t = arrow.Transform;
             Tweens.Sequence()
                 .Append(travel)
-                .Insert(ArrowCycleStep, fadeOut)
-                .AppendInterval(ArrowCycleStep)
+                .AppendInterval(ArrowHold)
+                .Append(fadeOut)
                 .AppendCallback(() => t.Position = start)
                 .Append(fadeIn)
                 .SetLoops(-1)

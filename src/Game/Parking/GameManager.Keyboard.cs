@@ -22,7 +22,8 @@ public sealed partial class GameManager
     /// <summary>How far a key move slides at once before the snap carries it on to the next cell.</summary>
     private const float KeySlideShare = 0.6f;
 
-    private static readonly Color KeyHighlight = new(0.55f, 0.5f, 0.1f, 1f);
+    // A slight cool lift only: a strong warm glow washed yellow paint out; the ring round the vehicle does the showing.
+    private static readonly Color KeyHighlight = new(0.08f, 0.12f, 0.16f, 1f);
 
     private CarController? _keyboardCar;
     private readonly Dictionary<ShapeRenderer, Color> _highlighted = new();
@@ -224,7 +225,7 @@ public sealed partial class GameManager
             return;
         }
 
-        // A template with an outline shows it; every vehicle also glows a little.
+        // A template with a selection ring shows it; every vehicle also lifts a little.
         car.GameObject.GetComponentInChildren<DynamicOutline>(includeInactive: true)?.ShowOutline(true);
 
         foreach (ShapeRenderer r in car.GameObject.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))

@@ -56,6 +56,7 @@ public static class CommonDefine
     public static readonly string Sound_ClearStage = "SE_Clear";
     public static readonly string Sound_Popup = "SE_Popup";
     public static readonly string Sound_Move = "SE_Move";
+    public static readonly string Sound_Lock = "SE_Lock";
     public static readonly string Sound_Car_Move = "SE_Car_Run";
     public static readonly string Sound_Star_Format = "SE_Gold_Star_{0}";
 

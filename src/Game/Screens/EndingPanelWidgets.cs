@@ -114,10 +114,16 @@ internal static class EndingPanelWidgets
         return banner;
     }
 
+    /// <summary>
+    /// The confetti, drawn over the veil and under the card (the same depth as the veil, added after it):
+    /// the card holds every line and button of the panel, so nothing on it is ever covered, whatever
+    /// the window's shape, and the pieces still flutter round the card and above it. Scattered wider
+    /// than the reference screen so the sides of a wide window get some too.
+    /// </summary>
     public static void Confetti(EndingPanel ending, Transform root, int d)
     {
         GameObject confetti = PanelWidgets.Child(root, "Confetti");
-        confetti.AddComponent<ConfettiFall>().Scatter(36, 700f, 640f, 380f, d + 20);
+        confetti.AddComponent<ConfettiFall>().Scatter(44, 900f, 660f, 400f, d);
         ending._particleConfetti = confetti;
     }
 

@@ -81,10 +81,12 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void DisabledButtonIgnoresClicksShowsTheDisabledColourAndStillBlocks()
+    public void DisabledButtonRefusesClicksShowsTheDisabledColourAndStillBlocks()
     {
         using var f = new UiFixture();
         var (b, clicks) = f.Button("b", 0f, 0f);
+        int refused = 0;
+        b.RefusedClick += () => refused++;
         Widget w = b.GetComponent<Widget>()!;
         w.Color = Color.FromHex("3A8DFF"); // recoloured after the button was added, as screens do
         b.DisabledColor = Color.Gray;
@@ -94,12 +96,14 @@ public sealed class ButtonTests
         f.Step(20);
         f.Tap(f.Screen(0f, 0f));
         Assert.Equal(0, clicks.Count);
+        Assert.Equal(1, refused); // told, so a locked thing can answer
         Assert.Equal(Color.Gray, w.Color);
         Assert.Equal(UIButton.State.Disabled, b.CurrentState);
         Assert.True(UIInput.IsPointerOverUI(f.Screen(0f, 0f)));
 
         b.Click(); // a programmatic click obeys the same rule
         Assert.Equal(0, clicks.Count);
+        Assert.Equal(2, refused);
 
         b.IsEnabled = true;
         f.Step(20);
@@ -109,10 +113,13 @@ public sealed class ButtonTests
         Assert.Equal(Color.FromHex("3A8DFF"), w.Color);
         f.Tap(f.Screen(0f, 0f));
         Assert.Equal(1, clicks.Count);
+        Assert.Equal(2, refused);
 
-        b.Enabled = false; // the component switched off (a locked stage)
+        b.IsEnabled = false;
+        b.Enabled = false; // the component switched off as well: neither a click nor a refusal
         f.Tap(f.Screen(0f, 0f));
         Assert.Equal(1, clicks.Count);
+        Assert.Equal(2, refused);
     }
 
     [Fact]

@@ -74,7 +74,8 @@ public sealed class ParkingTemplatesTests : IDisposable
     {
         GameObject obj = New(path);
         Assert.Equal(path["Prefaps/".Length..], obj.Name);
-        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: true))
+        GameObject? ring = obj.GetComponent<DynamicOutline>()?.root;
+        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>(includeInactive: true).Where(r => r.GameObject != ring && r.Transform.Parent?.GameObject != ring))
         {
             (Vector3 min, Vector3 max) = LocalBounds(r);
             string what = $"{path} {r.GameObject.Name}";
@@ -148,7 +149,7 @@ public sealed class ParkingTemplatesTests : IDisposable
     [Theory]
     [InlineData("Prefaps/MainCar", 2)]
     [InlineData("Prefaps/Bus", 3)]
-    public void TheKeyboardSelectionOutlineIsHiddenUntilShownAndRingsTheCells(string path, int cells)
+    public void TheKeyboardSelectionRingIsHiddenUntilShownAndShowsRoundTheVehicleFromAbove(string path, int cells)
     {
         GameObject obj = New(path);
         DynamicOutline outline = obj.GetComponent<DynamicOutline>()!;
@@ -158,9 +159,36 @@ public sealed class ParkingTemplatesTests : IDisposable
         outline.ShowOutline(true);
         Assert.True(rim.ActiveSelf);
 
-        (Vector3 min, Vector3 max) = LocalBounds(rim.GetComponent<ShapeRenderer>()!);
-        Assert.InRange(max.Z - min.Z, cells - 0.12f, cells - 0.04f);
-        Assert.InRange(max.X - min.X, 0.85f, 0.95f);
+        // Seen from straight above the body hides whatever lies under it: the ring must reach out
+        // past the widest part of the vehicle on every side, by a band wide enough to see, but
+        // not far into the next cells.
+        ShapeRenderer ringRenderer = rim.GetComponent<ShapeRenderer>()!;
+        (Vector3 min, Vector3 max) = LocalBounds(ringRenderer);
+        Vector3 bodyMin = new(float.MaxValue), bodyMax = new(float.MinValue);
+        foreach (ShapeRenderer r in obj.GetComponentsInChildren<ShapeRenderer>().Where(r => r != ringRenderer && r.Transform.Parent != rim.Transform && r.GameObject.Name != "Shadow"))
+        {
+            (Vector3 lo, Vector3 hi) = LocalBounds(r);
+            bodyMin = Vector3.Min(bodyMin, lo);
+            bodyMax = Vector3.Max(bodyMax, hi);
+        }
+
+        foreach ((float ring, float body) in new[] { (max.X, bodyMax.X), (-min.X, -bodyMin.X), (max.Z, bodyMax.Z), (-min.Z, -bodyMin.Z) })
+        {
+            Assert.InRange(ring - body, 0.15f, 0.4f);
+        }
+
+        Assert.True(max.X < 0.8f && max.Z < (cells * 0.5f) + 0.3f, $"the ring reaches {max.X}, {max.Z}");
+
+        // A bright rim framed by a dark edge, so it stands out on dark asphalt and on pale paint.
+        Color[] colours = ringRenderer.GetMesh()!.Colors!;
+        Assert.Contains(Palette.SelectGlow, colours);
+        Assert.Contains(Palette.MarkerEdge, colours);
+
+        // The diamond over the roof comes and goes with the ring and floats clear above the vehicle.
+        ShapeRenderer beacon = Assert.Single(rim.GetComponentsInChildren<ShapeRenderer>(), r => r != ringRenderer);
+        Assert.True(LocalBounds(beacon).Min.Y > bodyMax.Y, $"the diamond starts at {LocalBounds(beacon).Min.Y}, the vehicle reaches {bodyMax.Y}");
+        outline.ShowOutline(false);
+        Assert.False(beacon.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class GameAudioTests
         Engine.Resources.ClearRegistrations();
         GameAudio.RegisterAll();
         string[] names = typeof(AudiosName).GetFields().Select(f => (string)f.GetValue(null)!).ToArray();
-        Assert.Equal(13, names.Length);
+        Assert.Equal(14, names.Length);
         foreach (string name in names)
         {
             AudioClip? clip = Engine.Resources.LoadAudioClip("Audios/" + name);

@@ -133,6 +133,47 @@ public sealed class SelectSceneTests
     }
 
     [Fact]
+    public void ClickingALockedStageShakesItSideToSideWithTheLockSoundAndOpensNothing()
+    {
+        using var hub = new HubRuntime("Select", () =>
+        {
+            CommonDefine.SetUnlockedStage(5);
+            CommonDefine.SetCurrentStage(5);
+        });
+        ButtonStage locked = Tile(6);
+        Vector3 rest = locked.Transform.LocalPosition;
+
+        hub.Click(locked);
+        Assert.True(locked.IsShaking);
+        Assert.True(hub.Playing("SE_Lock"));
+        Assert.False(hub.Playing("SE_Button"));
+        var seen = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            hub.Step();
+            seen.Add(locked.Transform.LocalPosition.X - rest.X);
+            Assert.Equal(rest.Y, locked.Transform.LocalPosition.Y);
+        }
+
+        Assert.Contains(seen, dx => dx < -3f);
+
+        // A second click mid-shake starts over from the tile's place instead of from where it swung to.
+        hub.Click(locked);
+        hub.StepSeconds(0.5f);
+        Assert.False(locked.IsShaking);
+        Assert.Equal(rest, locked.Transform.LocalPosition);
+
+        Assert.True(hub.IsLoaded("Select"));
+        Assert.False(hub.IsLoaded("Game"));
+        Assert.Equal(5, CommonDefine.GetCurrentStage());
+
+        // An open tile never shakes.
+        ButtonStage open = Tile(4);
+        open.OnLockedClick();
+        Assert.False(open.IsShaking);
+    }
+
+    [Fact]
     public void DraggingThroughTheTopAndTheBottomWrapsAndNeverMakesMoreThanTwelveRows()
     {
         using var hub = new HubRuntime("Select", () => CommonDefine.SetCurrentStage(7));

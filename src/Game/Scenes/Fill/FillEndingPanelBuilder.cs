@@ -7,7 +7,7 @@ namespace Slidelot.Game.Scenes.Fill;
 
 /// <summary>
 /// Builds the Fill ending panel in the look of the parking one: a veil, a cream card under the
-/// dropping banner, one big star (with two quiet slots beside it), a friendly line, the ten-stage
+/// dropping banner, one big star on its own, a friendly line, the ten-stage
 /// reward bar with its gift, confetti, and Retry and Next. Returned hidden; the stage controller
 /// shows it at the end of the clear.
 /// </summary>
@@ -31,10 +31,9 @@ public static class FillEndingPanelBuilder
 
         Transform c = EndingPanelWidgets.Card(root, -40f, 620f, 720f, d);
 
-        // One star is earned in Fill; the first star object is the one that pops in.
+        // A Fill clear is whole or nothing, so there is one star and no empty places beside it:
+        // faded side slots read as one star out of three.
         ending._listStars.Add(PanelWidgets.Star(c, "Star1", 0f, 175f, 210f, 0f, d + 3));
-        PanelWidgets.Icon(c, "SideSlotLeft", UIIcons.Star, -170f, 150f, 110f, new Color(0.9f, 0.84f, 0.75f, 0.5f), d + 2).Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 14f);
-        PanelWidgets.Icon(c, "SideSlotRight", UIIcons.Star, 170f, 150f, 110f, new Color(0.9f, 0.84f, 0.75f, 0.5f), d + 2).Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -14f);
         PanelWidgets.Label(c, "LblCheer", "Every tile is filled!", 0f, 30f, 540f, 56f, 38f, PanelWidgets.SoftInk, d + 3);
 
         EndingPanelWidgets.RewardProgress(ending, c, -95f, EndingPanelBuilder.RewardCaption, d);

@@ -6,7 +6,7 @@ namespace Slidelot.Game.Scenes.Templates;
 /// <summary>Builds the hint marks: the glowing destination pads and the travelling arrow.</summary>
 public static class MarkerTemplateBuilder
 {
-    /// <summary>Opacity the pad starts from; the hint pulses it down to 0.35 and back.</summary>
+    /// <summary>Opacity the pad starts from; the hint pulses it down and back.</summary>
     public const float PadAlpha = 0.95f;
 
     public static GameObject Pad(int cells)
@@ -29,7 +29,8 @@ public static class MarkerTemplateBuilder
         ShapeRenderer r = arrow.AddComponent<ShapeRenderer>();
         r.Shape = ShapeKind.Mesh;
         r.Mesh = MarkerModels.Arrow();
-        r.Material = new Material(Color.White) { Emission = new Color(0.22f, 0.18f, 0.04f) };
+        // Flat colours: the light of the lot would grey the dark outline and dull the yellow.
+        r.Material = new Material(Color.White) { Unlit = true };
         return root;
     }
 }

@@ -87,15 +87,20 @@ public static class VehicleTemplateBuilder
         go.GetComponent<ShapeRenderer>()!.Material = new Material(Color.Black, ShadowModels.Strength) { Unlit = true };
     }
 
-    // The rim the keyboard selection lights up; hidden until then.
+    // The ring the keyboard selection lights up on the lot round the vehicle, with a diamond over
+    // the roof; hidden until then.
     private static void AddOutline(GameObject root, int cells)
     {
         var go = new GameObject("Outline");
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        Renderer(go, MarkerModels.Frame(cells, Palette.SelectGlow, Color.Clear, 0f));
-        Material material = new(Color.White, 0.95f) { Unlit = true };
+        Renderer(go, MarkerModels.SelectRing(cells));
+        Material material = new(Color.White) { Unlit = true };
         go.GetComponent<ShapeRenderer>()!.Material = material;
+        var beacon = new GameObject("Beacon");
+        beacon.Transform.SetParent(go.Transform, false);
+        Renderer(beacon, MarkerModels.SelectBeacon());
+        beacon.GetComponent<ShapeRenderer>()!.Material = new Material(Color.White) { Unlit = true };
         go.SetActive(false);
         DynamicOutline outline = root.AddComponent<DynamicOutline>();
         outline.root = go;

@@ -24,6 +24,9 @@ internal static class TitleUiBuilder
     public static readonly Color Locked = Color.FromHex("#A9B4C2");
     public static readonly Color LockedDeep = Color.FromHex("#8793A3");
 
+    /// <summary>Font size of a mode card's caption; "Hardest", the longest, fits its card with room to spare.</summary>
+    public const float CaptionSize = 42f;
+
     public static void Build(Transform ui, TitleManager tm)
     {
         BuildName(ui);
@@ -89,16 +92,25 @@ internal static class TitleUiBuilder
         button.TweenTarget = plate;
         button.OnClick.Add(onClick);
 
-        UISprite disc = PanelWidgets.Plate(plate.Transform, "IconDisc", -w / 2f + 62f, 8f, 88f, 88f, new Color(1f, 1f, 1f, 0.28f), 31, null, 44f);
+        // A solid white disc with the glyph in the card's deep colour: a white glyph on a see-through
+        // disc all but vanished, worst on the pale grey of a locked card.
+        UISprite disc = PanelWidgets.Plate(plate.Transform, "IconDisc", -w / 2f + 58f, 8f, 84f, 84f, Color.White, 31, null, 42f);
         disc.Shape = SpriteShape.Circle;
-        UISprite glyph = PanelWidgets.Icon(disc.Transform, "Icon", icon, 0f, 0f, 56f, Color.White, 32);
-        glyph.DropShadow = true;
-        glyph.ShadowDistance = 3f;
-        UILabel text = PanelWidgets.Label(plate.Transform, "Caption", caption, 48f, 12f, w - 120f, 70f, 48f, Color.White, 32);
+        disc.DropShadow = true;
+        disc.ShadowDistance = 3f;
+        PanelWidgets.Icon(disc.Transform, "Icon", icon, 0f, 0f, 52f, IconInk(bottom), 32);
+
+        // The caption fills the room right of the disc with a margin to the border on both sides.
+        const float captionLeft = 108f, captionMargin = 22f;
+        float captionWidth = w - captionLeft - captionMargin;
+        UILabel text = PanelWidgets.Label(plate.Transform, "Caption", caption, (-w / 2f) + captionLeft + (captionWidth / 2f), 10f, captionWidth, 70f, CaptionSize, Color.White, 32);
         text.Effect = LabelEffect.Shadow;
         text.EffectDistance = 3f;
         return plate.GameObject;
     }
+
+    // The glyph colour on the white disc: the card's deep colour, darkened until it stands out from white.
+    private static Color IconInk(Color deep) => new(deep.R * 0.72f, deep.G * 0.72f, deep.B * 0.72f, 1f);
 
     private static void BuildBottom(Transform ui, TitleManager tm)
     {

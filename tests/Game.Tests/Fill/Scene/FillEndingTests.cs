@@ -80,6 +80,20 @@ public sealed class FillEndingTests : IDisposable
     }
 
     [Fact]
+    public void The_panel_shows_its_one_star_and_no_empty_star_places_beside_it()
+    {
+        Clear(3);
+        _screen.Advance(2f);
+
+        // Every star glyph shown on the panel, slots included, by its place on the card.
+        List<UISprite> shown = _panel.GetComponentsInChildren<UISprite>(includeInactive: true)
+            .Where(s => s.Shape == SpriteShape.Icon && s.IconName == UIIcons.Star && s.GameObject.ActiveInHierarchy)
+            .ToList();
+        Assert.Single(shown.Select(s => s.Transform.LocalPosition).Distinct());
+        Assert.Single(_panel._listStars, s => s.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Only_the_first_of_the_three_star_places_lights_up()
     {
         _panel._listStars.Add(PanelWidgets.Star(_panel.Transform, "Star2", 0f, 0f, 100f, 0f, 210));

@@ -47,10 +47,11 @@ public sealed class HintTests
         Assert.Equal(bus.Transform.Position.Y + 1.07f, arrow.Transform.Position.Y, 3);
         Assert.Equal(0f, Normalize(arrow.Transform.EulerAngles.Y), 2); // pointing towards column 0
 
-        // The marker pulses down to 0.35; the arrow travels one cell towards column 0 and fades.
+        // The marker breathes towards 0.85; the arrow travels one cell towards column 0, whole all the way.
         scene.StepSeconds(0.75f);
         Assert.Equal(bus.Transform.Position.Z - 1f, arrow.Transform.Position.Z, 3);
-        Assert.InRange(marker.GetComponent<ShapeRenderer>()!.Material.Alpha, 0.34f, 0.65f);
+        Assert.InRange(marker.GetComponent<ShapeRenderer>()!.Material.Alpha, 0.8f, 0.9f);
+        Assert.Equal(1f, arrow.GetComponentInChildren<ShapeRenderer>()!.Material.Alpha);
 
         // Only the hinted vehicle can be grabbed.
         scene.DragCarTo(carA, carA.Transform.Position + new Vector3(2f, 0f, 0f));
