@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Slidelot.Desktop.Input;
 using Slidelot.Engine;
@@ -21,6 +22,7 @@ internal sealed class DesktopHost
     private InputMapper? _input;
     private bool _appPaused;
     private string? _closedBy;
+    private volatile bool _terminated;
 
     // The window's last windowed size and place (kept while full screen, for window.json).
     private WindowState? _windowed;
@@ -112,6 +114,7 @@ internal sealed class DesktopHost
         FrameLayers.Prepare();
         _platform = new DesktopPlatform(_options.DataDir);
         _input = new InputMapper(ButtonCapture.Start());
+        using PosixSignalRegistration? term = OnTerminate();
         IDisposable? audio = null;
         var rt = new Runtime(_platform);
         try
@@ -150,6 +153,12 @@ internal sealed class DesktopHost
             if (Raylib.WindowShouldClose())
             {
                 _closedBy = "Window closed";
+                break;
+            }
+
+            if (_terminated)
+            {
+                _closedBy = "Stopped by the system";
                 break;
             }
 
@@ -218,9 +227,26 @@ internal sealed class DesktopHost
         return box;
     }
 
+    // A logout or `kill` ends the run the same clean way as the close button.
+    private PosixSignalRegistration? OnTerminate()
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+            {
+                c.Cancel = true;
+                _terminated = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private void HostKeys()
     {
-        if (_input!.WasPressed(KeyboardKey.F4) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)))
+        if (_input!.WasPressedWith(KeyboardKey.F4, KeyboardKey.LeftAlt, KeyboardKey.RightAlt))
         {
             // A window manager turns Alt+F4 into a close request itself; without one the host does.
             _closedBy = "Window closed";

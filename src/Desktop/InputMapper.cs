@@ -18,6 +18,8 @@ internal sealed class InputMapper : IDisposable
     private readonly KeyTaps _keys = new();
     private readonly List<KeyboardKey> _pressed = new();
     private readonly List<Key> _pressedGame = new();
+    private readonly HashSet<KeyboardKey> _heldBefore = new();
+    private readonly HashSet<KeyboardKey> _heldNow = new();
 
     public InputMapper(IButtonCapture capture) => _capture = capture;
 
@@ -44,13 +46,52 @@ internal sealed class InputMapper : IDisposable
     /// <summary>True when that key was pressed in this frame.</summary>
     public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
 
+    /// <summary>
+    /// True when the key was pressed in this frame while one of the modifiers was down: down at the
+    /// last frame, pressed before it in this frame, or down now (a quick chord such as Alt+F4 may
+    /// come and go within one frame).
+    /// </summary>
+    public bool WasPressedWith(KeyboardKey key, params KeyboardKey[] modifiers)
+    {
+        int at = _pressed.IndexOf(key);
+        if (at < 0)
+        {
+            return false;
+        }
+
+        foreach (KeyboardKey m in modifiers)
+        {
+            if (_heldBefore.Contains(m) || Raylib.IsKeyDown(m) || _pressed.IndexOf(m) is int i && i >= 0 && i < at)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Takes this frame's key presses from raylib (call once a frame, after the window polled events).</summary>
     public void ReadFrame()
     {
+        _heldBefore.Clear();
+        foreach (KeyboardKey k in _heldNow)
+        {
+            _heldBefore.Add(k);
+        }
+
         _pressed.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             _pressed.Add((KeyboardKey)k);
+        }
+
+        _heldNow.Clear();
+        foreach ((KeyboardKey r, _) in Keys)
+        {
+            if (Raylib.IsKeyDown(r))
+            {
+                _heldNow.Add(r);
+            }
         }
     }
 
