@@ -1,8 +1,9 @@
 namespace Slidelot.Desktop.Tests.Window;
 
 /// <summary>
-/// A click and a key tap far shorter than a frame, made with real X events through xdotool, reach
-/// the game: raylib alone sees neither when both edges land before one frame's event poll.
+/// A click and key taps far shorter than a frame, made with real X events through xdotool, reach
+/// the game: raylib's per-frame state alone misses them whenever both edges land before one
+/// frame's event poll.
 /// </summary>
 public sealed class ShortInputWindowTests : IDisposable
 {
@@ -35,15 +36,24 @@ public sealed class ShortInputWindowTests : IDisposable
     }
 
     [PointerFact(NeedsXdotool = true)]
-    public void AFiveMillisecondEnterTapPlaysTheTitle()
+    public void EveryShortEscTapPausesOrResumesTheStage()
     {
         using PrivateDisplay display = PrivateDisplay.Start();
         ReturningPlayer.Seed(_dir);
-        using GameRun run = GameRun.Start(display, _dir, "--frames", "3600");
+        using GameRun run = GameRun.Start(display, _dir, "--scene", "Game", "--stage", "1", "--frames", "3600");
+        Thread.Sleep(1000); // the stage is laid out and playable
 
-        // Enter on the title presses Play.
-        display.Xdo("keydown", "Return", "sleep", "0.005", "keyup", "Return");
+        // Ten taps, each far shorter than a frame (5 ms, or pressed and released at once): Esc
+        // pauses the stage, the next resumes it.
+        for (int i = 0; i < 10; i++)
+        {
+            display.Xdo(i % 2 == 0 ? ["keydown", "Escape", "sleep", "0.005", "keyup", "Escape"] : ["key", "Escape"]);
+            Thread.Sleep(600);
+        }
 
-        Assert.True(GameRun.WaitFor(() => run.Log.Contains("Title: Play touched.", StringComparison.Ordinal), 10), "the 5 ms Enter tap did not reach the title: " + run.Log);
+        int Count(string line) => run.Log.Split('\n').Count(l => l.EndsWith(line, StringComparison.Ordinal));
+        Assert.True(
+            GameRun.WaitFor(() => Count("PauseMusic") == 5 && Count("ResumeMusic") == 5, 5),
+            $"{Count("PauseMusic")} pauses and {Count("ResumeMusic")} resumes for ten Esc taps: " + run.Log);
     }
 }
