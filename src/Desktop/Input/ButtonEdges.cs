@@ -9,12 +9,15 @@ namespace Slidelot.Desktop.Input;
 /// <remarks>
 /// The capture and raylib see the same press at slightly different moments, so a captured press
 /// waits one frame for raylib to show it before it counts as missed, and a press raylib showed
-/// waits two frames for the capture to report it.
+/// waits a tenth of a second (a busy capture thread may be late) for the capture to report it.
 /// </remarks>
 internal sealed class ButtonEdges
 {
     // A burst of missed clicks beyond this is not worth replaying frame by frame.
     private const int MaxQueued = 8;
+
+    // Frames a press raylib showed waits for the capture's report of it.
+    private const int ShownWait = 6;
 
     private readonly Queue<bool> _queue = new();
     private readonly List<int> _captured = new(); // ages, in frames, of captured presses raylib has not shown
@@ -43,7 +46,7 @@ internal sealed class ButtonEdges
         _shown.RemoveRange(0, matched);
 
         int missed = _captured.RemoveAll(static age => age >= 1);
-        _shown.RemoveAll(static age => age >= 2);
+        _shown.RemoveAll(static age => age >= ShownWait);
         for (int i = 0; i < missed && _queue.Count + 2 <= MaxQueued; i++)
         {
             // Whatever the state, a missed press is the pair of changes that leads back to it.

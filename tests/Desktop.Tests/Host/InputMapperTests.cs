@@ -44,7 +44,8 @@ public sealed class InputMapperTests
     [InlineData("-2 -0 -0 -0 -0", "01010", "two short clicks in one frame: two clicks")]
     [InlineData("P2 D0 D0 -0", "1010", "a short click, then a held press, in one frame: two presses")]
     [InlineData("P1 D1 D0 D0 -0", "11010", "released and pressed again between two frames while held")]
-    [InlineData("P0 -0 -0 -1 -0 -0", "100010", "a press the capture missed is forgotten, not set against a later click")]
+    [InlineData("P0 -0 -0 -0 -0 -0 -1 -0", "10000000", "the capture reporting raylib's press five frames late: still one press")]
+    [InlineData("P0 -0 -0 -0 -0 -0 -0 -1 -0 -0", "1000000010", "a press the capture never reported is forgotten, not set against a later click")]
     [InlineData("-0 -0", "00", "nothing")]
     public void RaylibsStateAndCapturedPressesBecomeOneChangeAFrame(string frames, string expected, string why)
     {
