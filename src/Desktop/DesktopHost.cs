@@ -1,5 +1,7 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Slidelot.Desktop.Input;
 using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Autoplay;
@@ -17,7 +19,13 @@ internal sealed class DesktopHost
 
     private readonly HostOptions _options;
     private DesktopPlatform? _platform;
+    private InputMapper? _input;
     private bool _appPaused;
+    private string? _closedBy;
+    private volatile bool _terminated;
+
+    // The window's last windowed size and place (kept while full screen, for window.json).
+    private WindowState? _windowed;
 
     public DesktopHost(HostOptions options) => _options = options;
 
@@ -80,9 +88,13 @@ internal sealed class DesktopHost
     private int RunWindow()
     {
         PinWorkingFolder();
+        WindowState? remembered = WindowState.Load(_options.DataDir);
+        (int width, int height) = _options.SizeGiven || remembered == null
+            ? (_options.Width, _options.Height)
+            : (remembered.Width, remembered.Height);
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        Raylib.InitWindow(width, height, Title);
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -93,12 +105,16 @@ internal sealed class DesktopHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
-        Raylib.SetWindowMinSize(160, 240);
+        Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
         Raylib.SetTargetFPS(TargetFps);
+        WindowIcon.Apply();
+        Restore(remembered);
         Debug.Log($"Slidelot {Version} started: data folder {_options.DataDir}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
 
         FrameLayers.Prepare();
         _platform = new DesktopPlatform(_options.DataDir);
+        _input = new InputMapper(ButtonCapture.Start());
+        using PosixSignalRegistration? term = OnTerminate();
         IDisposable? audio = null;
         var rt = new Runtime(_platform);
         try
@@ -112,8 +128,17 @@ internal sealed class DesktopHost
         }
         finally
         {
-            rt.Dispose(); // commits the prefs and releases the sound sources
+            // The same way out whatever ended the run: preferences first, then sound, then the window.
+            bool saved = rt.GetSystem<PreferenceSystem>().Store.Save();
+            if (_closedBy != null)
+            {
+                Debug.Log(saved ? $"{_closedBy}: preferences saved." : $"{_closedBy}: the preferences could not be saved (see above).");
+            }
+
+            rt.Dispose(); // releases the sound sources
             audio?.Dispose();
+            RememberWindow();
+            _input.Dispose();
             FrameLayers.Unload();
             Raylib.CloseWindow();
         }
@@ -123,21 +148,40 @@ internal sealed class DesktopHost
     {
         int frames = 0;
         bool captured = false;
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
+            if (Raylib.WindowShouldClose())
+            {
+                _closedBy = "Window closed";
+                break;
+            }
+
+            if (_terminated)
+            {
+                _closedBy = "Stopped by the system";
+                break;
+            }
+
+            TrackWindow();
             box = Viewport();
+            _input!.ReadFrame();
             HostKeys();
             UpdatePause(rt);
             if (!_options.Game.Autoplay)
             {
                 // Self-play drives the pointer itself; the real mouse would fight it.
-                InputMapper.Feed(rt.Input, box);
+                _input.Feed(rt.Input, box);
             }
 
             rt.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
             frames++;
 
-            bool last = (_options.Frames is int n && frames >= n) || QuitRequest.IsRequested || Application.QuitRequested;
+            if (rt.QuitRequested)
+            {
+                _closedBy = "Quit";
+            }
+
+            bool last = _closedBy != null || (_options.Frames is int n && frames >= n) || QuitRequest.IsRequested;
             string? finalShot = last ? _options.Screenshot : null;
             DrawFrame(rt, box, finalShot);
             captured |= finalShot != null;
@@ -183,19 +227,110 @@ internal sealed class DesktopHost
         return box;
     }
 
+    // A logout or `kill` ends the run the same clean way as the close button.
+    private PosixSignalRegistration? OnTerminate()
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+            {
+                c.Cancel = true;
+                _terminated = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private void HostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_input!.WasPressedWith(KeyboardKey.F4, KeyboardKey.LeftAlt, KeyboardKey.RightAlt))
         {
+            // A window manager turns Alt+F4 into a close request itself; without one the host does.
+            _closedBy = "Window closed";
+        }
+
+        if (_input.WasPressed(KeyboardKey.F11))
+        {
+            TrackWindow();
             Raylib.ToggleBorderlessWindowed();
             Debug.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_input.WasPressed(KeyboardKey.F12))
         {
             string name = $"slidelot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
             _platform!.CaptureScreenshot(Path.Combine(ScreenshotFolder, name));
         }
+    }
+
+    /// <summary>Puts the window back where it was last time (position only when it is still on a monitor), and full screen.</summary>
+    private void Restore(WindowState? remembered)
+    {
+        if (remembered == null)
+        {
+            return;
+        }
+
+        var placed = remembered with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        if (placed.IsOnAMonitor(Monitors()))
+        {
+            Raylib.SetWindowPosition(remembered.X, remembered.Y);
+        }
+        else
+        {
+            Debug.Log($"The window's last place ({remembered.X}, {remembered.Y}) is on no monitor now: it opens centred.");
+        }
+
+        TrackWindow();
+        if (remembered.FullScreen && !_options.SizeGiven)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Debug.Log("Full screen on (as last time).");
+        }
+    }
+
+    private static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            list.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return list;
+    }
+
+    /// <summary>Notes the window's size and place while it is windowed.</summary>
+    private void TrackWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        _windowed = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    private void RememberWindow()
+    {
+        TrackWindow();
+        if (_windowed == null)
+        {
+            return;
+        }
+
+        WindowState state = _windowed with
+        {
+            Width = Math.Clamp(_windowed.Width, WindowState.MinWidth, WindowState.MaxSide),
+            Height = Math.Clamp(_windowed.Height, WindowState.MinHeight, WindowState.MaxSide),
+            FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode),
+        };
+        state.Save(_options.DataDir);
     }
 
     private void UpdatePause(Runtime rt)

@@ -22,6 +22,9 @@ internal sealed class HostOptions
 
     public int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>True when --size was given (it wins over the size the window had last time).</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; private set; }
 
@@ -46,7 +49,8 @@ internal sealed class HostOptions
         "  --mode normal|hardest|fill",
         "                          the game mode set before the first scene",
         "  --stage N               the current stage set before the first scene (N >= 1)",
-        "  --size WxH              window size in pixels (default 450x800)",
+        "  --size WxH              window size in pixels (default: the size it had last",
+        "                          time, else 450x800)",
         "  --frames N              quit after N frames",
         "  --screenshot FILE       save a PNG of the last frame when quitting",
         "  --autoplay              the game plays its parking stages itself through",
@@ -57,7 +61,8 @@ internal sealed class HostOptions
         "  --verbose               debug log also to standard error",
         "  --help                  this text",
         "",
-        "Keys: Esc pause or back, F11 full screen, F12 screenshot into <data>/screenshots/");
+        "Keys: Esc pause or back, F11 full screen, F12 screenshot into <data>/screenshots/,",
+        "      Alt+F4 (or the window's close button) saves and quits");
 
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the first bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
@@ -126,6 +131,7 @@ internal sealed class HostOptions
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(Value());
+                    o.SizeGiven = true;
                     break;
                 case "--frames":
                     o.Frames = Positive(name, Value());

@@ -1,15 +1,33 @@
 using Raylib_cs;
+using Slidelot.Desktop.Input;
 using Slidelot.Engine;
 
 namespace Slidelot.Desktop;
 
-/// <summary>Feeds the window's mouse and keyboard into the runtime's input once a frame.</summary>
-internal static class InputMapper
+/// <summary>
+/// Feeds the window's mouse and keyboard into the runtime's input once a frame, without losing a
+/// press that came and went between two frames: keys from raylib's press queue, clicks from raylib
+/// and a capture of the window's button presses (see <see cref="ButtonCapture"/>).
+/// </summary>
+internal sealed class InputMapper : IDisposable
 {
+    private static readonly Key[] GameKeys = BuildTable().Select(static k => k.Item2).Distinct().ToArray();
+
+    private readonly IButtonCapture _capture;
+    private readonly ButtonEdges _button = new();
+    private readonly KeyTaps _keys = new();
+    private readonly List<KeyboardKey> _pressed = new();
+    private readonly List<Key> _pressedGame = new();
+    private readonly HashSet<KeyboardKey> _heldBefore = new();
+    private readonly HashSet<KeyboardKey> _heldNow = new();
+
+    public InputMapper(IButtonCapture capture) => _capture = capture;
+
     /// <summary>Every Raylib key the game can read, with its engine name.</summary>
     public static IReadOnlyList<(KeyboardKey Raylib, Key Game)> Keys { get; } = BuildTable();
 
-    private static readonly IGrouping<Key, (KeyboardKey Raylib, Key Game)>[] ByGameKey = Keys.GroupBy(k => k.Game).ToArray();
+    /// <summary>The Raylib keys pressed in this frame, in order, however briefly.</summary>
+    public IReadOnlyList<KeyboardKey> Pressed => _pressed;
 
     /// <summary>The engine key for a Raylib key, or <see cref="Key.None"/>.</summary>
     public static Key Map(KeyboardKey key)
@@ -25,42 +43,93 @@ internal static class InputMapper
         return Key.None;
     }
 
-    /// <summary>Reads Raylib's input of this frame into the runtime's input (call after the window polled events).</summary>
-    public static void Feed(InputState input, Letterbox view)
+    /// <summary>True when that key was pressed in this frame.</summary>
+    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
+
+    /// <summary>
+    /// True when the key was pressed in this frame while one of the modifiers was down: down at the
+    /// last frame, pressed before it in this frame, or down now (a quick chord such as Alt+F4 may
+    /// come and go within one frame).
+    /// </summary>
+    public bool WasPressedWith(KeyboardKey key, params KeyboardKey[] modifiers)
     {
-        input.SetPointer(view.WindowToScreen(Raylib.GetMousePosition()));
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        int at = _pressed.IndexOf(key);
+        if (at < 0)
         {
-            input.SetButton(true); // pressed and released between two frames: still a click
+            return false;
         }
 
-        input.SetButton(down);
+        foreach (KeyboardKey m in modifiers)
+        {
+            if (_heldBefore.Contains(m) || Raylib.IsKeyDown(m) || _pressed.IndexOf(m) is int i && i >= 0 && i < at)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Takes this frame's key presses from raylib (call once a frame, after the window polled events).</summary>
+    public void ReadFrame()
+    {
+        _heldBefore.Clear();
+        foreach (KeyboardKey k in _heldNow)
+        {
+            _heldBefore.Add(k);
+        }
+
+        _pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            _pressed.Add((KeyboardKey)k);
+        }
+
+        _heldNow.Clear();
+        foreach ((KeyboardKey r, _) in Keys)
+        {
+            if (Raylib.IsKeyDown(r))
+            {
+                _heldNow.Add(r);
+            }
+        }
+    }
+
+    /// <summary>Writes this frame's pointer and keys into the runtime's input.</summary>
+    public void Feed(InputState input, Letterbox view)
+    {
+        input.SetPointer(view.WindowToScreen(Raylib.GetMousePosition()));
+        input.SetButton(_button.Next(
+            Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), _capture.TakePresses()));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
         {
             input.AddWheel(wheel);
         }
 
-        // Enter and the keypad's Enter are one game key, held while either is: read apart, the idle
-        // one let the other go every frame, and a held Enter came in as a fresh press each frame.
-        foreach (IGrouping<Key, (KeyboardKey Raylib, Key Game)> same in ByGameKey)
+        _pressedGame.Clear();
+        foreach (KeyboardKey k in _pressed)
         {
-            bool held = false;
-            bool tapped = false;
-            foreach ((KeyboardKey r, Key _) in same)
-            {
-                held |= Raylib.IsKeyDown(r);
-                tapped |= Raylib.IsKeyPressed(r);
-            }
-
-            if (!held && tapped)
-            {
-                input.SetKey(same.Key, true);
-            }
-
-            input.SetKey(same.Key, held);
+            _pressedGame.Add(Map(k));
         }
+
+        _keys.Feed(input, _pressedGame, IsHeld, GameKeys);
+    }
+
+    public void Dispose() => _capture.Dispose();
+
+    // A game key is down while any Raylib key of it is (Enter and the keypad's Enter are one key).
+    private static bool IsHeld(Key game)
+    {
+        foreach ((KeyboardKey r, Key g) in Keys)
+        {
+            if (g == game && Raylib.IsKeyDown(r))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static List<(KeyboardKey, Key)> BuildTable()

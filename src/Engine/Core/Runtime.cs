@@ -25,7 +25,6 @@ public sealed class Runtime : IDisposable
     {
         _current?.Dispose();
         _current = this;
-        Application.ClearQuitRequest();
         Platform = platform ?? new HeadlessPlatform();
         Time = new TimeState();
         Input = new InputState();
@@ -56,6 +55,25 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Raised at the end of every frame, after everything else.</summary>
     public event Action? FrameEnded;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called; the host honours it at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Why the quit was asked for (the first request wins), or null.</summary>
+    public string? QuitReason { get; private set; }
+
+    /// <summary>Asks the host to end the run after the frame in progress; later requests are ignored.</summary>
+    public void RequestQuit(string reason)
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitReason = reason;
+        QuitRequested = true;
+        Debug.Log($"Quit requested: {reason}");
+    }
 
     /// <summary>The subsystem of that type, created on first use.</summary>
     public T GetSystem<T>()

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Slidelot.Desktop.Input;
 using Slidelot.Engine;
 
 namespace Slidelot.Desktop.Tests.Host;
@@ -27,5 +28,75 @@ public sealed class InputMapperTests
         var mapped = InputMapper.Keys.Select(k => k.Game).ToHashSet();
         Key[] missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToArray();
         Assert.Empty(missing);
+    }
+
+    /// <summary>
+    /// Frames of raylib's button state and the capture's counted presses, written "D" (raylib: down),
+    /// "P" (raylib: pressed this frame, so down too), "-" (up), each followed by the captured presses;
+    /// and the state the game gets on each frame, "1" down, "0" up.
+    /// </summary>
+    [Theory]
+    [InlineData("P0 D0 -0", "110", "raylib alone: an ordinary click")]
+    [InlineData("P1 -0", "10", "both see the press in one frame: one press")]
+    [InlineData("-1 P0 -0", "010", "the capture one frame early: still one press")]
+    [InlineData("P0 -1 -0", "100", "the capture one frame late: still one press")]
+    [InlineData("-1 -0 -0", "010", "pressed and released before the poll: a click, one frame late")]
+    [InlineData("-2 -0 -0 -0 -0", "01010", "two short clicks in one frame: two clicks")]
+    [InlineData("P2 D0 D0 -0", "1010", "a short click, then a held press, in one frame: two presses")]
+    [InlineData("P1 D1 D0 D0 -0", "11010", "released and pressed again between two frames while held")]
+    [InlineData("P0 -0 -0 -0 -0 -0 -1 -0", "10000000", "the capture reporting raylib's press five frames late: still one press")]
+    [InlineData("P0 -0 -0 -0 -0 -0 -0 -1 -0 -0", "1000000010", "a press the capture never reported is forgotten, not set against a later click")]
+    [InlineData("-0 -0", "00", "nothing")]
+    public void RaylibsStateAndCapturedPressesBecomeOneChangeAFrame(string frames, string expected, string why)
+    {
+        var edges = new ButtonEdges();
+        string got = string.Concat(frames.Split(' ').Select(f => edges.Next(f[0] != '-', f[0] == 'P', f[1] - '0') ? '1' : '0'));
+        Assert.True(expected == got, $"{why}: expected {expected}, got {got}");
+    }
+
+    [Fact]
+    public void AFloodOfMissedClicksIsCappedAndTheButtonEndsUp()
+    {
+        var edges = new ButtonEdges();
+        var states = new List<bool> { edges.Next(false, false, 50) };
+        for (int i = 0; i < 40; i++)
+        {
+            states.Add(edges.Next(false, false, 0));
+        }
+
+        int presses = states.Zip(states.Skip(1), (a, b) => !a && b).Count(x => x);
+        Assert.InRange(presses, 1, 4);
+        Assert.False(states[^1]);
+    }
+
+    /// <summary>
+    /// Frames of raylib's key press queue and held keys, as "pressed/held" with keys named by one
+    /// letter; and the keys the game sees pressed on each frame ("." for none).
+    /// </summary>
+    [Theory]
+    [InlineData("A/A /A /", "A . .", "a held press is one press")]
+    [InlineData("A/ /", "A .", "pressed and released before the poll: still a press")]
+    [InlineData("AA/ / /", "A A .", "two taps in one frame: the second on the next frame")]
+    [InlineData("AAA/ / / /", "A A A .", "three taps: one a frame")]
+    [InlineData("AB/ /", "AB .", "taps of two keys in one frame: both at once")]
+    [InlineData("A/A A/A /", "A A .", "released and pressed again between two frames while held")]
+    [InlineData("/A /A", "A .", "held with no press queued (a full queue): still one press")]
+    public void QueuedKeyPressesBecomeOnePressOfAKeyAFrame(string frames, string expected, string why)
+    {
+        Key K(char c) => c == 'A' ? Key.A : Key.B;
+        using var rt = new Runtime();
+        var taps = new KeyTaps();
+        var seen = new List<string>();
+        foreach (string f in frames.Split(' '))
+        {
+            string[] parts = f.Split('/');
+            var held = parts[1].Select(K).ToHashSet();
+            taps.Feed(rt.Input, parts[0].Select(K).ToList(), held.Contains, new[] { Key.A, Key.B });
+            rt.Step(1f / 60f);
+            string down = string.Concat(new[] { Key.A, Key.B }.Where(rt.Input.GetKeyDown).Select(k => k.ToString()));
+            seen.Add(down.Length == 0 ? "." : down);
+        }
+
+        Assert.True(expected == string.Join(' ', seen), $"{why}: expected {expected}, got {string.Join(' ', seen)}");
     }
 }

@@ -4,6 +4,8 @@ using Slidelot.Engine;
 using EColor = Slidelot.Engine.Color;
 using Transform = Slidelot.Engine.Transform;
 
+using Slidelot.Desktop.Tests.Window;
+
 namespace Slidelot.Desktop.Tests.Render;
 
 /// <summary>
@@ -17,10 +19,9 @@ public sealed class SceneRendererWindowTests
 
     private static readonly EColor Magenta = new(1f, 0f, 1f), Cyan = new(0f, 1f, 1f), Yellow = new(1f, 1f, 0f), Orange = new(1f, 0.5f, 0f);
 
-    [Fact]
+    [DisplayFact]
     public void MarkersAreDrawnWhereTheCamerasProjectThem()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The drawing test needs a display (run under xvfb-run).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(WindowW, WindowH, "scene renderer test");
         var rt = new Runtime(new HeadlessPlatform(null, VpW, VpH));

@@ -5,6 +5,8 @@ using EColor = Slidelot.Engine.Color;
 using RColor = Raylib_cs.Color;
 using Transform = Slidelot.Engine.Transform;
 
+using Slidelot.Desktop.Tests.Window;
+
 namespace Slidelot.Desktop.Tests.Render;
 
 /// <summary>The UI drawn in a real window: placement, letterbox, clipping, fill, alpha and text.</summary>
@@ -34,10 +36,9 @@ public sealed class UiRendererWindowTests
         return widget;
     }
 
-    [Fact]
+    [DisplayFact]
     public void WidgetsLandWhereTheLayoutPutsThem()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The drawing test needs a display (run under xvfb-run).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(WindowW, WindowH, "ui renderer test");
         var rt = new Runtime(new HeadlessPlatform(null, VpW, VpH));

@@ -62,6 +62,8 @@ public sealed partial class AdOverlayWindowTests : IDisposable
             display.PressKey("F12");
             string during = WaitForShot(1);
             Assert.True(WaitFor(() => Log.Contains(Closed, StringComparison.Ordinal), 15), "the interstitial was not closed: " + Log);
+            // The network reports the close a moment later, from its own queue.
+            _ = WaitFor(() => Log.Contains("AdmobManager_Interstitial ad full screen content closed.", StringComparison.Ordinal), 5);
 
             string log = Log;
             int shown = log.IndexOf(Opened, StringComparison.Ordinal);

@@ -18,10 +18,9 @@ public sealed class AutoplayWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [HostWindowFact]
     public void TheFirstThreeShippedStagesAreClearedWithThreeStarsAndTheRunEndsByItself()
     {
-        Assert.True(HostProcess.HasDisplay, "The window tests need a display: set DISPLAY or install xvfb-run.");
         string data = Path.Combine(_dir, "data");
         string shot = Path.Combine(_dir, "last.png");
 

@@ -18,10 +18,9 @@ public sealed class FillAutoplayWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [HostWindowFact]
     public void ThreeShippedFillStagesAreClearedAndTheUnlockedFillStageBecomesFour()
     {
-        Assert.True(HostProcess.HasDisplay, "The window tests need a display: set DISPLAY or install xvfb-run.");
         string data = Path.Combine(_dir, "data");
         string shot = Path.Combine(_dir, "last.png");
 

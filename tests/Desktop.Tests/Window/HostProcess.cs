@@ -27,8 +27,8 @@ internal static class HostProcess
         }
     }
 
-    /// <summary>True when a window can be opened: a display is set, or xvfb-run can make one.</summary>
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbRun != null;
+    /// <summary>True when a window can be opened: a display can be reached, or xvfb-run can make one.</summary>
+    public static bool HasDisplay => Displays.UnreachableReason == null || XvfbRun != null;
 
     private static string? XvfbRun =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
@@ -39,7 +39,7 @@ internal static class HostProcess
     /// <summary>Runs the game with the machine's display (or, lacking one, under xvfb-run).</summary>
     public static Result RunWithDisplay(params string[] args)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (Displays.UnreachableReason == null)
         {
             return Run(null, args);
         }

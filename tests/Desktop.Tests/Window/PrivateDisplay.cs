@@ -7,7 +7,7 @@ namespace Slidelot.Desktop.Tests.Window;
 /// An Xvfb server of the test's own, so synthesized pointer input never lands on the desktop of
 /// whoever runs the tests; with the X test extension to move and click the pointer on it.
 /// </summary>
-internal sealed class PrivateDisplay : IDisposable
+internal sealed unsafe class PrivateDisplay : IDisposable
 {
     private readonly Process _server;
     private readonly IntPtr _display;
@@ -25,10 +25,15 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>Why the pointer tests cannot run here, or null when they can.</summary>
     public static string? Missing { get; } = FindMissing();
 
-    private static string? XvfbPath =>
+    /// <summary>The xdotool command, or null when it is not installed.</summary>
+    public static string? Xdotool { get; } = OnPath("xdotool");
+
+    private static string? XvfbPath => OnPath("Xvfb");
+
+    private static string? OnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, "Xvfb"))
+            .Select(d => Path.Combine(d, name))
             .FirstOrDefault(File.Exists);
 
     private static string? FindMissing()
@@ -99,10 +104,74 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>The top-left corner of the top-level window with that title, in root pixels; null while there is none.</summary>
     public (int X, int Y)? FindWindow(string title)
     {
+        ulong w = FindWindowId(title);
+        return w != 0 && XTranslateCoordinates(_display, w, XDefaultRootWindow(_display), 0, 0, out int x, out int y, out _) != 0 ? (x, y) : null;
+    }
+
+    /// <summary>The size of the top-level window with that title; null while there is none.</summary>
+    public (int Width, int Height)? WindowSize(string title)
+    {
+        ulong w = FindWindowId(title);
+        return w != 0 && XGetGeometry(_display, w, out _, out _, out _, out uint width, out uint height, out _, out _) != 0
+            ? ((int)width, (int)height)
+            : null;
+    }
+
+    /// <summary>Resizes the top-level window with that title (there is no window manager to ask).</summary>
+    public void ResizeWindow(string title, int width, int height)
+    {
+        _ = XResizeWindow(_display, FindWindowId(title), (uint)width, (uint)height);
+        _ = XFlush(_display);
+    }
+
+    /// <summary>
+    /// Asks the window with that title to close, as a window manager does for its close button or
+    /// Alt+F4: a WM_DELETE_WINDOW client message (xdotool's windowclose would destroy the window instead).
+    /// </summary>
+    public void SendDeleteWindow(string title)
+    {
+        ulong w = FindWindowId(title);
+        byte* ev = stackalloc byte[192]; // an XEvent holding an XClientMessageEvent
+        new Span<byte>(ev, 192).Clear();
+        *(int*)ev = 33; // ClientMessage
+        *(ulong*)(ev + 32) = w;
+        *(ulong*)(ev + 40) = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        *(int*)(ev + 48) = 32;
+        *(long*)(ev + 56) = (long)XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        *(long*)(ev + 64) = 0; // CurrentTime
+        _ = XSendEvent(_display, w, 0, 0, ev);
+        _ = XFlush(_display);
+    }
+
+    /// <summary>Runs xdotool on this display with those arguments and waits for it.</summary>
+    public void Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Xdotool ?? throw new InvalidOperationException("xdotool is not installed.")) { UseShellExecute = false };
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = Name;
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start.");
+        if (!p.WaitForExit(10_000))
+        {
+            p.Kill();
+            throw new TimeoutException("xdotool did not finish.");
+        }
+
+        if (p.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} exited with {p.ExitCode}.");
+        }
+    }
+
+    private ulong FindWindowId(string title)
+    {
         ulong root = XDefaultRootWindow(_display);
         if (XQueryTree(_display, root, out _, out _, out IntPtr children, out uint count) == 0)
         {
-            return null;
+            return 0;
         }
 
         try
@@ -114,9 +183,9 @@ internal sealed class PrivateDisplay : IDisposable
                 {
                     string? name = Marshal.PtrToStringUTF8(namePtr);
                     _ = XFree(namePtr);
-                    if (name == title && XTranslateCoordinates(_display, w, root, 0, 0, out int x, out int y, out _) != 0)
+                    if (name == title)
                     {
-                        return (x, y);
+                        return w;
                     }
                 }
             }
@@ -129,7 +198,7 @@ internal sealed class PrivateDisplay : IDisposable
             }
         }
 
-        return null;
+        return 0;
     }
 
     /// <summary>Moves the pointer to a root point and clicks the left button there.</summary>
@@ -154,6 +223,25 @@ internal sealed class PrivateDisplay : IDisposable
         Thread.Sleep(150);
         _ = XTestFakeKeyEvent(_display, code, 0, 0);
         _ = XFlush(_display);
+    }
+
+    /// <summary>Presses the keys in order, then releases them in reverse (a chord such as Alt+F4).</summary>
+    public void PressKeys(params string[] keysyms)
+    {
+        uint[] codes = keysyms.Select(k => (uint)XKeysymToKeycode(_display, XStringToKeysym(k))).ToArray();
+        foreach (uint code in codes)
+        {
+            _ = XTestFakeKeyEvent(_display, code, 1, 0);
+            _ = XFlush(_display);
+            Thread.Sleep(80);
+        }
+
+        foreach (uint code in codes.Reverse())
+        {
+            _ = XTestFakeKeyEvent(_display, code, 0, 0);
+            _ = XFlush(_display);
+            Thread.Sleep(40);
+        }
     }
 
     public void Dispose()
@@ -191,6 +279,18 @@ internal sealed class PrivateDisplay : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XResizeWindow(IntPtr display, ulong window, uint width, uint height);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(IntPtr display, ulong window, int propagate, long mask, byte* ev);
 
     [DllImport("libX11.so.6")]
     private static extern ulong XStringToKeysym([MarshalAs(UnmanagedType.LPUTF8Str)] string name);

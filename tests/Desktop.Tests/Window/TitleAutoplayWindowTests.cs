@@ -18,10 +18,9 @@ public sealed class TitleAutoplayWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [HostWindowFact]
     public void FromTheTitleTwoNormalStagesAreCleared()
     {
-        Assert.True(HostProcess.HasDisplay, "The window tests need a display: set DISPLAY or install xvfb-run.");
 
         HostProcess.Result r = HostProcess.RunWithDisplay("--autoplay", "--autoplay-stages", "2", "--data-dir", _dir, "--mute");
 

@@ -24,13 +24,13 @@ public sealed class TitleKeysTests
         t.StepSeconds(0.3f);
         t.Click(TitleNames.QuitNo);
         Assert.False(t.Shown(TitleNames.QuitPanel));
-        Assert.False(Application.QuitRequested);
+        Assert.False(Application.IsQuitting);
 
         // Enter under the question quits; it never also presses Play below it.
         CommonDefine.SetTotalHints(41);
         t.Press(Key.Escape);
         t.Press(Key.Enter);
-        Assert.True(Application.QuitRequested);
+        Assert.True(Application.IsQuitting);
         Assert.Empty(t.Loads);
         string saved = File.ReadAllText(Path.Combine(t.Platform.DataPath, "prefs.json"));
         Assert.Matches("\"" + CommonDefine.Key_Total_Hints + "\"\\s*:\\s*41\\b", saved);
@@ -44,7 +44,7 @@ public sealed class TitleKeysTests
         t.Press(Key.Escape);
         t.StepSeconds(0.3f);
         t.Click(TitleNames.QuitYes);
-        Assert.True(Application.QuitRequested);
+        Assert.True(Application.IsQuitting);
     }
 
     public static TheoryData<string, Key> PanelCases => new()
@@ -111,7 +111,7 @@ public sealed class TitleKeysTests
         }
 
         Assert.Empty(t.Loads);
-        Assert.False(Application.QuitRequested);
+        Assert.False(Application.IsQuitting);
     }
 
     [Fact]

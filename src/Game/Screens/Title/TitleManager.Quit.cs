@@ -36,7 +36,7 @@ public sealed partial class TitleManager
         PlayButtonSound();
         LogEvent("Title_Quit");
         PlayerPrefs.Save();
-        Application.RequestQuit();
+        Application.Quit("the player chose Quit on the title");
     }
 
     public void QuitNoTouched()

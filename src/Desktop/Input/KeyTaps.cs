@@ -1,0 +1,58 @@
+using Slidelot.Engine;
+
+namespace Slidelot.Desktop.Input;
+
+/// <summary>
+/// Hands the game every key press of a frame, including taps pressed and released before the
+/// frame's event poll (raylib's press queue keeps those). The game's input holds one press of a
+/// key per frame, so a second tap of the same key in one frame is handed over on the next frame.
+/// </summary>
+internal sealed class KeyTaps
+{
+    // Taps of one key held back for later frames beyond this are dropped (a stuck key, not a player).
+    private const int MaxOwedPerKey = 8;
+
+    private readonly List<Key> _owed = new();
+    private readonly HashSet<Key> _handed = new();
+
+    /// <summary>Presses still to hand over on later frames.</summary>
+    public int Owed => _owed.Count;
+
+    /// <summary>Writes this frame's keys into the game's input.</summary>
+    /// <param name="input">the game's input.</param>
+    /// <param name="pressed">the keys pressed since the last frame, in order (a key twice for two taps).</param>
+    /// <param name="held">whether a key is down now.</param>
+    /// <param name="keys">every key the game can read.</param>
+    public void Feed(InputState input, IReadOnlyList<Key> pressed, Func<Key, bool> held, IReadOnlyCollection<Key> keys)
+    {
+        foreach (Key k in pressed)
+        {
+            if (k != Key.None && _owed.Count(o => o == k) < MaxOwedPerKey)
+            {
+                _owed.Add(k);
+            }
+        }
+
+        _handed.Clear();
+        for (int i = 0; i < _owed.Count;)
+        {
+            Key k = _owed[i];
+            if (_handed.Add(k))
+            {
+                // Up first, so the press is a press even when the key is still held from before.
+                input.SetKey(k, false);
+                input.SetKey(k, true);
+                _owed.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        foreach (Key k in keys)
+        {
+            input.SetKey(k, held(k));
+        }
+    }
+}
