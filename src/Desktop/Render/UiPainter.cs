@@ -61,7 +61,7 @@ public static class UiPainter
             }
         }
 
-        Rlgl.End();
+        EndTriangles();
     }
 
     /// <summary>Fills with one colour.</summary>
@@ -110,7 +110,7 @@ public static class UiPainter
             Vert(_inner[j], color);
         }
 
-        Rlgl.End();
+        EndTriangles();
     }
 
     /// <summary>A band between two matching outlines (rings, borders), with soft edges on both sides.</summary>
@@ -140,7 +140,7 @@ public static class UiPainter
             Quad(ii + di, ij + dj, ij - dj, ii - di, color, color, clear, clear);
         }
 
-        Rlgl.End();
+        EndTriangles();
     }
 
     /// <summary>A thick line through the points with round joints and caps.</summary>
@@ -321,5 +321,18 @@ public static class UiPainter
             _inner = new Vector2[n * 2];
             _outer = new Vector2[n * 2];
         }
+    }
+
+    /// <summary>
+    /// Closes a run of triangles and puts rlgl back in quad mode, the mode raylib's own texture and
+    /// text drawing expects. Left in triangle mode, a batch that fills up exactly at the next texture
+    /// switch comes back with its mode restored to triangles, the following quad begin then resets the
+    /// texture to the blank one, and the first glyph after our shapes is drawn as a solid block.
+    /// </summary>
+    private static void EndTriangles()
+    {
+        Rlgl.End();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.End();
     }
 }
