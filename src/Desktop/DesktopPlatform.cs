@@ -8,10 +8,10 @@ namespace Slidelot.Desktop;
 /// <summary>The platform services of the desktop window.</summary>
 internal sealed class DesktopPlatform : IPlatform
 {
-    private readonly Func<ProcessStartInfo, bool> _launch;
+    private readonly Func<ProcessStartInfo, Action<int>, bool> _launch;
     private readonly List<string> _pendingCaptures = new();
 
-    public DesktopPlatform(string dataPath, Func<ProcessStartInfo, bool>? launch = null)
+    public DesktopPlatform(string dataPath, Func<ProcessStartInfo, Action<int>, bool>? launch = null)
     {
         DataPath = dataPath;
         _launch = launch ?? UrlLauncher.Launch;
@@ -74,6 +74,8 @@ internal sealed class DesktopPlatform : IPlatform
         return true;
     }
 
+    public event Action<string>? UrlFailedLater;
+
     public bool OpenUrl(string url)
     {
         if (!UrlPolicy.IsWebAddress(url))
@@ -84,7 +86,11 @@ internal sealed class DesktopPlatform : IPlatform
 
         try
         {
-            bool ok = _launch(UrlLauncher.StartInfo(url));
+            bool ok = _launch(UrlLauncher.StartInfo(url), code =>
+            {
+                Debug.LogWarning($"The system's link handler could not open {url} (exit code {code}).");
+                UrlFailedLater?.Invoke(url);
+            });
             Debug.Log(ok ? $"Opened {url} with the system's link handler." : $"The system's link handler did not start for {url}.");
             return ok;
         }

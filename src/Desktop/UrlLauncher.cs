@@ -24,8 +24,15 @@ internal static class UrlLauncher
         return psi;
     }
 
-    /// <summary>Starts the handler without waiting for it; false when it cannot be started.</summary>
-    public static bool Launch(ProcessStartInfo psi)
+    /// <summary>How long after the start a failing exit of the handler still counts as "could not open".</summary>
+    public static readonly TimeSpan FailureWindow = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// Starts the handler without waiting for it; false when it cannot be started. When it exits with
+    /// an error within <see cref="FailureWindow"/>, <paramref name="failed"/> gets its exit code (on a
+    /// thread-pool thread).
+    /// </summary>
+    public static bool Launch(ProcessStartInfo psi, Action<int>? failed)
     {
         Process? p = Process.Start(psi);
         if (p == null)
@@ -42,8 +49,18 @@ internal static class UrlLauncher
             p.BeginErrorReadLine();
         }
 
+        DateTime started = DateTime.UtcNow;
         p.EnableRaisingEvents = true;
-        p.Exited += static (s, _) => ((Process)s!).Dispose();
+        p.Exited += (s, _) =>
+        {
+            var done = (Process)s!;
+            int code = done.ExitCode;
+            done.Dispose();
+            if (code != 0 && DateTime.UtcNow - started <= FailureWindow)
+            {
+                failed?.Invoke(code);
+            }
+        };
         return true;
     }
 }

@@ -44,6 +44,11 @@ public sealed class HeadlessPlatform : IPlatform
         return true;
     }
 
+    public event Action<string>? UrlFailedLater;
+
+    /// <summary>Plays a link handler that started for <paramref name="url"/> and then gave up (tests).</summary>
+    public void FailUrlLater(string url) => UrlFailedLater?.Invoke(url);
+
     public bool OpenUrl(string url)
     {
         if (!UrlPolicy.IsWebAddress(url))

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads.Networks;
 
 namespace Slidelot.Game.Ads;
 
@@ -47,15 +48,48 @@ public static class GameLinks
         }
 
         IPlatform platform = Runtime.Current.Platform;
+        WatchLateFailures(platform);
+        _what[address!] = what;
         if (!platform.OpenUrl(address!))
         {
-            Debug.LogWarning($"The {what} {address} could not be opened.");
-            bool copied = platform.SetClipboardText(address!);
-            LinkNotice.Show(NoticeTitle, copied ? NoticeText : NoticeTextNoClipboard, address!);
+            ShowCouldNotOpen(address!);
             return false;
         }
 
         Debug.Log($"Opened the {what}: {address}");
         return true;
+    }
+
+    // A handler that started may still give up a moment later (no browser set up): the platform says
+    // so from another thread, and the notice follows on the next frame, as for a handler that never started.
+    private static IPlatform? _watched;
+    private static MainThreadDispatcher? _dispatcher;
+    private static readonly Dictionary<string, string> _what = new(StringComparer.Ordinal);
+
+    private static void WatchLateFailures(IPlatform platform)
+    {
+        _dispatcher = MainThreadDispatcher.Current;
+        if (ReferenceEquals(_watched, platform))
+        {
+            return;
+        }
+
+        if (_watched != null)
+        {
+            _watched.UrlFailedLater -= OnFailedLater;
+        }
+
+        _watched = platform;
+        platform.UrlFailedLater += OnFailedLater;
+    }
+
+    private static void OnFailedLater(string address) => _dispatcher?.Post(() => ShowCouldNotOpen(address));
+
+    private static void ShowCouldNotOpen(string address)
+    {
+        string what = _what.TryGetValue(address, out string? w) ? w : "link";
+        Debug.LogWarning($"The {what} {address} could not be opened.");
+        bool copied = Runtime.Current.Platform.SetClipboardText(address);
+        LinkNotice.Show(NoticeTitle, copied ? NoticeText : NoticeTextNoClipboard, address);
     }
 }

@@ -1,4 +1,5 @@
 using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
+using Slidelot.Desktop.Tests.Window;
 using Slidelot.Engine;
 
 namespace Slidelot.Desktop.Tests.Host;
@@ -7,7 +8,7 @@ public sealed class DesktopPlatformTests
 {
     private readonly List<ProcessStartInfo> _started = new();
 
-    private DesktopPlatform Make() => new("/tmp/sl-platform", psi =>
+    private DesktopPlatform Make() => new("/tmp/sl-platform", (psi, _) =>
     {
         _started.Add(psi);
         return true;
@@ -54,16 +55,44 @@ public sealed class DesktopPlatformTests
     [Fact]
     public void AHandlerThatCannotStartIsLoggedNotThrown()
     {
-        var p = new DesktopPlatform("/tmp/sl-platform", _ => throw new System.ComponentModel.Win32Exception("no such program"));
+        var p = new DesktopPlatform("/tmp/sl-platform", (_, _) => throw new System.ComponentModel.Win32Exception("no such program"));
         Debug.ClearRecord();
         Assert.False(p.OpenUrl("http://example.org"));
         Assert.True(Debug.Contains("Could not open http://example.org: no such program"));
     }
 
-    [Fact]
+    [Theory]
+    [InlineData("exit 3", true)] // started, then gave up: no browser to hand the address to
+    [InlineData("exit 0", false)]
+    public void AHandlerThatExitsWithAnErrorIsReportedAfterTheStart(string script, bool reported)
+    {
+        // A real process stands in for the handler; only its exit code matters here.
+        var p = new DesktopPlatform("/tmp/sl-platform", (_, failed) =>
+        {
+            var psi = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add(script);
+            return UrlLauncher.Launch(psi, failed);
+        });
+        using var seen = new ManualResetEventSlim();
+        string? failedUrl = null;
+        p.UrlFailedLater += url =>
+        {
+            failedUrl = url;
+            seen.Set();
+        };
+        Debug.ClearRecord();
+
+        Assert.True(p.OpenUrl("https://example.org/a"));
+
+        Assert.Equal(reported, seen.Wait(TimeSpan.FromSeconds(reported ? 10 : 2)));
+        Assert.Equal(reported ? "https://example.org/a" : null, failedUrl);
+        Assert.Equal(reported, Debug.Contains("could not open https://example.org/a (exit code 3)"));
+    }
+
+    [DisplayFact]
     public void TheClipboardTakesTextOnceTheWindowIsOpen()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The clipboard test needs a display (run under xvfb-run).");
         DesktopPlatform p = Make();
         Debug.ClearRecord();
         Assert.False(p.SetClipboardText("too early"));

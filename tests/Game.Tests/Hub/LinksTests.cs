@@ -122,6 +122,29 @@ public sealed class LinksTests : IDisposable
         Assert.False(t.Shown(TitleNames.QuitPanel));
     }
 
+    [Fact]
+    public void AHandlerThatStartsAndThenGivesUpBringsTheSameNotice()
+    {
+        using var t = new TitleSceneRuntime();
+        t.Click(TitleNames.SettingGear);
+        t.StepSeconds(0.3f);
+        t.Click(TitleNames.RateButton);
+        Assert.Equal(new[] { GameLinks.StorePage }, t.Platform.OpenedUrls);
+        Assert.Null(LinkNotice.Current);
+
+        // The handler's exit is seen on another thread; the notice comes on the next frame.
+        var handlerThread = new Thread(() => t.Platform.FailUrlLater(GameLinks.StorePage));
+        handlerThread.Start();
+        handlerThread.Join();
+        Assert.Null(LinkNotice.Current);
+        t.Step(2);
+
+        LinkNotice notice = Assert.IsType<LinkNotice>(LinkNotice.Current);
+        Assert.Equal(GameLinks.StorePage, notice.Detail);
+        Assert.Equal(GameLinks.StorePage, t.Platform.ClipboardText);
+        Assert.True(Debug.Contains($"The store page {GameLinks.StorePage} could not be opened."));
+    }
+
     [Theory]
     [InlineData("https://github.com/slidelot/slidelot/blob/main/content/privacy-policy.txt", 300f)]
     [InlineData("/tmp/h/slidelot_share.png", 2000f)]
