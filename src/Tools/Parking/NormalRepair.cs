@@ -25,10 +25,13 @@ internal sealed class NormalRepair
     /// <summary>Normal stage files looked at: 1..NormalFiles.</summary>
     public int NormalFiles { get; init; } = StageGenerator.NormalFiles;
 
-    /// <summary>Changes a replacement search tries before it also takes a layout one move off.</summary>
-    public int ExactAttempts { get; init; } = 20_000;
+    /// <summary>Changes a replacement search tries before it also takes a layout one move off (two after four times as many).</summary>
+    public int ExactAttempts { get; init; } = 3_000;
 
-    public int Attempts { get; init; } = 60_000;
+    public int Attempts { get; init; } = 40_000;
+
+    /// <summary>Changes without a deeper lot before the walk starts again from the stage's own lot.</summary>
+    public int RestartAfter { get; init; } = 2_000;
 
     public int Threads { get; init; } = 2;
 
@@ -98,7 +101,11 @@ internal sealed class NormalRepair
                 {
                     AuditedStage s = pending[i];
                     var rng = new Random(unchecked((Seed * 1_000_003) + (s.File * 131) + round));
-                    results[i] = Search(entries[s.File], s.Moves, rng, analyzer, takenBoards, takenClusters);
+                    StageEntry[][] others = audited
+                        .Where(o => o.File != s.File && o.File <= NormalFiles && o.ClusterDepth >= s.Moves && o.ClusterDepth < GeneratorChain.HardMinimum)
+                        .Select(o => entries[o.File])
+                        .ToArray();
+                    results[i] = Search(entries[s.File], others, s.Moves, rng, analyzer, takenBoards, takenClusters);
                     bar.Report(Interlocked.Increment(ref done));
                     return analyzer;
                 }, _ => { });
@@ -148,17 +155,30 @@ internal sealed class NormalRepair
         Path.Combine(folder, "New_Stage_" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
 
     /// <summary>
-    /// A walk over vehicle sets starting at the stage's own: swap a vehicle for one of its kind (now
-    /// and then add or drop a car), and stop at the first new cluster that holds a layout the wanted
-    /// number of moves from clear whose board is new too. Late in the walk one move off will do.
+    /// A climb over vehicle sets starting at the stage's own: swap a vehicle for one of its kind (now
+    /// and then add or drop a car), keep changes that make the lot no easier, start again from the
+    /// stage's lot or another stage's deep enough one when it stalls, and stop at the first new cluster that holds a layout the wanted
+    /// number of moves from clear whose board is new too. Later in the search one, then two moves off will do.
     /// </summary>
     private (StageEntry[] Entries, int Moves, string Board, string Cluster)? Search(
-        StageEntry[] original, int target, Random rng, ClusterAnalyzer analyzer, HashSet<string> takenBoards, HashSet<string> takenClusters)
+        StageEntry[] original, StageEntry[][] others, int target, Random rng, ClusterAnalyzer analyzer, HashSet<string> takenBoards, HashSet<string> takenClusters)
     {
-        StageEntry[] basis = LotCodec.Canon(original);
+        StageEntry[] start = LotCodec.Canon(original);
+        StageEntry[] basis = start;
         int basisDepth = -1;
+        int sinceDeeper = 0;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
+            if (++sinceDeeper > RestartAfter)
+            {
+                // Every other start comes from another stage's lot whose cluster is deep enough:
+                // near a deep target the stage's own neighbours may hold no new cluster that deep.
+                bool own = others.Length == 0 || rng.Next(2) == 0;
+                basis = own ? start : LotCodec.Canon(others[rng.Next(others.Length)]);
+                basisDepth = -1;
+                sinceDeeper = 0;
+            }
+
             StageEntry[]? next = Mutate(basis, rng);
             if (next == null)
             {
@@ -175,7 +195,7 @@ internal sealed class NormalRepair
                 continue;
             }
 
-            int slack = attempt < ExactAttempts ? 0 : 1;
+            int slack = attempt < ExactAttempts ? 0 : attempt < 4 * ExactAttempts ? 1 : 2;
             if (depth >= target - slack && depth < GeneratorChain.HardMinimum)
             {
                 string cluster = StageSetAudit.ClusterKey(canon, analyzer.MinCode);
@@ -185,9 +205,15 @@ internal sealed class NormalRepair
                 }
             }
 
-            // Stay among lots deep enough for the target; a shallower one now and then keeps the walk moving.
-            if (depth >= Math.Min(target, basisDepth) || rng.NextDouble() < 0.05)
+            // Climb: keep a change that makes the lot no easier, a shallower one only now and then,
+            // never one too deep to use (a stage taken part way into a deep cluster starts there).
+            if (depth < GeneratorChain.HardMinimum && (depth >= basisDepth || rng.NextDouble() < 0.01))
             {
+                if (depth > basisDepth)
+                {
+                    sinceDeeper = 0;
+                }
+
                 basis = canon;
                 basisDepth = depth;
             }
@@ -201,7 +227,7 @@ internal sealed class NormalRepair
     {
         int n = analyzer.Count;
         int from = rng.Next(n);
-        foreach (int wanted in slack == 0 ? new[] { target } : new[] { target, target - 1, target + 1 })
+        foreach (int wanted in Enumerable.Range(0, (2 * slack) + 1).Select(k => target + ((k + 1) / 2 * (k % 2 == 1 ? -1 : 1))).Where(w => w >= 1))
         {
             for (int k = 0; k < n; k++)
             {
