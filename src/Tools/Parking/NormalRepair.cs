@@ -12,13 +12,13 @@ namespace Slidelot.Tools.Parking;
 /// count. Every other stage file is left as it is. A replacement grows from the stage it replaces
 /// (same main car, vehicles swapped for others of their kind), so the set keeps its mix of rows,
 /// buses and obstacles. Its clusters stay below <see cref="GeneratorChain.HardMinimum"/> moves deep,
-/// so none can be a Hardest Challenge cluster. Each stage searches with a seed of its own and clashes
-/// between replacements are settled in stage order, so the result depends on the seed alone.
+/// so none can be a Hardest Challenge cluster. A stage's search runs in segments, each with a seed of
+/// its own (seed, stage, segment), and the stage takes its first segment's find: the result depends on
+/// the seed, not on the threads (but for two replacements finding one cluster, settled in the order found).
 /// </summary>
 internal sealed class NormalRepair
 {
     private const int MaxStates = 60_000;
-    private const int Rounds = 8;
 
     public int Seed { get; init; } = 20261224;
 
@@ -28,10 +28,10 @@ internal sealed class NormalRepair
     /// <summary>Changes a replacement search tries before it also takes a layout one move off (two after four times as many).</summary>
     public int ExactAttempts { get; init; } = 3_000;
 
-    public int Attempts { get; init; } = 40_000;
+    /// <summary>Changes in one segment of a stage's search; each segment starts afresh with a seed of its own.</summary>
+    public int SegmentLength { get; init; } = 2_000;
 
-    /// <summary>Changes without a deeper lot before the walk starts again from the stage's own lot.</summary>
-    public int RestartAfter { get; init; } = 2_000;
+    public int MaxSegments { get; init; } = 200;
 
     public int Threads { get; init; } = 2;
 
@@ -90,48 +90,54 @@ internal sealed class NormalRepair
 
         log.WriteLine($"repair-normal: {repair.Count} of {NormalFiles} Normal stages repeat a board or cluster");
         var found = new Dictionary<int, (StageEntry[] Entries, int Moves)>();
-        var pending = repair;
-        long done = 0;
+        var others = repair.ToDictionary(s => s.File, s => audited
+            .Where(o => o.File != s.File && o.File <= NormalFiles && o.ClusterDepth >= s.Moves && o.ClusterDepth < GeneratorChain.HardMinimum)
+            .Select(o => entries[o.File])
+            .ToArray());
+        var nextSegment = repair.ToDictionary(s => s.File, _ => 0);
+        List<AuditedStage> pending = repair;
         using (var bar = new ProgressBar("repair", repair.Count))
         {
-            for (int round = 0; round < Rounds && pending.Count > 0; round++)
+            // Waves of segments: each pending stage's next few segments side by side (more of them
+            // when few stages are left, so a hard stage gets every thread). A stage takes the result
+            // of its first segment that finds one, whatever the wave it ran in.
+            while (pending.Count > 0)
             {
-                var results = new (StageEntry[] Entries, int Moves, string Board, string Cluster)?[pending.Count];
-                Parallel.For(0, pending.Count, options, () => new ClusterAnalyzer(), (i, _, analyzer) =>
+                int perStage = Math.Max(1, (options.MaxDegreeOfParallelism + pending.Count - 1) / pending.Count);
+                var work = pending.SelectMany(s => Enumerable.Range(nextSegment[s.File], perStage).Select(seg => (Stage: s, Segment: seg))).ToArray();
+                var results = new (StageEntry[] Entries, int Moves, string Board, string Cluster)?[work.Length];
+                Parallel.For(0, work.Length, options, () => new ClusterAnalyzer(), (i, _, analyzer) =>
                 {
-                    AuditedStage s = pending[i];
-                    var rng = new Random(unchecked((Seed * 1_000_003) + (s.File * 131) + round));
-                    StageEntry[][] others = audited
-                        .Where(o => o.File != s.File && o.File <= NormalFiles && o.ClusterDepth >= s.Moves && o.ClusterDepth < GeneratorChain.HardMinimum)
-                        .Select(o => entries[o.File])
-                        .ToArray();
-                    results[i] = Search(entries[s.File], others, s.Moves, rng, analyzer, takenBoards, takenClusters);
-                    bar.Report(Interlocked.Increment(ref done));
+                    (AuditedStage stage, int segment) = work[i];
+                    var rng = new Random(unchecked((Seed * 1_000_003) + (stage.File * 8191) + segment));
+                    results[i] = Segment(entries[stage.File], others[stage.File], stage.Moves, segment, rng, analyzer, takenBoards, takenClusters);
                     return analyzer;
                 }, _ => { });
 
                 var again = new List<AuditedStage>();
-                for (int i = 0; i < pending.Count; i++)
+                foreach (AuditedStage stage in pending)
                 {
-                    if (results[i] is { } r && !takenBoards.Contains(r.Board) && !takenClusters.Contains(r.Cluster))
+                    var r = Enumerable.Range(0, work.Length).Where(i => work[i].Stage == stage).Select(i => results[i]).FirstOrDefault(x => x != null);
+                    nextSegment[stage.File] += perStage;
+                    if (r is { } hit && !takenBoards.Contains(hit.Board) && !takenClusters.Contains(hit.Cluster))
                     {
-                        takenBoards.Add(r.Board);
-                        takenClusters.Add(r.Cluster);
-                        found[pending[i].File] = (r.Entries, r.Moves);
+                        takenBoards.Add(hit.Board);
+                        takenClusters.Add(hit.Cluster);
+                        found[stage.File] = (hit.Entries, hit.Moves);
+                        bar.Report(found.Count);
+                    }
+                    else if (nextSegment[stage.File] >= MaxSegments)
+                    {
+                        throw new InvalidOperationException($"No new cluster found for stage file {stage.File} ({stage.Moves} moves).");
                     }
                     else
                     {
-                        again.Add(pending[i]);
+                        again.Add(stage);
                     }
                 }
 
                 pending = again;
             }
-        }
-
-        if (pending.Count > 0)
-        {
-            throw new InvalidOperationException($"No new cluster found for stage file {pending[0].File} ({pending[0].Moves} moves).");
         }
 
         Replaced.Clear();
@@ -155,30 +161,22 @@ internal sealed class NormalRepair
         Path.Combine(folder, "New_Stage_" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
 
     /// <summary>
-    /// A climb over vehicle sets starting at the stage's own: swap a vehicle for one of its kind (now
-    /// and then add or drop a car), keep changes that make the lot no easier, start again from the
-    /// stage's lot or another stage's deep enough one when it stalls, and stop at the first new cluster that holds a layout the wanted
-    /// number of moves from clear whose board is new too. Later in the search one, then two moves off will do.
+    /// One segment of the search: a climb over vehicle sets from the stage's own lot (the first
+    /// segment, and half the others) or another stage's lot whose cluster is deep enough (near a deep
+    /// target the stage's own neighbours may hold no new cluster that deep). It swaps a vehicle for one
+    /// of its kind (now and then adds or drops a car), keeps changes that make the lot no easier, and
+    /// stops at the first new cluster that holds a layout the wanted number of moves from clear whose
+    /// board is new too. Later segments also take one, then two moves off.
     /// </summary>
-    private (StageEntry[] Entries, int Moves, string Board, string Cluster)? Search(
-        StageEntry[] original, StageEntry[][] others, int target, Random rng, ClusterAnalyzer analyzer, HashSet<string> takenBoards, HashSet<string> takenClusters)
+    private (StageEntry[] Entries, int Moves, string Board, string Cluster)? Segment(
+        StageEntry[] original, StageEntry[][] others, int target, int segment, Random rng, ClusterAnalyzer analyzer, HashSet<string> takenBoards, HashSet<string> takenClusters)
     {
-        StageEntry[] start = LotCodec.Canon(original);
-        StageEntry[] basis = start;
+        bool own = segment == 0 || others.Length == 0 || rng.Next(2) == 0;
+        StageEntry[] basis = LotCodec.Canon(own ? original : others[rng.Next(others.Length)]);
         int basisDepth = -1;
-        int sinceDeeper = 0;
-        for (int attempt = 0; attempt < Attempts; attempt++)
+        for (int k = 0; k < SegmentLength; k++)
         {
-            if (++sinceDeeper > RestartAfter)
-            {
-                // Every other start comes from another stage's lot whose cluster is deep enough:
-                // near a deep target the stage's own neighbours may hold no new cluster that deep.
-                bool own = others.Length == 0 || rng.Next(2) == 0;
-                basis = own ? start : LotCodec.Canon(others[rng.Next(others.Length)]);
-                basisDepth = -1;
-                sinceDeeper = 0;
-            }
-
+            int attempt = (segment * SegmentLength) + k;
             StageEntry[]? next = Mutate(basis, rng);
             if (next == null)
             {
@@ -209,11 +207,6 @@ internal sealed class NormalRepair
             // never one too deep to use (a stage taken part way into a deep cluster starts there).
             if (depth < GeneratorChain.HardMinimum && (depth >= basisDepth || rng.NextDouble() < 0.01))
             {
-                if (depth > basisDepth)
-                {
-                    sinceDeeper = 0;
-                }
-
                 basis = canon;
                 basisDepth = depth;
             }
