@@ -8,6 +8,7 @@ internal sealed class ParkingCommands : ICommandGroup
     public string Usage =>
         "  parking solve [--reference] [--json] FILE...   solve stage files (exit 2 on an invalid file)\n" +
         "  parking generate [--seed N] [--chains N] [--iterations N] [--content DIR]   write the shipped stages\n" +
+        "  parking repair-normal [--seed N] [--threads N] [--content DIR]   replace the Normal stages that repeat a board or cluster\n" +
         "  parking verify [--content DIR]                  check every shipped stage";
 
     public int Run(string[] args, TextWriter output, TextWriter error)
@@ -25,6 +26,8 @@ internal sealed class ParkingCommands : ICommandGroup
                 return SolveCommand.Run(rest, output, error);
             case "generate":
                 return Generate(rest, output, error);
+            case "repair-normal":
+                return RepairNormal(rest, output, error);
             case "verify":
                 string? content = Option(rest, "--content");
                 return new StageVerifier(content ?? ContentRoot.Find()).Run(output);
@@ -52,6 +55,25 @@ internal sealed class ParkingCommands : ICommandGroup
         catch (InvalidOperationException e)
         {
             error.WriteLine("generate failed: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int RepairNormal(string[] args, TextWriter output, TextWriter error)
+    {
+        var defaults = new NormalRepair();
+        var repair = new NormalRepair
+        {
+            Seed = IntOption(args, "--seed") ?? defaults.Seed,
+            Threads = IntOption(args, "--threads") ?? defaults.Threads,
+        };
+        try
+        {
+            return repair.Run(Option(args, "--content") ?? ContentRoot.Find(), output);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine("repair-normal failed: " + e.Message);
             return 1;
         }
     }

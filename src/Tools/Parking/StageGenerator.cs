@@ -95,7 +95,8 @@ internal sealed class StageGenerator
         return 0;
     }
 
-    private static void WriteStage(string folder, int number, Candidate candidate)
+    /// <summary>Writes a stage file and its solved layout; the solver must agree with the candidate's move count.</summary>
+    internal static void WriteStage(string folder, int number, Candidate candidate)
     {
         Board start = StageLayout.StartBoard(candidate.Entries);
         MoveOptimalResult best = new MoveOptimalSolver().Solve(start);

@@ -13,7 +13,9 @@ namespace Slidelot.Tools.Parking;
 /// parking verify: every shipped stage file must parse, need at least one move, carry N = fewest
 /// moves + 1, be cleared by playing those moves through the stage session the game plays (three
 /// stars, the solved layout shipped with it), and appear only once; the curve's ends and the
-/// Hardest Challenge's depth are checked too. Prints the figures and exits non-zero on any fault.
+/// Hardest Challenge's depth are checked too, and across the set (<see cref="StageSetAudit"/>) no
+/// Normal board comes back and every Hardest Challenge stage starts from the hardest layout of a
+/// cluster of its own. Prints the figures and exits non-zero on any fault.
 /// </summary>
 internal sealed class StageVerifier
 {
@@ -36,17 +38,37 @@ internal sealed class StageVerifier
         var moves = new int[lastFile + 1];
         var keys = new string?[lastFile + 1];
         var lots = new StageFileContent?[lastFile + 1];
+        var audited = new AuditedStage?[lastFile + 1];
         var faults = new ConcurrentBag<(int File, string Text)>();
-        Parallel.For(1, lastFile + 1, () => new MoveOptimalSolver(), (n, _, solver) =>
+        Parallel.For(1, lastFile + 1, () => (Solver: new MoveOptimalSolver(), Analyzer: new ClusterAnalyzer()), (n, _, tools) =>
         {
-            string? fault = Check(folder, n, solver, out moves[n], out keys[n], out lots[n]);
+            string? fault = Check(folder, n, tools.Solver, out moves[n], out keys[n], out lots[n]);
             if (fault != null)
             {
                 faults.Add((n, fault));
             }
 
-            return solver;
+            if (lots[n] is { } lot)
+            {
+                AuditedStage stage = StageSetAudit.Inspect(n, lot.Vehicles, tools.Analyzer);
+                audited[n] = stage;
+                if (fault == null && stage.Moves != moves[n])
+                {
+                    faults.Add((n, $"the cluster puts the start {stage.Moves} moves from clear, the solver {moves[n]}"));
+                }
+            }
+
+            return tools;
         }, _ => { });
+
+        // File Max_Stage is Normal's last stage and the challenge's first; the set checks count it as the challenge's.
+        StageSetReport set = StageSetAudit.Check(
+            audited[1..CommonDefine.Max_Stage].OfType<AuditedStage>().ToList(),
+            audited[CommonDefine.Max_Stage..(lastFile + 1)].OfType<AuditedStage>().ToList());
+        foreach ((int file, string text) in set.Faults)
+        {
+            faults.Add((file, text));
+        }
 
         var firstFile = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int n = 1; n <= lastFile; n++)
@@ -67,9 +89,11 @@ internal sealed class StageVerifier
         output.WriteLine(Distribution(normal));
         output.WriteLine(Curve(normal));
         output.WriteLine(Variety(lots[1..(CommonDefine.Max_Stage + 1)]));
+        output.WriteLine($"  stage files 1-{CommonDefine.Max_Stage - 1}: {set.NormalClusters} distinct clusters, {set.NormalRepeatedBoards} repeated boards");
         output.WriteLine(Summary("Hardest Challenge", hardest));
         output.WriteLine(Distribution(hardest));
         output.WriteLine(Variety(lots[CommonDefine.Max_Stage..(lastFile + 1)]));
+        output.WriteLine($"  stage files {CommonDefine.Max_Stage}-{lastFile}: {set.HardestClusters} distinct clusters, {set.HardestRepeatedBoards} repeated boards");
         foreach ((int file, string text) in faults.OrderBy(f => f.File).Take(50))
         {
             output.WriteLine($"FAULT stage file {file}: {text}");
