@@ -95,7 +95,7 @@ internal sealed class StageGenerator
         return 0;
     }
 
-    private static void WriteStage(string folder, int number, Candidate candidate)
+    internal static void WriteStage(string folder, int number, Candidate candidate)
     {
         Board start = StageLayout.StartBoard(candidate.Entries);
         MoveOptimalResult best = new MoveOptimalSolver().Solve(start);
