@@ -25,8 +25,11 @@ internal sealed class HardestChain
     private readonly ClusterAnalyzer _analyzer = new();
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private readonly IReadOnlySet<string> _excluded;
-    private const double ExpandShare = 0.85;
-    private const int Tournament = 16;
+    private const double ExpandShare = 0.95;
+    private const int Tournament = 8;
+
+    /// <summary>Shallowest cluster the chain searches from again.</summary>
+    private const int ArchiveDepth = 25;
 
     private readonly List<(int Depth, StageEntry[] Hardest, StageEntry[] Other)> _archive = new();
     private readonly bool[,] _grid = new bool[CompactLot.Size, CompactLot.Size];
@@ -169,14 +172,14 @@ internal sealed class HardestChain
 
         deepest = LotCodec.Decode(canon, lot, _analyzer.CodeAt(_analyzer.Hardest));
         any = LotCodec.Decode(canon, lot, _analyzer.CodeAt(_rng.Next(_analyzer.Count)));
-        if (depth >= MinDepth)
+        if (depth >= Math.Min(ArchiveDepth, MinDepth))
         {
             string key = Key(canon, _analyzer.MinCode);
             if (_seen.Add(key))
             {
                 // A Normal stage's cluster is still a good place to search from, only never a find.
                 _archive.Add((depth, deepest, any));
-                if (!_excluded.Contains(key))
+                if (depth >= MinDepth && !_excluded.Contains(key))
                 {
                     Found.Add(new Candidate(deepest, depth, key, depth));
                 }

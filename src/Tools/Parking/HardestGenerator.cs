@@ -20,7 +20,7 @@ internal sealed class HardestGenerator
 
     public int Chains { get; init; } = 48;
 
-    public int Iterations { get; init; } = 40_000;
+    public int Iterations { get; init; } = 160_000;
 
     public int RestartAfter { get; init; } = 6_000;
 
@@ -28,6 +28,9 @@ internal sealed class HardestGenerator
     public int MinDepth { get; init; } = 40;
 
     public int Count { get; init; } = CommonDefine.Max_Stage_Hardest;
+
+    /// <summary>Most stages with the main car on one row (today's set had 44 % on its busiest row).</summary>
+    public int PerRow { get; init; } = CommonDefine.Max_Stage_Hardest * 45 / 100;
 
     public int Threads { get; init; } = Math.Min(6, Environment.ProcessorCount);
 
@@ -87,15 +90,16 @@ internal sealed class HardestGenerator
         }
 
         evaluations = chains.Sum(c => c.Evaluations);
-        return Pick(chains.Select(c => c.Found), Count);
+        return Pick(chains.Select(c => c.Found), Count, PerRow);
     }
 
     /// <summary>
     /// Merges the chains' finds in chain order (a cluster met twice counts once; its hardest layout is
-    /// the same whoever met it) and keeps the deepest clusters, ordered mildest first, so the challenge
-    /// rises gently to its hardest stage. Ties go by cluster key, so the choice never depends on timing.
+    /// the same whoever met it) and keeps the deepest clusters, at most <paramref name="perRow"/> of them
+    /// with the main car on one row so the challenge does not settle on one row, ordered mildest first so
+    /// it rises gently to its hardest stage. Ties go by cluster key, so the choice never depends on timing.
     /// </summary>
-    public static List<Candidate> Pick(IEnumerable<IEnumerable<Candidate>> finds, int count)
+    public static List<Candidate> Pick(IEnumerable<IEnumerable<Candidate>> finds, int count, int perRow)
     {
         var byKey = new Dictionary<string, Candidate>(StringComparer.Ordinal);
         foreach (IEnumerable<Candidate> chain in finds)
@@ -106,13 +110,23 @@ internal sealed class HardestGenerator
             }
         }
 
-        return byKey.Values
-            .OrderByDescending(c => c.Moves)
-            .ThenBy(c => c.ClusterKey, StringComparer.Ordinal)
-            .Take(count)
-            .OrderBy(c => c.Moves)
-            .ThenBy(c => c.ClusterKey, StringComparer.Ordinal)
-            .ToList();
+        var rows = new int[CompactLot.Size];
+        var chosen = new List<Candidate>();
+        foreach (Candidate c in byKey.Values.OrderByDescending(c => c.Moves).ThenBy(c => c.ClusterKey, StringComparer.Ordinal))
+        {
+            if (chosen.Count == count)
+            {
+                break;
+            }
+
+            if (rows[c.Entries[0].Row] < perRow)
+            {
+                rows[c.Entries[0].Row]++;
+                chosen.Add(c);
+            }
+        }
+
+        return chosen.OrderBy(c => c.Moves).ThenBy(c => c.ClusterKey, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>Keys of the clusters the Normal stage files 1..<paramref name="lastFile"/> start in.</summary>

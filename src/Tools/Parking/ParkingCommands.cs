@@ -8,7 +8,7 @@ internal sealed class ParkingCommands : ICommandGroup
     public string Usage =>
         "  parking solve [--reference] [--json] FILE...   solve stage files (exit 2 on an invalid file)\n" +
         "  parking generate [--seed N] [--chains N] [--iterations N] [--content DIR]   write the shipped stages\n" +
-        "  parking generate --hardest [--seed N] [--chains N] [--iterations N] [--threads N] [--content DIR]\n" +
+        "  parking generate --hardest [--seed N] [--chains N] [--iterations N] [--threads N] [--min-depth N] [--content DIR]\n" +
         "                                                  rewrite only the Hardest Challenge files, one cluster each\n" +
         "  parking verify [--content DIR]                  check every shipped stage";
 
@@ -72,10 +72,11 @@ internal sealed class ParkingCommands : ICommandGroup
             Chains = IntOption(args, "--chains") ?? defaults.Chains,
             Iterations = IntOption(args, "--iterations") ?? defaults.Iterations,
             Threads = IntOption(args, "--threads") ?? defaults.Threads,
+            MinDepth = IntOption(args, "--min-depth") ?? defaults.MinDepth,
         };
-        if (generator.Chains < 1 || generator.Iterations < 1 || generator.Threads < 1)
+        if (generator.Chains < 1 || generator.Iterations < 1 || generator.Threads < 1 || generator.MinDepth < 1)
         {
-            error.WriteLine("generate --hardest: --chains, --iterations and --threads must be at least 1");
+            error.WriteLine("generate --hardest: --chains, --iterations, --threads and --min-depth must be at least 1");
             return 64;
         }
 
