@@ -18,9 +18,9 @@ internal sealed class HardestGenerator
 {
     public int Seed { get; init; } = 20261224;
 
-    public int Chains { get; init; } = 48;
+    public int Chains { get; init; } = 400;
 
-    public int Iterations { get; init; } = 160_000;
+    public int Iterations { get; init; } = 20_000;
 
     public int RestartAfter { get; init; } = 6_000;
 
