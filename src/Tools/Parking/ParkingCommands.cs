@@ -37,8 +37,15 @@ internal sealed class ParkingCommands : ICommandGroup
         }
     }
 
-    private static int Generate(string[] args, TextWriter output, TextWriter error)
+    private int Generate(string[] args, TextWriter output, TextWriter error)
     {
+        // Asking how to run it must never rewrite the stages.
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+
         if (args.Contains("--hardest"))
         {
             return GenerateHardest(args, output, error);
