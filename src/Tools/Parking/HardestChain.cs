@@ -5,11 +5,12 @@ using Slidelot.Rules.Parking;
 namespace Slidelot.Tools.Parking;
 
 /// <summary>
-/// One seeded climb towards deep clusters for the Hardest Challenge. It starts from a random lot and
-/// keeps changing the vehicle set (add, remove or replace a vehicle, move the main car), keeping a change
-/// when the cluster's depth does not drop. Every cluster at least <see cref="MinDepth"/> deep that is not
-/// excluded is kept once, by its hardest layout. Everything hangs on the seed: same seed and budget,
-/// same clusters in the same order, whichever thread runs it.
+/// One seeded search for deep clusters for the Hardest Challenge. It climbs from a random lot by
+/// changing the vehicle set (add, remove or replace a vehicle, move the main car), keeping a change when
+/// the cluster's depth does not drop; once it knows clusters at least <see cref="ArchiveDepth"/> deep,
+/// most changes start from the deeper of a few of those instead. Every cluster at least
+/// <see cref="MinDepth"/> deep that is not excluded is kept once, by its hardest layout. Everything
+/// hangs on the seed: same seed and budget, same clusters in the same order, whichever thread runs it.
 /// </summary>
 internal sealed class HardestChain
 {
@@ -21,16 +22,19 @@ internal sealed class HardestChain
     private const int MaxMovable = 16;
     private const int MaxObstacles = 4;
 
+    /// <summary>Shallowest cluster the chain searches from again.</summary>
+    private const int ArchiveDepth = 25;
+
+    /// <summary>Share of changes made to a known cluster once there is one.</summary>
+    private const double ExpandShare = 0.95;
+
+    /// <summary>Known clusters looked at to pick the one to change (the deepest of them wins).</summary>
+    private const int Tournament = 8;
+
     private readonly Random _rng;
     private readonly ClusterAnalyzer _analyzer = new();
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private readonly IReadOnlySet<string> _excluded;
-    private const double ExpandShare = 0.95;
-    private const int Tournament = 8;
-
-    /// <summary>Shallowest cluster the chain searches from again.</summary>
-    private const int ArchiveDepth = 25;
-
     private readonly List<(int Depth, StageEntry[] Hardest, StageEntry[] Other)> _archive = new();
     private readonly bool[,] _grid = new bool[CompactLot.Size, CompactLot.Size];
 
