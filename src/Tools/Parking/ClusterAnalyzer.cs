@@ -32,10 +32,21 @@ internal sealed class ClusterAnalyzer
     /// <summary>Index of the first layout at the largest distance.</summary>
     public int Farthest { get; private set; }
 
+    /// <summary>
+    /// Index of the cluster's hardest layout: of those at the largest distance, the one with the smallest
+    /// code. Unlike <see cref="Farthest"/> it does not depend on the start the cluster was entered from.
+    /// </summary>
+    public int Hardest { get; private set; }
+
+    /// <summary>The last cluster was enumerated whole (it did not pass the state limit).</summary>
+    public bool Complete { get; private set; }
+
     public void Analyze(CompactLot lot, ulong start, int maxStates)
     {
         Depth = -1;
         Farthest = -1;
+        Hardest = -1;
+        Complete = false;
         _table.Clear();
         _count = 0;
         Add(start, lot.Occupancy(start));
@@ -93,6 +104,7 @@ internal sealed class ClusterAnalyzer
         }
 
         MinCode = min;
+        Complete = true;
         if (goals == 0)
         {
             return;
@@ -167,12 +179,21 @@ internal sealed class ClusterAnalyzer
 
         Depth = _dist[last];
         // The first layout (in cluster order) at the largest distance, so the choice is reproducible.
+        ulong hardest = ulong.MaxValue;
         for (int i = 0; i < _count; i++)
         {
             if (_dist[i] == Depth)
             {
-                Farthest = i;
-                break;
+                if (Farthest < 0)
+                {
+                    Farthest = i;
+                }
+
+                if (_codes[i] < hardest)
+                {
+                    hardest = _codes[i];
+                    Hardest = i;
+                }
             }
         }
     }

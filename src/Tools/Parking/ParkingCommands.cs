@@ -8,6 +8,8 @@ internal sealed class ParkingCommands : ICommandGroup
     public string Usage =>
         "  parking solve [--reference] [--json] FILE...   solve stage files (exit 2 on an invalid file)\n" +
         "  parking generate [--seed N] [--chains N] [--iterations N] [--content DIR]   write the shipped stages\n" +
+        "  parking generate --hardest [--seed N] [--chains N] [--iterations N] [--threads N] [--min-depth N] [--content DIR]\n" +
+        "                                                  rewrite only the Hardest Challenge files, one cluster each\n" +
         "  parking repair-normal [--seed N] [--threads N] [--content DIR]   replace the Normal stages that repeat a board or cluster\n" +
         "  parking verify [--content DIR]                  check every shipped stage";
 
@@ -38,8 +40,20 @@ internal sealed class ParkingCommands : ICommandGroup
         }
     }
 
-    private static int Generate(string[] args, TextWriter output, TextWriter error)
+    private int Generate(string[] args, TextWriter output, TextWriter error)
     {
+        // Asking how to run it must never rewrite the stages.
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+
+        if (args.Contains("--hardest"))
+        {
+            return GenerateHardest(args, output, error);
+        }
+
         var defaults = new StageGenerator();
         var generator = new StageGenerator
         {
@@ -74,6 +88,35 @@ internal sealed class ParkingCommands : ICommandGroup
         catch (InvalidOperationException e)
         {
             error.WriteLine("repair-normal failed: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int GenerateHardest(string[] args, TextWriter output, TextWriter error)
+    {
+        var defaults = new HardestGenerator();
+        var generator = new HardestGenerator
+        {
+            Seed = IntOption(args, "--seed") ?? defaults.Seed,
+            Chains = IntOption(args, "--chains") ?? defaults.Chains,
+            Iterations = IntOption(args, "--iterations") ?? defaults.Iterations,
+            Threads = IntOption(args, "--threads") ?? defaults.Threads,
+            MinDepth = IntOption(args, "--min-depth") ?? defaults.MinDepth,
+        };
+        if (generator.Chains < 1 || generator.Iterations < 1 || generator.Threads < 1 || generator.MinDepth < 1)
+        {
+            error.WriteLine("generate --hardest: --chains, --iterations, --threads and --min-depth must be at least 1");
+            return 64;
+        }
+
+        string content = Option(args, "--content") ?? ContentRoot.Find();
+        try
+        {
+            return generator.Run(content, output);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine("generate failed: " + e.Message);
             return 1;
         }
     }

@@ -17,6 +17,9 @@ internal sealed class ProgressBar : IDisposable
         _total = Math.Max(1, total);
     }
 
+    /// <summary>Text drawn after the bar, asked for at each redraw (what has been found so far, say).</summary>
+    public Func<string>? Status { get; set; }
+
     public void Report(long value)
     {
         lock (_gate)
@@ -49,6 +52,7 @@ internal sealed class ProgressBar : IDisposable
         int filled = (int)(f * Width);
         double elapsed = _clock.Elapsed.TotalSeconds;
         string eta = f > 0.001 && f < 1 ? $" eta {elapsed / f - elapsed:F0} s" : string.Empty;
-        Console.Error.Write($"\r{_label} [{new string('#', filled)}{new string('-', Width - filled)}] {f * 100,5:F1}% {elapsed:F0} s{eta}   ");
+        string status = Status is { } text ? " | " + text() : string.Empty;
+        Console.Error.Write($"\r{_label} [{new string('#', filled)}{new string('-', Width - filled)}] {f * 100,5:F1}% {elapsed:F0} s{eta}{status}   ");
     }
 }

@@ -1,0 +1,221 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
+using Slidelot.Rules.Parking;
+
+namespace Slidelot.Tools.Parking;
+
+/// <summary>
+/// parking generate --hardest: rewrites only the Hardest Challenge files (Max_Stage..Max_Stage+223).
+/// A fixed set of seeded chains, each with a fixed budget of changes, looks for deep clusters; their
+/// finds are merged in chain order, the clusters of the shipped Normal stages are left out, and the
+/// deepest clusters are kept, one stage each, started from each cluster's hardest layout and ordered
+/// from the mildest to the hardest. Threads only decide how soon it finishes, never what it writes.
+/// </summary>
+internal sealed class HardestGenerator
+{
+    public int Seed { get; init; } = 20261224;
+
+    public int Chains { get; init; } = 400;
+
+    public int Iterations { get; init; } = 20_000;
+
+    public int RestartAfter { get; init; } = 6_000;
+
+    /// <summary>Shallowest cluster a chain keeps.</summary>
+    public int MinDepth { get; init; } = 40;
+
+    public int Count { get; init; } = CommonDefine.Max_Stage_Hardest;
+
+    /// <summary>Most stages with the main car on one row (today's set had 44 % on its busiest row).</summary>
+    public int PerRow { get; init; } = CommonDefine.Max_Stage_Hardest * 45 / 100;
+
+    public int Threads { get; init; } = Math.Min(6, Environment.ProcessorCount);
+
+    /// <summary>First file written; the Normal files below it are only read.</summary>
+    public int FirstFile { get; init; } = CommonDefine.Max_Stage;
+
+    public int Run(string contentRoot, TextWriter log)
+    {
+        var clock = Stopwatch.StartNew();
+        string folder = Path.Combine(contentRoot, "DataStage");
+        HashSet<string> normal = NormalClusters(folder, FirstFile - 1, Threads);
+        log.WriteLine($"hardest: {normal.Count} clusters of Normal stages 1..{FirstFile - 1} left out ({clock.Elapsed.TotalSeconds:F0} s)");
+
+        List<Candidate> chosen = Search(normal, out long evaluations);
+        log.WriteLine($"hardest: {Chains} chains x {Iterations} changes ({evaluations} cluster analyses) in {clock.Elapsed.TotalSeconds:F0} s on {Threads} threads");
+        if (chosen.Count < Count)
+        {
+            throw new InvalidOperationException($"only {chosen.Count} clusters at least {MinDepth} moves deep were found, {Count} are needed; give the search a bigger budget.");
+        }
+
+        Write(folder, chosen);
+        int[] moves = chosen.Select(c => c.Moves).ToArray();
+        log.WriteLine($"hardest: wrote files {FirstFile}..{FirstFile + chosen.Count - 1}; best moves min {moves.Min()} median {Median(moves)} max {moves.Max()}");
+        log.WriteLine("  moves:count " + string.Join(" ", moves.GroupBy(m => m).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")));
+        log.WriteLine("  " + Mix(chosen));
+        log.WriteLine($"hardest: done in {clock.Elapsed.TotalSeconds:F0} s");
+        return 0;
+    }
+
+    /// <summary>Runs the chains and picks the stages: the <see cref="Count"/> deepest clusters, mildest first.</summary>
+    public List<Candidate> Search(IReadOnlySet<string> excluded, out long evaluations)
+    {
+        var chains = new HardestChain[Chains];
+        var shown = new ConcurrentDictionary<string, int>(StringComparer.Ordinal);
+        var depths = new long[128];
+        long done = 0;
+        using (var bar = new ProgressBar("hardest", (long)Chains * Iterations))
+        {
+            bar.Status = () => Status(depths);
+            Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
+            {
+                var chain = new HardestChain(ChainSeed(Seed, i), MinDepth, excluded);
+                chain.Run(Iterations, RestartAfter, (tried, found) =>
+                {
+                    foreach (Candidate c in found)
+                    {
+                        if (shown.TryAdd(c.ClusterKey, c.Moves))
+                        {
+                            Interlocked.Increment(ref depths[Math.Min(c.Moves, depths.Length - 1)]);
+                        }
+                    }
+
+                    bar.Report(Interlocked.Add(ref done, tried));
+                });
+                chains[i] = chain;
+            });
+        }
+
+        evaluations = chains.Sum(c => c.Evaluations);
+        return Pick(chains.Select(c => c.Found), Count, PerRow);
+    }
+
+    /// <summary>
+    /// Merges the chains' finds in chain order (a cluster met twice counts once; its hardest layout is
+    /// the same whoever met it) and keeps the deepest clusters, at most <paramref name="perRow"/> of them
+    /// with the main car on one row so the challenge does not settle on one row, ordered mildest first so
+    /// it rises gently to its hardest stage. Ties go by cluster key, so the choice never depends on timing.
+    /// </summary>
+    public static List<Candidate> Pick(IEnumerable<IEnumerable<Candidate>> finds, int count, int perRow)
+    {
+        var byKey = new Dictionary<string, Candidate>(StringComparer.Ordinal);
+        foreach (IEnumerable<Candidate> chain in finds)
+        {
+            foreach (Candidate c in chain)
+            {
+                byKey.TryAdd(c.ClusterKey, c);
+            }
+        }
+
+        var rows = new int[CompactLot.Size];
+        var chosen = new List<Candidate>();
+        foreach (Candidate c in byKey.Values.OrderByDescending(c => c.Moves).ThenBy(c => c.ClusterKey, StringComparer.Ordinal))
+        {
+            if (chosen.Count == count)
+            {
+                break;
+            }
+
+            if (rows[c.Entries[0].Row] < perRow)
+            {
+                rows[c.Entries[0].Row]++;
+                chosen.Add(c);
+            }
+        }
+
+        return chosen.OrderBy(c => c.Moves).ThenBy(c => c.ClusterKey, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Keys of the clusters the Normal stage files 1..<paramref name="lastFile"/> start in.</summary>
+    public static HashSet<string> NormalClusters(string folder, int lastFile, int threads)
+    {
+        var keys = new string?[lastFile + 1];
+        Parallel.For(1, lastFile + 1, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => new ClusterAnalyzer(), (n, _, analyzer) =>
+        {
+            string path = Path.Combine(folder, "New_Stage_" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
+            StageFileContent stage = StageFile.Parse(File.ReadAllText(path));
+            if (!stage.IsValid)
+            {
+                throw new InvalidOperationException($"Normal stage file {n} is invalid: {stage.Error}");
+            }
+
+            // A cluster bigger than a chain looks at can never be one of the chains' finds.
+            keys[n] = HardestChain.ClusterKey(stage.Vehicles, analyzer);
+            return analyzer;
+        }, _ => { });
+        return keys.OfType<string>().ToHashSet(StringComparer.Ordinal);
+    }
+
+    /// <summary>Seed of chain <paramref name="index"/>: fixed by the run's seed alone.</summary>
+    public static int ChainSeed(int seed, int index) => unchecked((seed * 7919) + (index * 104_729) + 1);
+
+    private void Write(string folder, List<Candidate> chosen)
+    {
+        Directory.CreateDirectory(folder);
+        long written = 0;
+        using var bar = new ProgressBar("write", chosen.Count);
+        Parallel.For(0, chosen.Count, new ParallelOptions { MaxDegreeOfParallelism = Threads }, k =>
+        {
+            StageGenerator.WriteStage(folder, FirstFile + k, chosen[k]);
+            bar.Report(Interlocked.Increment(ref written));
+        });
+    }
+
+    private string Status(long[] depths)
+    {
+        long total = 0;
+        long deep45 = 0;
+        long deep50 = 0;
+        long deep55 = 0;
+        long deep60 = 0;
+        int top = 0;
+        for (int d = 0; d < depths.Length; d++)
+        {
+            long n = Interlocked.Read(ref depths[d]);
+            total += n;
+            deep45 += d >= 45 ? n : 0;
+            deep50 += d >= 50 ? n : 0;
+            deep55 += d >= 55 ? n : 0;
+            deep60 += d >= 60 ? n : 0;
+            top = n > 0 ? d : top;
+        }
+
+        // The stage that would sit in the middle and at the start of the set if the search stopped now.
+        int middle = DepthAtRank(depths, Count / 2);
+        int mildest = DepthAtRank(depths, Count - 1);
+        return $"clusters {total} (45+ {deep45}, 50+ {deep50}, 55+ {deep55}, 60+ {deep60}, top {top}); best {Count}: min {mildest} median~{middle}";
+    }
+
+    /// <summary>Depth of the cluster at a rank counted from the deepest (0 = deepest); 0 when there are fewer.</summary>
+    private static int DepthAtRank(long[] depths, int rank)
+    {
+        long seen = 0;
+        for (int d = depths.Length - 1; d >= 0; d--)
+        {
+            seen += Interlocked.Read(ref depths[d]);
+            if (seen > rank)
+            {
+                return d;
+            }
+        }
+
+        return 0;
+    }
+
+    private static double Median(int[] values)
+    {
+        int[] s = values.Order().ToArray();
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2.0;
+    }
+
+    private static string Mix(List<Candidate> chosen)
+    {
+        string rows = string.Join(" ", chosen.GroupBy(c => c.Entries[0].Row).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"));
+        int obstacles = chosen.Count(c => c.Entries.Any(e => e.Length == 1));
+        int buses = chosen.Count(c => c.Entries.Any(e => e.Length == 3));
+        return $"main car rows {rows}; with obstacles {obstacles}; with buses {buses}; vehicles per stage {chosen.Average(c => c.Entries.Length):F1}";
+    }
+}
