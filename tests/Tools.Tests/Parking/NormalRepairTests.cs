@@ -2,7 +2,7 @@ using System.Globalization;
 using Slidelot.Rules.Parking;
 using Slidelot.Tools.Parking;
 
-namespace Slidelot.Rules.Tests.Parking;
+namespace Slidelot.Tools.Tests.Parking;
 
 /// <summary>
 /// parking repair-normal on a small copy of the shipped set: stages 1..40 as shipped, then a copy of

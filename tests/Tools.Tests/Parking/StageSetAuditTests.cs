@@ -1,7 +1,8 @@
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Tests.Parking;
 using Slidelot.Tools.Parking;
 
-namespace Slidelot.Rules.Tests.Parking;
+namespace Slidelot.Tools.Tests.Parking;
 
 /// <summary>The checks across the stage set that parking verify runs, on a handful of hand-made lots.</summary>
 public sealed class StageSetAuditTests
