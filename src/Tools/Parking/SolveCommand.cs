@@ -9,7 +9,9 @@ namespace Slidelot.Tools.Parking;
 /// <summary>
 /// parking solve: reads each stage file, opens the stage session the game opens over it (vehicles
 /// sorted by template name, the search renumbering them), and reports the fewest moves and the
-/// hint search the session runs (or, with --reference, the snapshot search it mirrors).
+/// hint search the session runs (or, with --reference, the snapshot search it mirrors). The files
+/// are shared out among --threads workers, each keeping its solvers; the lines are printed once all
+/// are solved, in the order the files were given, and the time taken goes to the error output.
 /// </summary>
 internal static class SolveCommand
 {
