@@ -113,14 +113,14 @@ public sealed class BreadthFirstSolver
     private FastBreadthFirstSolver? _fast;
 
     /// <summary>
-    /// Zeroed counters, empty steps, tables and queue (their memory kept, so one solver can run
-    /// search after search over different lots), and the logged start snapshot, for either search.
+    /// Zeroed counters, an empty table and queue (their memory kept, so one solver can run search
+    /// after search; the owner empties <see cref="steps"/> with <see cref="ResetHintElements"/>),
+    /// and the logged start snapshot, for either search.
     /// </summary>
     private Board BeginSearch()
     {
         totalCase = 0;
         validCase = 0;
-        steps.Clear();
         lookupForBoard.Clear();
         q.Clear();
 
