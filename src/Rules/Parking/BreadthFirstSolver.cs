@@ -112,13 +112,17 @@ public sealed class BreadthFirstSolver
 
     private FastBreadthFirstSolver? _fast;
 
-    /// <summary>Fresh counters and tables, and the logged start snapshot, for either search.</summary>
+    /// <summary>
+    /// Zeroed counters, an empty table and queue (their memory kept, so one solver can run search
+    /// after search; the owner empties <see cref="steps"/> with <see cref="ResetHintElements"/>),
+    /// and the logged start snapshot, for either search.
+    /// </summary>
     private Board BeginSearch()
     {
         totalCase = 0;
         validCase = 0;
-        lookupForBoard = new Dictionary<string, Board>();
-        q = new Queue<Board>();
+        lookupForBoard.Clear();
+        q.Clear();
 
         Board start = _takeSnapshot();
         start.printBoard("Init board", _log);

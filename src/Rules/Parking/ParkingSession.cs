@@ -23,11 +23,16 @@ public sealed partial class ParkingSession
     /// <param name="vehicles">The vehicles in the game's list order (main car first), on their start cells.</param>
     /// <param name="best">The stage's best figure, which the stars are measured against.</param>
     /// <param name="log">Where the hint search writes its lines; nowhere when none is given.</param>
-    public ParkingSession(IEnumerable<StageEntry> vehicles, int best, Action<string>? log = null)
+    /// <param name="nodes">
+    /// The node store the session's searches fill; one of its own, made on the first search, when
+    /// none is given. A caller opening many sessions in turn on one thread can share one store.
+    /// </param>
+    public ParkingSession(IEnumerable<StageEntry> vehicles, int best, Action<string>? log = null, SearchNodes? nodes = null)
     {
         _start = vehicles.ToArray();
         Best = best;
         _log = log ?? (_ => { });
+        _nodes = nodes;
         _board.Blocks = _start.Select(v => new Block(v.Id, v.Row, v.Column, v.Length, v.Direction)).ToArray();
         var covered = new HashSet<(int, int)>();
         foreach (StageEntry v in _start)
@@ -51,8 +56,8 @@ public sealed partial class ParkingSession
     }
 
     /// <summary>A session over a stage file's vehicles, listed the way the stage loader lists them.</summary>
-    public static ParkingSession ForStage(IReadOnlyList<StageEntry> fileEntries, int best, Action<string>? log = null) =>
-        new(StageLayout.PlaceAsLoader(fileEntries).Select(v => new StageEntry(v.id, v.row, v.column, v.length, v.direction)), best, log);
+    public static ParkingSession ForStage(IReadOnlyList<StageEntry> fileEntries, int best, Action<string>? log = null, SearchNodes? nodes = null) =>
+        new(StageLayout.PlaceAsLoader(fileEntries).Select(v => new StageEntry(v.id, v.row, v.column, v.length, v.direction)), best, log, nodes);
 
     /// <summary>A session over an empty lot (a stage that could not be loaded).</summary>
     public static ParkingSession Empty() => new(Array.Empty<StageEntry>(), 0);

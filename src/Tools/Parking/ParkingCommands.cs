@@ -6,7 +6,8 @@ namespace Slidelot.Tools.Parking;
 internal sealed class ParkingCommands : ICommandGroup
 {
     public string Usage =>
-        "  parking solve [--reference] [--json] FILE...   solve stage files (exit 2 on an invalid file)\n" +
+        "  parking solve [--reference] [--json] [--threads N] FILE...   solve stage files in parallel, printed in the order given\n" +
+        "                                                  (exit 2 on an invalid file; N threads, default one per processor)\n" +
         "  parking generate [--seed N] [--chains N] [--iterations N] [--content DIR]   write the shipped stages\n" +
         "  parking generate --hardest [--seed N] [--chains N] [--iterations N] [--threads N] [--min-depth N] [--content DIR]\n" +
         "                                                  rewrite only the Hardest Challenge files, one cluster each\n" +

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using Slidelot.Rules.Parking;
 
@@ -8,84 +9,164 @@ namespace Slidelot.Tools.Parking;
 /// <summary>
 /// parking solve: reads each stage file, opens the stage session the game opens over it (vehicles
 /// sorted by template name, the search renumbering them), and reports the fewest moves and the
-/// hint search the session runs (or, with --reference, the snapshot search it mirrors).
+/// hint search the session runs (or, with --reference, the snapshot search it mirrors). The files
+/// are shared out among --threads workers, each keeping its solvers; the lines are printed once all
+/// are solved, in the order the files were given, and the time taken goes to the error output.
 /// </summary>
 internal static class SolveCommand
 {
+    private const string UsageLine = "usage: parking solve [--reference] [--json] [--threads N] FILE...";
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        bool reference = args.Contains("--reference");
-        bool json = args.Contains("--json");
-        string[] files = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-        if (files.Length == 0)
+        bool reference = false;
+        bool json = false;
+        int threads = Environment.ProcessorCount;
+        var files = new List<string>();
+        for (int i = 0; i < args.Length; i++)
         {
-            error.WriteLine("usage: parking solve [--reference] [--json] FILE...");
+            switch (args[i])
+            {
+                case "--reference":
+                    reference = true;
+                    break;
+                case "--json":
+                    json = true;
+                    break;
+                case "--threads":
+                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out threads) || threads < 1)
+                    {
+                        error.WriteLine("parking solve: --threads needs a whole number of at least 1");
+                        error.WriteLine(UsageLine);
+                        return 64;
+                    }
+
+                    i++;
+                    break;
+                default:
+                    if (!args[i].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        files.Add(args[i]);
+                    }
+
+                    break;
+            }
+        }
+
+        if (files.Count == 0)
+        {
+            error.WriteLine(UsageLine);
             return 64;
         }
 
+        threads = Math.Min(threads, files.Count);
+        var clock = Stopwatch.StartNew();
+        FileOutcome[] outcomes = SolveAll(files, reference, json, threads);
+        double seconds = clock.Elapsed.TotalSeconds;
+
+        // Written only now, in the order the files were given, whichever worker finished first.
         int status = 0;
-        foreach (string file in files)
+        int solved = 0;
+        foreach (FileOutcome outcome in outcomes)
         {
-            string? text = null;
-            try
+            if (outcome.Line != null)
             {
-                text = File.ReadAllText(file);
+                output.WriteLine(outcome.Line);
+                solved++;
             }
-            catch (IOException e)
+            else
             {
-                error.WriteLine($"{file}: cannot read: {e.Message}");
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                error.WriteLine($"{file}: cannot read: {e.Message}");
-            }
-
-            if (text == null)
-            {
+                error.WriteLine(outcome.Error);
                 status = 2;
-                continue;
             }
-
-            StageFileContent content = StageFile.Parse(text);
-            if (!content.IsValid)
-            {
-                error.WriteLine($"{file}: invalid stage file: {content.Error}");
-                status = 2;
-                continue;
-            }
-
-            SolveReport report = Solve(content, reference);
-            output.WriteLine(json ? ToJson(file, report) : ToText(file, report));
         }
 
+        error.WriteLine(string.Format(CultureInfo.InvariantCulture, "solved {0} files in {1:F2} s on {2} threads", solved, seconds, threads));
         return status;
     }
 
-    public static SolveReport Solve(StageFileContent content, bool reference)
+    /// <summary>One solve per file from a fixed set of workers, each with its own solvers, taking the next file as it finishes one.</summary>
+    private static FileOutcome[] SolveAll(List<string> files, bool reference, bool json, int threads)
     {
-        MoveOptimalResult best = new MoveOptimalSolver().Solve(StageLayout.StartBoard(content.Vehicles));
-        var clock = Stopwatch.StartNew();
-        bool solved;
-        List<Board> steps;
-        int states;
-        if (reference)
+        var outcomes = new FileOutcome[files.Count];
+        int next = -1;
+        void Work()
         {
-            var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(content.Vehicles), () => { }, _ => { });
-            solved = solver.SolveEvolution();
-            steps = solver.steps;
-            states = solver.validCase;
-        }
-        else
-        {
-            ParkingSession session = ParkingSession.ForStage(content.Vehicles, content.BestStepToSolve);
-            solved = session.StartHint();
-            steps = session.Hint?.Steps.ToList() ?? new List<Board>();
-            states = session.LastSearchValidCase;
+            var worker = new SolveWorker();
+            for (int k = Interlocked.Increment(ref next); k < files.Count; k = Interlocked.Increment(ref next))
+            {
+                outcomes[k] = SolveFile(worker, files[k], reference, json);
+            }
         }
 
-        double ms = clock.Elapsed.TotalMilliseconds;
-        return new SolveReport(solved, best.Solvable ? best.BestMoves : null, solved ? steps.Count - 1 : null, solved ? UnitSteps(steps) : null, states, ms);
+        if (threads == 1)
+        {
+            Work();
+            return outcomes;
+        }
+
+        var failures = new Exception?[threads];
+        var workers = new Thread[threads];
+        for (int t = 0; t < threads; t++)
+        {
+            int slot = t;
+            workers[t] = new Thread(() =>
+            {
+                try
+                {
+                    Work();
+                }
+                catch (Exception e)
+                {
+                    // Handed to the calling thread below, as a single-threaded run would throw it.
+                    failures[slot] = e;
+                    Interlocked.Exchange(ref next, files.Count);
+                }
+            });
+            workers[t].Start();
+        }
+
+        foreach (Thread w in workers)
+        {
+            w.Join();
+        }
+
+        if (failures.FirstOrDefault(e => e != null) is { } failure)
+        {
+            ExceptionDispatchInfo.Capture(failure).Throw();
+        }
+
+        return outcomes;
     }
+
+    private static FileOutcome SolveFile(SolveWorker worker, string file, bool reference, bool json)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            return new FileOutcome(null, $"{file}: cannot read: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return new FileOutcome(null, $"{file}: cannot read: {e.Message}");
+        }
+
+        StageFileContent content = StageFile.Parse(text);
+        if (!content.IsValid)
+        {
+            return new FileOutcome(null, $"{file}: invalid stage file: {content.Error}");
+        }
+
+        SolveReport report = worker.Solve(content, reference);
+        return new FileOutcome(json ? ToJson(file, report) : ToText(file, report), null);
+    }
+
+    /// <summary>Solves one stage with solvers of its own (the figures a reused <see cref="SolveWorker"/> must match).</summary>
+    public static SolveReport Solve(StageFileContent content, bool reference) => new SolveWorker().Solve(content, reference);
 
     /// <summary>Single-cell moves of a merged solution: each step is one vehicle's slide.</summary>
     public static int UnitSteps(List<Board> steps)
@@ -104,7 +185,7 @@ internal static class SolveCommand
         return total;
     }
 
-    private static string ToJson(string file, SolveReport r)
+    internal static string ToJson(string file, SolveReport r)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -135,7 +216,10 @@ internal static class SolveCommand
         }
     }
 
-    private static string ToText(string file, SolveReport r) => r.Solvable
+    internal static string ToText(string file, SolveReport r) => r.Solvable
         ? string.Format(CultureInfo.InvariantCulture, "{0}: solvable, best {1} moves, {2} hint steps, {3} unit steps, {4} states, {5:F3} ms", file, r.BestMoves, r.HintSteps, r.UnitSteps, r.States, r.Milliseconds)
         : string.Format(CultureInfo.InvariantCulture, "{0}: no solution, {1} states, {2:F3} ms", file, r.States, r.Milliseconds);
+
+    /// <summary>A file's report line, or the line saying why it has none.</summary>
+    private sealed record FileOutcome(string? Line, string? Error);
 }
