@@ -18,7 +18,7 @@ internal static partial class Multisampling
     // Names (or parts of names) that software GL implementations report as GL_RENDERER.
     private static readonly string[] SoftwareNames =
     {
-        "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "microsoft basic render", "gdi generic",
+        "llvmpipe", "softpipe", "swrast", "software rasterizer", "software renderer", "swiftshader", "microsoft basic render", "gdi generic",
     };
 
     public static bool IsSoftwareRenderer(string renderer) =>
