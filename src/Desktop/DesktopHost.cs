@@ -114,7 +114,7 @@ internal sealed class DesktopHost
         Debug.Log($"Slidelot {Version} started: data folder {_options.DataDir}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         string renderer = Multisampling.CurrentRenderer();
         Debug.Log(Multisampling.Describe(renderer, msaa, _options.Msaa));
-        if (renderer != "unknown")
+        if (renderer != Multisampling.Unknown)
         {
             Multisampling.Remember(_options.DataDir, renderer);
         }

@@ -9,10 +9,15 @@ namespace Slidelot.Desktop;
 /// driver), so it is on for hardware and off for software. The flag has to be set before the window
 /// opens, while the renderer's name is only known once a GL context exists: the name seen on the
 /// previous start is kept in <c>renderer.txt</c> in the data folder and decides the next one.
+/// Turning multisampling off after the window is open (glDisable(GL_MULTISAMPLE)) is no substitute:
+/// the 4x buffer and its resolve on every swap stay, and on llvmpipe it won back only part of the time.
 /// </summary>
 internal static partial class Multisampling
 {
     public const string FileName = "renderer.txt";
+
+    /// <summary>What <see cref="CurrentRenderer"/> says when the system's OpenGL cannot be asked (never remembered).</summary>
+    public const string Unknown = "unknown";
     private const uint GlRenderer = 0x1F01;
 
     // Names (or parts of names) that software GL implementations report as GL_RENDERER.
@@ -40,6 +45,7 @@ internal static partial class Multisampling
             true => "--msaa on",
             false => "--msaa off",
             null when IsSoftwareRenderer(renderer) => "software renderer",
+            null when renderer == Unknown => requested ? "renderer of an earlier start" : "renderer unknown",
             null when !requested => "renderer not known before this start; on from the next start",
             null => "hardware renderer",
         };
@@ -86,11 +92,11 @@ internal static partial class Multisampling
                 : OperatingSystem.IsMacOS() ? MacGetString(GlRenderer)
                 : LinuxGetString(GlRenderer);
             string? name = Marshal.PtrToStringUTF8(text);
-            return string.IsNullOrWhiteSpace(name) ? "unknown" : name.Trim();
+            return string.IsNullOrWhiteSpace(name) ? Unknown : name.Trim();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return "unknown";
+            return Unknown;
         }
     }
 

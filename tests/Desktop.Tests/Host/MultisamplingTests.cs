@@ -51,6 +51,7 @@ public sealed class MultisamplingTests : IDisposable
     [InlineData("Apple M1", false, false, "Renderer: Apple M1; multisampling off (--msaa off).")]
     [InlineData("Apple M1", true, null, "Renderer: Apple M1; multisampling on (hardware renderer).")]
     [InlineData("Apple M1", false, null, "Renderer: Apple M1; multisampling off (renderer not known before this start; on from the next start).")]
+    [InlineData("unknown", false, null, "Renderer: unknown; multisampling off (renderer unknown).")]
     public void TheStartLineSaysWhy(string renderer, bool requested, bool? forced, string line) =>
         Assert.Equal(line, Multisampling.Describe(renderer, requested, forced));
 

@@ -65,7 +65,7 @@ public sealed class RealWindowTests : IDisposable
         string line = log.Split('\n').Single(l => l.Contains("Renderer: ", StringComparison.Ordinal));
         Assert.EndsWith("; multisampling off (--msaa off).", line.TrimEnd(), StringComparison.Ordinal);
         string renderer = line[(line.IndexOf("Renderer: ", StringComparison.Ordinal) + 10)..line.LastIndexOf("; multisampling", StringComparison.Ordinal)];
-        Assert.NotEqual("unknown", renderer);
+        Assert.NotEqual(Multisampling.Unknown, renderer);
         Assert.Equal(renderer, File.ReadAllText(Path.Combine(_dir, Multisampling.FileName)).Trim());
         Assert.Matches(@"Frame time: median \d+\.\d\d ms, 95th percentile \d+\.\d\d ms over 20 frames\.", log);
     }
