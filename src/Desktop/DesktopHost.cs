@@ -22,6 +22,7 @@ internal sealed class DesktopHost
     private InputMapper? _input;
     private bool _appPaused;
     private string? _closedBy;
+    private FrameTimes? _frameTimes;
     private volatile bool _terminated;
 
     // The window's last windowed size and place (kept while full screen, for window.json).
@@ -93,7 +94,8 @@ internal sealed class DesktopHost
             ? (_options.Width, _options.Height)
             : (remembered.Width, remembered.Height);
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        bool msaa = Multisampling.WantedBeforeWindow(_options.Msaa, Multisampling.Remembered(_options.DataDir));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, Title);
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -110,6 +112,12 @@ internal sealed class DesktopHost
         WindowIcon.Apply();
         Restore(remembered);
         Debug.Log($"Slidelot {Version} started: data folder {_options.DataDir}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        string renderer = Multisampling.CurrentRenderer();
+        Debug.Log(Multisampling.Describe(renderer, msaa, _options.Msaa));
+        if (renderer != Multisampling.Unknown)
+        {
+            Multisampling.Remember(_options.DataDir, renderer);
+        }
 
         FrameLayers.Prepare();
         _platform = new DesktopPlatform(_options.DataDir);
@@ -148,8 +156,10 @@ internal sealed class DesktopHost
     {
         int frames = 0;
         bool captured = false;
+        _frameTimes = _options.Frames != null ? new FrameTimes() : null;
         while (true)
         {
+            _frameTimes?.FrameStarted();
             if (Raylib.WindowShouldClose())
             {
                 _closedBy = "Window closed";
@@ -191,6 +201,12 @@ internal sealed class DesktopHost
             }
         }
 
+        if (_frameTimes?.Summary() is string summary)
+        {
+            Debug.Log(summary);
+        }
+
+        _frameTimes = null;
         if (_options.Screenshot != null && !captured)
         {
             // Closed by the user: draw the final state once more and keep it.
@@ -213,6 +229,7 @@ internal sealed class DesktopHost
         }
 
         bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        _frameTimes?.FrameDrawn();
         Raylib.EndDrawing();
         if (f12)
         {

@@ -35,6 +35,9 @@ internal sealed class HostOptions
 
     public bool Verbose { get; private set; }
 
+    /// <summary>--msaa on|off; null leaves multisampling to the renderer (on for hardware, off for software).</summary>
+    public bool? Msaa { get; private set; }
+
     public bool Help { get; private set; }
 
     public GameOptions Game { get; } = new();
@@ -59,6 +62,8 @@ internal sealed class HostOptions
         "  --seed N                seed of the shared random generator",
         "  --mute                  no audio device",
         "  --verbose               debug log also to standard error",
+        "  --msaa on|off           4x multisampling of the 3D scene (default: on with a",
+        "                          graphics card, off on a software renderer)",
         "  --help                  this text",
         "",
         "Keys: Esc pause or back, F11 full screen, F12 screenshot into <data>/screenshots/,",
@@ -163,6 +168,15 @@ internal sealed class HostOptions
                 case "--verbose":
                     NoValue();
                     o.Verbose = true;
+                    break;
+                case "--msaa":
+                    string msaaText = Value();
+                    o.Msaa = msaaText.ToUpperInvariant() switch
+                    {
+                        "ON" => true,
+                        "OFF" => false,
+                        _ => throw new HostOptionsException($"--msaa must be on or off, not '{msaaText}'."),
+                    };
                     break;
                 case "--help":
                 case "-h":

@@ -54,6 +54,15 @@ public sealed class HostOptionsTests
     public void ModesByName(string text, GameMode mode) =>
         Assert.Equal(mode, HostOptions.Parse(new[] { "--mode", text }).Game.Mode);
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--msaa", "on" }, true)]
+    [InlineData(new[] { "--msaa", "OFF" }, false)]
+    [InlineData(new[] { "--msaa=off" }, false)]
+    [InlineData(new[] { "--msaa", "on", "--msaa", "off" }, false)]
+    public void MultisamplingIsLeftToTheRendererUnlessGiven(string[] args, bool? msaa) =>
+        Assert.Equal(msaa, HostOptions.Parse(args).Msaa);
+
     [Fact]
     public void ValuesAfterAnEqualsSignAndRelativePaths()
     {
@@ -88,6 +97,9 @@ public sealed class HostOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir", "--mute")]
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--autoplay-stages must be a whole number of at least 1", "--autoplay-stages", "0")]
+    [InlineData("--msaa must be on or off, not 'yes'", "--msaa", "yes")]
+    [InlineData("--msaa must be on or off, not '4'", "--msaa=4")]
+    [InlineData("--msaa needs a value", "--msaa")]
     public void BadCommandLinesNameTheFault(string message, params string[] args)
     {
         HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
@@ -100,7 +112,7 @@ public sealed class HostOptionsTests
         foreach (string option in new[]
         {
             "--data-dir", "--scene", "--mode", "--stage", "--size", "--frames", "--screenshot",
-            "--autoplay", "--autoplay-stages", "--seed", "--mute", "--verbose", "--help",
+            "--autoplay", "--autoplay-stages", "--seed", "--mute", "--verbose", "--msaa", "--help",
         })
         {
             Assert.Contains(option + " ", HostOptions.Usage, StringComparison.Ordinal);

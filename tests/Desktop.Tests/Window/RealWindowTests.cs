@@ -55,6 +55,21 @@ public sealed class RealWindowTests : IDisposable
         Assert.True(Share(png, 0.15, 0.28, Orange) < 0.01, "orange in the name's band");
     }
 
+    [HostWindowFact]
+    public void MultisamplingOffIsLoggedWithTheRendererAndTheRunsFrameTimes()
+    {
+        HostProcess.Result r = HostProcess.RunWithDisplay("--data-dir", _dir, "--frames", "20", "--mute", "--msaa", "off");
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
+        string log = File.ReadAllText(Path.Combine(_dir, "logs", "game.log"));
+        string line = log.Split('\n').Single(l => l.Contains("Renderer: ", StringComparison.Ordinal));
+        Assert.EndsWith("; multisampling off (--msaa off).", line.TrimEnd(), StringComparison.Ordinal);
+        string renderer = line[(line.IndexOf("Renderer: ", StringComparison.Ordinal) + 10)..line.LastIndexOf("; multisampling", StringComparison.Ordinal)];
+        Assert.NotEqual(Multisampling.Unknown, renderer);
+        Assert.Equal(renderer, File.ReadAllText(Path.Combine(_dir, Multisampling.FileName)).Trim());
+        Assert.Matches(@"Frame time: median \d+\.\d\d ms, 95th percentile \d+\.\d\d ms over 20 frames\.", log);
+    }
+
     /// <summary>The share of pixels between two heights (fractions from the top) and 15 % to 85 % across that pass the test.</summary>
     private static double Share(PngImage png, double top, double bottom, Func<(byte R, byte G, byte B, byte A), bool> test)
     {
