@@ -13,11 +13,10 @@ internal sealed class GeneratorChain
 {
     public const int HardMinimum = 40;
     private const int MaxStates = 60_000;
-    private const int MaxMovable = 16;
-    private const int MaxObstacles = 4;
     private const int HardStatesPerCluster = 16;
 
     private readonly Random _rng;
+    private readonly LotChanges _changes;
     private readonly ClusterAnalyzer _analyzer = new();
     private readonly HashSet<string> _seen = new();
     private readonly int[] _perDepth = new int[128];
@@ -26,6 +25,7 @@ internal sealed class GeneratorChain
     public GeneratorChain(int seed, int capPerDepth)
     {
         _rng = new Random(seed);
+        _changes = new LotChanges(_rng, replaceBelow: 0.92);
         _capPerDepth = capPerDepth;
     }
 
@@ -186,106 +186,7 @@ internal sealed class GeneratorChain
 
     private StageEntry[] RandomLot() => RandomLot(6 + _rng.Next(9));
 
-    private StageEntry[] RandomLot(int wanted)
-    {
-        var entries = new List<StageEntry>();
-        int mainRow = _rng.Next(6);
-        entries.Add(new StageEntry(1, mainRow, _rng.Next(4), 2, MoveDirection.Horizontal_Z));
-        for (int k = 0; k < wanted * 3 && entries.Count - 1 < wanted; k++)
-        {
-            TryAdd(entries);
-        }
+    private StageEntry[] RandomLot(int wanted) => _changes.RandomLot(wanted);
 
-        return entries.ToArray();
-    }
-
-    private StageEntry[]? Mutate(StageEntry[] basis)
-    {
-        var entries = new List<StageEntry>(basis);
-        double roll = _rng.NextDouble();
-        if (roll < 0.30)
-        {
-            return TryAdd(entries) ? entries.ToArray() : null;
-        }
-
-        if (roll < 0.55)
-        {
-            if (entries.Count < 3)
-            {
-                return null;
-            }
-
-            entries.RemoveAt(1 + _rng.Next(entries.Count - 1));
-            return entries.ToArray();
-        }
-
-        if (roll < 0.92)
-        {
-            if (entries.Count < 2)
-            {
-                return null;
-            }
-
-            entries.RemoveAt(1 + _rng.Next(entries.Count - 1));
-            return TryAdd(entries) ? entries.ToArray() : null;
-        }
-
-        // Move the main car to another free place, possibly on another row.
-        StageEntry main = entries[0];
-        entries.RemoveAt(0);
-        bool[,] occ = LotCodec.Occupied(entries);
-        for (int attempt = 0; attempt < 20; attempt++)
-        {
-            int r = _rng.Next(6);
-            int c = _rng.Next(5);
-            if (!occ[r, c] && !occ[r, c + 1] && (r != main.Row || c != main.Column))
-            {
-                entries.Insert(0, main with { Row = r, Column = c });
-                return entries.ToArray();
-            }
-        }
-
-        return null;
-    }
-
-    private bool TryAdd(List<StageEntry> entries)
-    {
-        int movable = entries.Count(e => e.Length > 1);
-        int obstacles = entries.Count - movable;
-        double kind = _rng.NextDouble();
-        int length;
-        MoveDirection dir;
-        if (kind < 0.10 && obstacles < MaxObstacles)
-        {
-            length = 1;
-            dir = MoveDirection.Obstacle;
-        }
-        else
-        {
-            if (movable >= MaxMovable)
-            {
-                return false;
-            }
-
-            length = kind < 0.38 ? 3 : 2;
-            dir = _rng.Next(2) == 0 ? MoveDirection.Horizontal_Z : MoveDirection.Vertical_X;
-        }
-
-        bool[,] occ = LotCodec.Occupied(entries);
-        for (int attempt = 0; attempt < 30; attempt++)
-        {
-            int along = _rng.Next(7 - length);
-            int line = _rng.Next(6);
-            var e = dir == MoveDirection.Horizontal_Z
-                ? new StageEntry(99, line, along, length, dir)
-                : new StageEntry(99, along, line, length, dir);
-            if (e.Cells().All(cell => !occ[cell.Row, cell.Column]))
-            {
-                entries.Add(e);
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private StageEntry[]? Mutate(StageEntry[] basis) => _changes.Mutate(basis);
 }

@@ -19,8 +19,6 @@ internal sealed class HardestChain
     /// bigger ones took most of the time and were never deep, so bigger ones are passed over.
     /// </summary>
     public const int MaxStates = 25_000;
-    private const int MaxMovable = 16;
-    private const int MaxObstacles = 4;
 
     /// <summary>Shallowest cluster the chain searches from again.</summary>
     private const int ArchiveDepth = 25;
@@ -36,11 +34,12 @@ internal sealed class HardestChain
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
     private readonly IReadOnlySet<string> _excluded;
     private readonly List<(int Depth, StageEntry[] Hardest, StageEntry[] Other)> _archive = new();
-    private readonly bool[,] _grid = new bool[CompactLot.Size, CompactLot.Size];
+    private readonly LotChanges _changes;
 
     public HardestChain(int seed, int minDepth, IReadOnlySet<string> excluded)
     {
         _rng = new Random(seed);
+        _changes = new LotChanges(_rng, replaceBelow: 0.94);
         MinDepth = minDepth;
         _excluded = excluded;
     }
@@ -193,132 +192,7 @@ internal sealed class HardestChain
         return depth;
     }
 
-    private StageEntry[] RandomLot()
-    {
-        int wanted = 8 + _rng.Next(7);
-        var entries = new List<StageEntry>();
-        entries.Add(new StageEntry(1, _rng.Next(6), _rng.Next(4), 2, MoveDirection.Horizontal_Z));
-        for (int k = 0; k < wanted * 3 && entries.Count - 1 < wanted; k++)
-        {
-            TryAdd(entries);
-        }
+    private StageEntry[] RandomLot() => _changes.RandomLot(8 + _rng.Next(7));
 
-        return entries.ToArray();
-    }
-
-    private StageEntry[]? Mutate(StageEntry[] basis)
-    {
-        var entries = new List<StageEntry>(basis);
-        double roll = _rng.NextDouble();
-        if (roll < 0.30)
-        {
-            return TryAdd(entries) ? entries.ToArray() : null;
-        }
-
-        if (roll < 0.55)
-        {
-            if (entries.Count < 3)
-            {
-                return null;
-            }
-
-            entries.RemoveAt(1 + _rng.Next(entries.Count - 1));
-            return entries.ToArray();
-        }
-
-        if (roll < 0.94)
-        {
-            if (entries.Count < 2)
-            {
-                return null;
-            }
-
-            entries.RemoveAt(1 + _rng.Next(entries.Count - 1));
-            return TryAdd(entries) ? entries.ToArray() : null;
-        }
-
-        // Move the main car to another free place, possibly on another row.
-        StageEntry main = entries[0];
-        entries.RemoveAt(0);
-        bool[,] occ = Occupied(entries);
-        for (int attempt = 0; attempt < 20; attempt++)
-        {
-            int r = _rng.Next(6);
-            int c = _rng.Next(5);
-            if (!occ[r, c] && !occ[r, c + 1] && (r != main.Row || c != main.Column))
-            {
-                entries.Insert(0, main with { Row = r, Column = c });
-                return entries.ToArray();
-            }
-        }
-
-        return null;
-    }
-
-    private bool TryAdd(List<StageEntry> entries)
-    {
-        int movable = 0;
-        foreach (StageEntry e in entries)
-        {
-            movable += e.Length > 1 ? 1 : 0;
-        }
-
-        int obstacles = entries.Count - movable;
-        double kind = _rng.NextDouble();
-        int length;
-        MoveDirection dir;
-        if (kind < 0.10 && obstacles < MaxObstacles)
-        {
-            length = 1;
-            dir = MoveDirection.Obstacle;
-        }
-        else
-        {
-            if (movable >= MaxMovable)
-            {
-                return false;
-            }
-
-            length = kind < 0.38 ? 3 : 2;
-            dir = _rng.Next(2) == 0 ? MoveDirection.Horizontal_Z : MoveDirection.Vertical_X;
-        }
-
-        bool[,] occ = Occupied(entries);
-        for (int attempt = 0; attempt < 30; attempt++)
-        {
-            int along = _rng.Next(7 - length);
-            int line = _rng.Next(6);
-            var e = dir == MoveDirection.Horizontal_Z
-                ? new StageEntry(99, line, along, length, dir)
-                : new StageEntry(99, along, line, length, dir);
-            bool free = true;
-            foreach ((int r, int c) in e.Cells())
-            {
-                free &= !occ[r, c];
-            }
-
-            if (free)
-            {
-                entries.Add(e);
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private bool[,] Occupied(List<StageEntry> entries)
-    {
-        bool[,] grid = _grid;
-        Array.Clear(grid);
-        foreach (StageEntry e in entries)
-        {
-            foreach ((int r, int c) in e.Cells())
-            {
-                grid[r, c] = true;
-            }
-        }
-
-        return grid;
-    }
+    private StageEntry[]? Mutate(StageEntry[] basis) => _changes.Mutate(basis);
 }
