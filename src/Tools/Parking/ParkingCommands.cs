@@ -62,16 +62,7 @@ internal sealed class ParkingCommands : ICommandGroup
             Chains = IntOption(args, "--chains") ?? defaults.Chains,
             Iterations = IntOption(args, "--iterations") ?? defaults.Iterations,
         };
-        string content = Option(args, "--content") ?? ContentRoot.Find();
-        try
-        {
-            return generator.Run(content, output);
-        }
-        catch (InvalidOperationException e)
-        {
-            error.WriteLine("generate failed: " + e.Message);
-            return 1;
-        }
+        return OnContent(args, error, "generate", content => generator.Run(content, output));
     }
 
     private static int RepairNormal(string[] args, TextWriter output, TextWriter error)
@@ -82,15 +73,7 @@ internal sealed class ParkingCommands : ICommandGroup
             Seed = IntOption(args, "--seed") ?? defaults.Seed,
             Threads = IntOption(args, "--threads") ?? defaults.Threads,
         };
-        try
-        {
-            return repair.Run(Option(args, "--content") ?? ContentRoot.Find(), output);
-        }
-        catch (InvalidOperationException e)
-        {
-            error.WriteLine("repair-normal failed: " + e.Message);
-            return 1;
-        }
+        return OnContent(args, error, "repair-normal", content => repair.Run(content, output));
     }
 
     private static int GenerateHardest(string[] args, TextWriter output, TextWriter error)
@@ -110,14 +93,20 @@ internal sealed class ParkingCommands : ICommandGroup
             return 64;
         }
 
+        return OnContent(args, error, "generate", content => generator.Run(content, output));
+    }
+
+    /// <summary>Runs a command over the content folder (--content, or the one found); a failure it reports becomes exit code 1.</summary>
+    private static int OnContent(string[] args, TextWriter error, string command, Func<string, int> run)
+    {
         string content = Option(args, "--content") ?? ContentRoot.Find();
         try
         {
-            return generator.Run(content, output);
+            return run(content);
         }
         catch (InvalidOperationException e)
         {
-            error.WriteLine("generate failed: " + e.Message);
+            error.WriteLine(command + " failed: " + e.Message);
             return 1;
         }
     }
