@@ -159,21 +159,7 @@ public sealed partial class AdOverlayWindowTests : IDisposable
     // The call to action runs from #5CD65C to #2FA84F.
     private static bool IsGreen((byte R, byte G, byte B, byte A) p) => p.G > 140 && p.G > p.R + 50 && p.G > p.B + 50;
 
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return condition();
-    }
+    private static bool WaitFor(Func<bool> condition, double seconds) => GameRun.WaitFor(condition, seconds);
 
     [GeneratedRegex(@"Autoplay: click close the Interstitial at \((?<x>-?\d+),(?<y>-?\d+)\)\.")]
     private static partial Regex CloseClick();

@@ -22,21 +22,7 @@ public sealed class RealWindowInputTests : IDisposable
 
     private string LogPath => Path.Combine(_dir, "logs", "game.log");
 
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return condition();
-    }
+    private static bool WaitFor(Func<bool> condition, double seconds) => GameRun.WaitFor(condition, seconds);
 
     [PointerFact]
     public void AClickOnPlayInALandscapeWindowPlaysTheButton()
