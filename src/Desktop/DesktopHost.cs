@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -195,6 +196,11 @@ internal sealed class DesktopHost
             string? finalShot = last ? _options.Screenshot : null;
             DrawFrame(rt, box, finalShot);
             captured |= finalShot != null;
+            if (frames == 1)
+            {
+                LogStartTime();
+            }
+
             if (last)
             {
                 break;
@@ -212,6 +218,13 @@ internal sealed class DesktopHost
             // Closed by the user: draw the final state once more and keep it.
             DrawFrame(rt, Viewport(), _options.Screenshot);
         }
+    }
+
+    /// <summary>How long the player waited for the first picture: from the process's start to the first frame on screen.</summary>
+    private static void LogStartTime()
+    {
+        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"First frame shown {ms:0} ms after the process started."));
     }
 
     private void DrawFrame(Runtime rt, Letterbox box, string? extraCapture)
