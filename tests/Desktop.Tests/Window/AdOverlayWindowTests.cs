@@ -14,6 +14,11 @@ public sealed partial class AdOverlayWindowTests : IDisposable
     private const string Opened = "[AdOverlay] Showing Interstitial";
     private const string Closed = "[AdOverlay] Interstitial closed";
 
+    // Game seconds per wall second: the ad gate and the ad go by four times as fast, while the ad,
+    // held for 12 s of game time, still stays up 3 s on the wall clock for the picture taken during it.
+    private const string Rate = "4";
+    private const int CloseDelay = 12;
+
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-ad-overlay-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -52,12 +57,13 @@ public sealed partial class AdOverlayWindowTests : IDisposable
         WriteAdSettings();
         using PrivateDisplay display = PrivateDisplay.Start();
         using Process game = HostProcess.StartOn(
-            display.Name, "--data-dir", _dir, "--scene", "Game", "--stage", "5", "--autoplay", "--frames", "20000", "--mute");
+            display.Name, "--data-dir", _dir, "--scene", "Game", "--stage", "5", "--autoplay", "--frames", "20000", "--mute",
+            "--fixed-step", "--time-scale", Rate);
         try
         {
             Assert.True(WaitFor(() => display.FindWindow("Slidelot") != null, 20), "no window titled Slidelot: " + Log);
 
-            // The gate opens 10 s after start; the first Next tapped after that asks for the ad.
+            // The gate opens 10 s of game time after start; the first Next tapped after that asks for the ad.
             Assert.True(WaitFor(() => Log.Contains(Opened, StringComparison.Ordinal), 45), "no interstitial came up: " + Log);
             display.PressKey("F12");
             string during = WaitForShot(1);
@@ -70,7 +76,7 @@ public sealed partial class AdOverlayWindowTests : IDisposable
             int saved = log.IndexOf("Screenshot saved: " + during, StringComparison.Ordinal);
             int closed = log.IndexOf(Closed, StringComparison.Ordinal);
             Assert.True(shown < saved && saved < closed, "the picture was not taken while the ad was up: " + log);
-            Assert.Contains("Showing Interstitial (close after 4 s", log, StringComparison.Ordinal);
+            Assert.Contains($"Showing Interstitial (close after {CloseDelay} s", log, StringComparison.Ordinal);
 
             // The self-play clicked the close button once it was up, and the overlay closed after that click.
             Match click = CloseClick().Match(log, shown);
@@ -81,8 +87,8 @@ public sealed partial class AdOverlayWindowTests : IDisposable
             Assert.True(fullOpened > shown && fullOpened < closed && fullClosed > closed, "the network's opened and closed events are missing: " + log);
             Assert.Contains("\"name\":\"Ads_Ending_Admob\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")), StringComparison.Ordinal);
 
-            // A picture after the close: the play screen is back.
-            Thread.Sleep(800);
+            // A picture after the close (0.8 s of game time on): the play screen is back.
+            Thread.Sleep(200);
             display.PressKey("F12");
             string after = WaitForShot(2);
 
@@ -164,11 +170,11 @@ public sealed partial class AdOverlayWindowTests : IDisposable
     [GeneratedRegex(@"Autoplay: click close the Interstitial at \((?<x>-?\d+),(?<y>-?\d+)\)\.")]
     private static partial Regex CloseClick();
 
-    // Only an ad that comes up quickly: the shortest gate the clamps allow, every load filled at once, a 4 s close delay.
+    // Only an ad that comes up quickly: the shortest gate the clamps allow, every load filled at once, and the close delay above.
     private void WriteAdSettings()
     {
         Directory.CreateDirectory(_dir);
-        const string kind = "\"interstitial\": { \"fillRate\": 1, \"loadLatency\": 0.2, \"closeDelay\": 4 }";
+        string kind = "\"interstitial\": { \"fillRate\": 1, \"loadLatency\": 0.2, \"closeDelay\": " + CloseDelay + " }";
         File.WriteAllText(
             Path.Combine(_dir, "ads-settings.json"),
             "{ \"seed\": 1, \"unitAds\": { \"initLatency\": 0.1, " + kind + " }, \"placementAds\": { \"initLatency\": 0.1, " + kind + " } }");
