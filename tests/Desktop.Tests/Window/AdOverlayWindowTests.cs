@@ -14,10 +14,12 @@ public sealed partial class AdOverlayWindowTests : IDisposable
     private const string Opened = "[AdOverlay] Showing Interstitial";
     private const string Closed = "[AdOverlay] Interstitial closed";
 
-    // Game seconds per wall second: the ad gate and the ad go by four times as fast, while the ad,
-    // held for 12 s of game time, still stays up 3 s on the wall clock for the picture taken during it.
+    // The game clock runs four times the wall clock (not a fixed step: the pictures are taken on the
+    // wall clock, so the windows for them must not shrink on a faster machine). The ad is held 8 s of
+    // game time, 2 s on the wall clock for the picture taken while it is up, and still shorter than
+    // the 10 s gate, so no second ad comes up before the picture after the close.
     private const string Rate = "4";
-    private const int CloseDelay = 12;
+    private const int CloseDelay = 8;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-ad-overlay-" + Guid.NewGuid().ToString("N"));
 
@@ -58,7 +60,7 @@ public sealed partial class AdOverlayWindowTests : IDisposable
         using PrivateDisplay display = PrivateDisplay.Start();
         using Process game = HostProcess.StartOn(
             display.Name, "--data-dir", _dir, "--scene", "Game", "--stage", "5", "--autoplay", "--frames", "20000", "--mute",
-            "--fixed-step", "--time-scale", Rate);
+            "--time-scale", Rate);
         try
         {
             Assert.True(WaitFor(() => display.FindWindow("Slidelot") != null, 20), "no window titled Slidelot: " + Log);
