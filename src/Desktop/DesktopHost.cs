@@ -109,7 +109,8 @@ internal sealed class DesktopHost
 
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
-        Raylib.SetTargetFPS(TargetFps);
+        // A fixed step is for runs that want game time as fast as frames can be drawn.
+        Raylib.SetTargetFPS(_options.FixedStep ? 0 : TargetFps);
         WindowIcon.Apply();
         Restore(remembered);
         Debug.Log($"Slidelot {Version} started: data folder {_options.DataDir}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
@@ -157,6 +158,12 @@ internal sealed class DesktopHost
     {
         int frames = 0;
         bool captured = false;
+        var clock = new StepClock(_options.TimeScale, _options.FixedStep);
+        if (!clock.FollowsWallClock)
+        {
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Game clock: {clock.Rate:0.###} times the {(clock.FixedStep ? "fixed 1/60 s step per frame" : "wall clock")}."));
+        }
+
         _frameTimes = _options.Frames != null ? new FrameTimes() : null;
         while (true)
         {
@@ -184,7 +191,7 @@ internal sealed class DesktopHost
                 _input.Feed(rt.Input, box);
             }
 
-            rt.Step(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            clock.Advance(rt, Math.Min(Raylib.GetFrameTime(), MaxFrameTime), static () => QuitRequest.IsRequested);
             frames++;
 
             if (rt.QuitRequested)

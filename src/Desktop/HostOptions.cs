@@ -1,4 +1,5 @@
 using System.Globalization;
+using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Progress;
 
@@ -40,6 +41,12 @@ internal sealed class HostOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>--time-scale: game seconds per wall-clock second (1 unless given).</summary>
+    public float TimeScale { get; private set; } = 1f;
+
+    /// <summary>--fixed-step: every frame is 1/60 s of game time and the frame-rate cap is off.</summary>
+    public bool FixedStep { get; private set; }
+
     public GameOptions Game { get; } = new();
 
     public static string Usage { get; } = string.Join(
@@ -60,6 +67,10 @@ internal sealed class HostOptions
         "                          synthesized mouse input",
         "  --autoplay-stages K     self-play that quits after K clears",
         "  --seed N                seed of the shared random generator",
+        "  --time-scale N          the game clock runs N times as fast as the wall clock",
+        "                          (0.1 to 100, default 1), in steps of at most 1/60 s",
+        "  --fixed-step            every frame is 1/60 s of game time, however long it",
+        "                          took, and frames are not held to 60 a second",
         "  --mute                  no audio device",
         "  --verbose               debug log also to standard error",
         "  --msaa on|off           4x multisampling of the 3D scene (default: on with a",
@@ -161,6 +172,15 @@ internal sealed class HostOptions
 
                     o.Game.Seed = seed;
                     break;
+                case "--time-scale":
+                    o.TimeScale = Rate(name, Value());
+                    o.Game.ClockFollowsFrames = true;
+                    break;
+                case "--fixed-step":
+                    NoValue();
+                    o.FixedStep = true;
+                    o.Game.ClockFollowsFrames = true;
+                    break;
                 case "--mute":
                     NoValue();
                     o.Mute = true;
@@ -199,6 +219,17 @@ internal sealed class HostOptions
         }
 
         return n;
+    }
+
+    private static float Rate(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float rate)
+            || !float.IsFinite(rate) || rate < StepClock.MinRate || rate > StepClock.MaxRate)
+        {
+            throw new HostOptionsException($"--time-scale must be a number from {StepClock.MinRate.ToString(CultureInfo.InvariantCulture)} to {StepClock.MaxRate.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
+        }
+
+        return rate;
     }
 
     private static (int Width, int Height) ParseSize(string text)

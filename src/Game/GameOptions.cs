@@ -26,6 +26,13 @@ public sealed class GameOptions
     /// <summary>With <see cref="Autoplay"/>: quit after this many clears; null plays on.</summary>
     public int? AutoplayStages { get; set; }
 
+    /// <summary>
+    /// The host runs the game on its own clock (sped up, or a fixed step per frame): waits the game
+    /// measures in real seconds, the ad interval, the daily date and the ad network's delays, follow
+    /// the frames' time instead of the wall clock.
+    /// </summary>
+    public bool ClockFollowsFrames { get; set; }
+
     /// <summary>Parses the mode names the command line uses: normal, hardest, fill.</summary>
     public static bool TryParseMode(string text, out GameMode mode)
     {

@@ -1,11 +1,13 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads;
+using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Autoplay;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
 using Slidelot.Game.Scenes.Templates;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game;
 
@@ -38,8 +40,19 @@ public static class GameSetup
         GameLinks.Load();
         QuitRequest.Clear();
 
+        IGameClock? clock = null;
+        if (options.ClockFollowsFrames)
+        {
+            // Nothing that gates play may wait on the wall clock while the host runs the game faster.
+            clock = new FrameTimeClock(rt.Time, DateTime.Now);
+            DailyRewardManager.Clock = clock;
+            rt.GetSystem<RemoteConfigService>().Now = () => clock.Now;
+            rt.GetSystem<LocalAdNetwork>().UseSteppedDelivery();
+            Debug.Log("The game's waits follow the frames' clock, not the wall clock.");
+        }
+
         // The ad service exists before the first scene and holds the game mode.
-        AdsvertMachine.CreateSelf();
+        AdsvertMachine.CreateSelf(clock);
         if (options.Mode is GameMode mode)
         {
             PlayMode.Current = mode;

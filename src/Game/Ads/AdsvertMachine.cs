@@ -2,6 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Ads;
 
@@ -19,6 +20,9 @@ namespace Slidelot.Game.Ads;
 public partial class AdsvertMachine : Singleton<AdsvertMachine>
 {
     public const string ObjectName = "AdsvertMachine";
+
+    // The clock handed to CreateSelf, read by the new service's Awake (main thread only).
+    private static IGameClock? _clockForNew;
 
     private AnalyticsLog? _analytics;
 
@@ -38,8 +42,8 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
     /// <summary>The analytics service events go to (analytics.jsonl in the data folder).</summary>
     public AnalyticsLog Analytics => _analytics ??= new AnalyticsLog(Runtime.Current.Platform.DataPath);
 
-    /// <summary>Start-up hook: makes the service object before the first scene is loaded.</summary>
-    public static void CreateSelf()
+    /// <summary>Start-up hook: makes the service object before the first scene is loaded; <paramref name="clock"/> replaces the wall clock its ad gate reads.</summary>
+    public static void CreateSelf(IGameClock? clock = null)
     {
         if (Exists || GameObject.FindObjectOfType<AdsvertMachine>(includeInactive: true) != null)
         {
@@ -47,12 +51,26 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
             return;
         }
 
-        new GameObject(ObjectName).AddComponent<AdsvertMachine>();
+        // The clock is in place before the service powers on and stamps its ad gate.
+        _clockForNew = clock;
+        try
+        {
+            new GameObject(ObjectName).AddComponent<AdsvertMachine>();
+        }
+        finally
+        {
+            _clockForNew = null;
+        }
     }
 
     public override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
+        if (_clockForNew != null)
+        {
+            Clock = _clockForNew;
+        }
+
         PowerOn();
     }
 

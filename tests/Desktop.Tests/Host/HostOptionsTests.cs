@@ -20,6 +20,31 @@ public sealed class HostOptionsTests
         Assert.Null(o.Frames);
         Assert.Null(o.Screenshot);
         Assert.False(o.Mute || o.Verbose || o.Help || o.Game.Autoplay);
+        Assert.Equal(1f, o.TimeScale);
+        Assert.False(o.FixedStep || o.Game.ClockFollowsFrames);
+    }
+
+    public static TheoryData<string[], float, bool> Clocks => new()
+    {
+        // arguments, game seconds per wall second, fixed step
+        { new[] { "--time-scale", "8" }, 8f, false },
+        { new[] { "--time-scale=2.5" }, 2.5f, false },
+        { new[] { "--time-scale", "0.1" }, 0.1f, false },
+        { new[] { "--time-scale", "100" }, 100f, false },
+        { new[] { "--time-scale", "1" }, 1f, false }, // given, so the waits still follow the frames
+        { new[] { "--fixed-step" }, 1f, true },
+        { new[] { "--fixed-step", "--time-scale", "20", "--autoplay" }, 20f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void EitherClockOptionPutsTheGamesWaitsOnTheFrames(string[] args, float rate, bool fixedStep)
+    {
+        HostOptions o = HostOptions.Parse(args);
+
+        Assert.Equal(rate, o.TimeScale);
+        Assert.Equal(fixedStep, o.FixedStep);
+        Assert.True(o.Game.ClockFollowsFrames);
     }
 
     [Fact]
@@ -100,6 +125,16 @@ public sealed class HostOptionsTests
     [InlineData("--msaa must be on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("--msaa must be on or off, not '4'", "--msaa=4")]
     [InlineData("--msaa needs a value", "--msaa")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not '0'", "--time-scale", "0")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not '0.05'", "--time-scale", "0.05")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not '101'", "--time-scale", "101")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not '-2'", "--time-scale=-2")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not '1e1'", "--time-scale", "1e1")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not '2,5'", "--time-scale", "2,5")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not 'NaN'", "--time-scale", "NaN")]
+    [InlineData("--time-scale must be a number from 0.1 to 100, not 'fast'", "--time-scale", "fast")]
+    [InlineData("--time-scale needs a value", "--time-scale")]
+    [InlineData("--fixed-step takes no value", "--fixed-step=60")]
     public void BadCommandLinesNameTheFault(string message, params string[] args)
     {
         HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
@@ -112,7 +147,7 @@ public sealed class HostOptionsTests
         foreach (string option in new[]
         {
             "--data-dir", "--scene", "--mode", "--stage", "--size", "--frames", "--screenshot",
-            "--autoplay", "--autoplay-stages", "--seed", "--mute", "--verbose", "--msaa", "--help",
+            "--autoplay", "--autoplay-stages", "--seed", "--time-scale", "--fixed-step", "--mute", "--verbose", "--msaa", "--help",
         })
         {
             Assert.Contains(option + " ", HostOptions.Usage, StringComparison.Ordinal);

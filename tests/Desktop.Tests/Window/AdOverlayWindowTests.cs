@@ -14,6 +14,13 @@ public sealed partial class AdOverlayWindowTests : IDisposable
     private const string Opened = "[AdOverlay] Showing Interstitial";
     private const string Closed = "[AdOverlay] Interstitial closed";
 
+    // The game clock runs four times the wall clock (not a fixed step: the pictures are taken on the
+    // wall clock, so the windows for them must not shrink on a faster machine). The ad is held 8 s of
+    // game time, 2 s on the wall clock for the picture taken while it is up, and still shorter than
+    // the 10 s gate, so no second ad comes up before the picture after the close.
+    private const string Rate = "4";
+    private const int CloseDelay = 8;
+
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-ad-overlay-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -52,12 +59,13 @@ public sealed partial class AdOverlayWindowTests : IDisposable
         WriteAdSettings();
         using PrivateDisplay display = PrivateDisplay.Start();
         using Process game = HostProcess.StartOn(
-            display.Name, "--data-dir", _dir, "--scene", "Game", "--stage", "5", "--autoplay", "--frames", "20000", "--mute");
+            display.Name, "--data-dir", _dir, "--scene", "Game", "--stage", "5", "--autoplay", "--frames", "20000", "--mute",
+            "--time-scale", Rate);
         try
         {
             Assert.True(WaitFor(() => display.FindWindow("Slidelot") != null, 20), "no window titled Slidelot: " + Log);
 
-            // The gate opens 10 s after start; the first Next tapped after that asks for the ad.
+            // The gate opens 10 s of game time after start; the first Next tapped after that asks for the ad.
             Assert.True(WaitFor(() => Log.Contains(Opened, StringComparison.Ordinal), 45), "no interstitial came up: " + Log);
             display.PressKey("F12");
             string during = WaitForShot(1);
@@ -70,7 +78,7 @@ public sealed partial class AdOverlayWindowTests : IDisposable
             int saved = log.IndexOf("Screenshot saved: " + during, StringComparison.Ordinal);
             int closed = log.IndexOf(Closed, StringComparison.Ordinal);
             Assert.True(shown < saved && saved < closed, "the picture was not taken while the ad was up: " + log);
-            Assert.Contains("Showing Interstitial (close after 4 s", log, StringComparison.Ordinal);
+            Assert.Contains($"Showing Interstitial (close after {CloseDelay} s", log, StringComparison.Ordinal);
 
             // The self-play clicked the close button once it was up, and the overlay closed after that click.
             Match click = CloseClick().Match(log, shown);
@@ -81,8 +89,8 @@ public sealed partial class AdOverlayWindowTests : IDisposable
             Assert.True(fullOpened > shown && fullOpened < closed && fullClosed > closed, "the network's opened and closed events are missing: " + log);
             Assert.Contains("\"name\":\"Ads_Ending_Admob\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")), StringComparison.Ordinal);
 
-            // A picture after the close: the play screen is back.
-            Thread.Sleep(800);
+            // A picture after the close (0.8 s of game time on): the play screen is back.
+            Thread.Sleep(200);
             display.PressKey("F12");
             string after = WaitForShot(2);
 
@@ -164,11 +172,11 @@ public sealed partial class AdOverlayWindowTests : IDisposable
     [GeneratedRegex(@"Autoplay: click close the Interstitial at \((?<x>-?\d+),(?<y>-?\d+)\)\.")]
     private static partial Regex CloseClick();
 
-    // Only an ad that comes up quickly: the shortest gate the clamps allow, every load filled at once, a 4 s close delay.
+    // Only an ad that comes up quickly: the shortest gate the clamps allow, every load filled at once, and the close delay above.
     private void WriteAdSettings()
     {
         Directory.CreateDirectory(_dir);
-        const string kind = "\"interstitial\": { \"fillRate\": 1, \"loadLatency\": 0.2, \"closeDelay\": 4 }";
+        string kind = "\"interstitial\": { \"fillRate\": 1, \"loadLatency\": 0.2, \"closeDelay\": " + CloseDelay + " }";
         File.WriteAllText(
             Path.Combine(_dir, "ads-settings.json"),
             "{ \"seed\": 1, \"unitAds\": { \"initLatency\": 0.1, " + kind + " }, \"placementAds\": { \"initLatency\": 0.1, " + kind + " } }");

@@ -25,7 +25,7 @@ public sealed class AutoplayWindowTests : IDisposable
         string shot = Path.Combine(_dir, "last.png");
 
         HostProcess.Result r = HostProcess.RunWithDisplay(
-            "--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "3", "--data-dir", data, "--mute", "--screenshot", shot);
+            ["--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "3", "--data-dir", data, "--mute", "--screenshot", shot, .. HostProcess.FastClock]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
         string log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
@@ -37,6 +37,7 @@ public sealed class AutoplayWindowTests : IDisposable
 
         Assert.DoesNotContain("Cleared Stage 4", log, StringComparison.Ordinal);
         Assert.Contains("Quit requested: autoplay cleared 3 stage(s)", log, StringComparison.Ordinal);
+        Assert.Contains("Game clock: 20 times the fixed 1/60 s step per frame.", log, StringComparison.Ordinal);
         Assert.Contains("Slidelot closed.", log, StringComparison.Ordinal);
 
         using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));

@@ -25,8 +25,8 @@ public sealed class FillAutoplayWindowTests : IDisposable
         string shot = Path.Combine(_dir, "last.png");
 
         HostProcess.Result r = HostProcess.RunWithDisplay(
-            "--mode", "fill", "--scene", "GameScene", "--stage", "1", "--autoplay", "--autoplay-stages", "3",
-            "--data-dir", data, "--mute", "--screenshot", shot);
+            ["--mode", "fill", "--scene", "GameScene", "--stage", "1", "--autoplay", "--autoplay-stages", "3",
+            "--data-dir", data, "--mute", "--screenshot", shot, .. HostProcess.FastClock]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
         string log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));

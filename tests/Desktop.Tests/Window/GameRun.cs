@@ -29,7 +29,8 @@ internal sealed class GameRun : IDisposable
         var run = new GameRun(display, dataDir, game);
         Assert.True(WaitFor(() => run.Log.Contains("First scene:", StringComparison.Ordinal), 20), "the game did not start: " + run.Log);
         Assert.True(WaitFor(() => display.FindWindow("Slidelot") != null, 10), "no window titled Slidelot");
-        Thread.Sleep(500); // a few frames drawn
+        Assert.True(WaitFor(() => run.Log.Contains("First frame shown", StringComparison.Ordinal), 10), "no frame was drawn: " + run.Log);
+        Thread.Sleep(150); // a few frames more
         return run;
     }
 

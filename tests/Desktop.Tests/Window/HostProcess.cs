@@ -10,6 +10,13 @@ internal static class HostProcess
 
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
+    /// <summary>
+    /// The self-play runs' clock: every drawn frame is twenty 1/60 s steps of game time, drawn as fast
+    /// as the machine can. The game sees the frames of a smooth 60 Hz run, the same on every run
+    /// however busy the machine is, in a fraction of the wall time.
+    /// </summary>
+    public static readonly string[] FastClock = ["--fixed-step", "--time-scale", "20"];
+
     /// <summary>The executable built beside these tests (same configuration).</summary>
     public static string DesktopDll
     {

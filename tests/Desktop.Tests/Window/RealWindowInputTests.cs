@@ -24,6 +24,12 @@ public sealed class RealWindowInputTests : IDisposable
 
     private static bool WaitFor(Func<bool> condition, double seconds) => GameRun.WaitFor(condition, seconds);
 
+    private void AFewFramesDrawn()
+    {
+        Assert.True(WaitFor(() => Log.Contains("First frame shown", StringComparison.Ordinal), 10), "no frame was drawn: " + Log);
+        Thread.Sleep(150);
+    }
+
     [PointerFact]
     public void AClickOnPlayInALandscapeWindowPlaysTheButton()
     {
@@ -38,7 +44,7 @@ public sealed class RealWindowInputTests : IDisposable
             (int X, int Y)? at = null;
             Assert.True(WaitFor(() => (at = display.FindWindow("Slidelot")) != null, 10), "no window titled Slidelot");
             (int wx, int wy) = at!.Value;
-            Thread.Sleep(500); // a few frames drawn
+            AFewFramesDrawn();
 
             // Level with Play, between Select at the left edge and Play, nothing is touched.
             display.Click(wx + 250, wy + 445);
@@ -69,7 +75,7 @@ public sealed class RealWindowInputTests : IDisposable
         {
             Assert.True(WaitFor(() => Log.Contains("First scene: Title", StringComparison.Ordinal), 20), "the game did not start: " + Log);
             Assert.True(WaitFor(() => display.FindWindow("Slidelot") != null, 10), "no window titled Slidelot");
-            Thread.Sleep(500);
+            AFewFramesDrawn();
 
             display.PressKey("Escape");
             display.PressKey("F12");

@@ -22,7 +22,8 @@ public sealed class RealWindowTests : IDisposable
         string shot = Path.Combine(_dir, "shot.png");
         ReturningPlayer.Seed(_dir); // the title itself, with no first-run panel over it
 
-        HostProcess.Result r = HostProcess.RunWithDisplay("--data-dir", _dir, "--frames", "90", "--screenshot", shot, "--mute");
+        // 90 frames of 1/60 s each, drawn as fast as the machine can: the title as it stands 1.5 s in.
+        HostProcess.Result r = HostProcess.RunWithDisplay("--data-dir", _dir, "--frames", "90", "--fixed-step", "--screenshot", shot, "--mute");
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
         string log = File.ReadAllText(Path.Combine(_dir, "logs", "game.log"));

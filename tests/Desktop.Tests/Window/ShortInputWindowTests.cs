@@ -40,15 +40,17 @@ public sealed class ShortInputWindowTests : IDisposable
     {
         using PrivateDisplay display = PrivateDisplay.Start();
         ReturningPlayer.Seed(_dir);
-        using GameRun run = GameRun.Start(display, _dir, "--scene", "Game", "--stage", "1", "--frames", "3600");
-        Thread.Sleep(1000); // the stage is laid out and playable
+        // The game clock at four times the wall clock, still at 60 frames a second: a 5 ms tap is as
+        // much shorter than a frame as ever, while the pause panel comes and goes four times as fast.
+        using GameRun run = GameRun.Start(display, _dir, "--scene", "Game", "--stage", "1", "--frames", "3600", "--time-scale", "4");
+        Thread.Sleep(250); // the stage is laid out and playable (1 s of game time)
 
         // Ten taps, each far shorter than a frame (5 ms, or pressed and released at once): Esc
         // pauses the stage, the next resumes it.
         for (int i = 0; i < 10; i++)
         {
             display.Xdo(i % 2 == 0 ? ["keydown", "Escape", "sleep", "0.005", "keyup", "Escape"] : ["key", "Escape"]);
-            Thread.Sleep(600);
+            Thread.Sleep(150); // 0.6 s of game time
         }
 
         int Count(string line) => run.Log.Split('\n').Count(l => l.EndsWith(line, StringComparison.Ordinal));

@@ -22,7 +22,7 @@ public sealed class TitleAutoplayWindowTests : IDisposable
     public void FromTheTitleTwoNormalStagesAreCleared()
     {
 
-        HostProcess.Result r = HostProcess.RunWithDisplay("--autoplay", "--autoplay-stages", "2", "--data-dir", _dir, "--mute");
+        HostProcess.Result r = HostProcess.RunWithDisplay(["--autoplay", "--autoplay-stages", "2", "--data-dir", _dir, "--mute", .. HostProcess.FastClock]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
         string log = File.ReadAllText(Path.Combine(_dir, "logs", "game.log"));

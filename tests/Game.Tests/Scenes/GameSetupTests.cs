@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads;
+using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Services;
@@ -10,7 +11,11 @@ public sealed class GameSetupTests : IDisposable
 {
     private readonly ServiceTestRuntime _rt = new();
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose()
+    {
+        _rt.Dispose();
+        DailyRewardManager.Clock = SystemClock.Instance;
+    }
 
     [Fact]
     public void StartOptionsAreInPlaceBeforeTheFirstScene()
@@ -84,5 +89,39 @@ public sealed class GameSetupTests : IDisposable
         AudioClip? clip = Resources.LoadAudioClip("Audios/SE_Button");
         Assert.NotNull(clip);
         Assert.True(clip!.SampleCount > 0);
+    }
+
+    // Ten seconds of frames, stepped in far less wall time: with the frames' clock the ad gate, the
+    // daily date and the ad network's delays have moved on by those ten seconds; without it they
+    // stay on the wall clock.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheGamesWaitsFollowTheFramesOnlyWhenTheHostAsks(bool framesClock)
+    {
+        DateTime wallBefore = DateTime.Now;
+        GameSetup.Install(_rt.Runtime, new GameOptions { ClockFollowsFrames = framesClock });
+        GameSetup.Start(_rt.Runtime, "Title");
+
+        _rt.Runtime.StepFrames(600, 1f / 60f);
+
+        AdsvertMachine ads = Singleton<AdsvertMachine>.Instance;
+        double gate = (ads.Clock.Now - ads._timeShowAds).TotalSeconds;
+        double wall = (DateTime.Now - wallBefore).TotalSeconds;
+        IAdScheduler delivery = LocalAdNetwork.Current.Scheduler;
+        if (framesClock)
+        {
+            Assert.InRange(gate, 9.99, 10.01);
+            Assert.Same(ads.Clock, DailyRewardManager.Clock);
+            Assert.InRange((DailyRewardManager.Clock.Now - wallBefore).TotalSeconds, 9.99, 10.01 + wall);
+            Assert.Equal(10.0, Assert.IsType<SteppedAdScheduler>(delivery).Now, 2);
+        }
+        else
+        {
+            Assert.InRange(gate, 0, wall);
+            Assert.Same(SystemClock.Instance, ads.Clock);
+            Assert.Same(SystemClock.Instance, DailyRewardManager.Clock);
+            Assert.IsType<BackgroundAdScheduler>(delivery);
+        }
     }
 }
