@@ -18,6 +18,7 @@ internal sealed class FrameAllocations
     private readonly long[] _scene;
     private readonly long[] _interface;
     private readonly long[] _collection;
+    private readonly int _settle;
     private int _frame;
     private int _counted;
     private long _mark;
@@ -25,16 +26,19 @@ internal sealed class FrameAllocations
     private long _collectionMark;
     private bool _skip;
 
-    public FrameAllocations(int frames)
+    /// <param name="frames">The run's length.</param>
+    /// <param name="settle">The frames left out at the start.</param>
+    public FrameAllocations(int frames, int settle = SettleFrames)
     {
-        int counted = Math.Max(0, frames - SettleFrames);
+        _settle = Math.Max(0, settle);
+        int counted = Math.Max(0, frames - _settle);
         _update = new long[counted];
         _scene = new long[counted];
         _interface = new long[counted];
         _collection = new long[counted];
     }
 
-    private bool Counting => _frame > SettleFrames && _counted < _update.Length && !_skip;
+    private bool Counting => _frame > _settle && _counted < _update.Length && !_skip;
 
     /// <summary>The frame begins: what follows until <see cref="SceneStarted"/> is the update.</summary>
     public void FrameStarted()
@@ -49,13 +53,10 @@ internal sealed class FrameAllocations
 
     public void SceneDrawn()
     {
+        long bytes = Lap();
         if (Counting)
         {
-            _scene[_counted] = Lap();
-        }
-        else
-        {
-            Lap();
+            _scene[_counted] = bytes;
         }
     }
 
@@ -71,13 +72,10 @@ internal sealed class FrameAllocations
 
     public void InterfaceDrawn()
     {
+        long bytes = Lap();
         if (Counting)
         {
-            _interface[_counted] = Lap();
-        }
-        else
-        {
-            Lap();
+            _interface[_counted] = bytes;
         }
     }
 
