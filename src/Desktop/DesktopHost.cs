@@ -24,6 +24,7 @@ internal sealed class DesktopHost
     private bool _appPaused;
     private string? _closedBy;
     private FrameTimes? _frameTimes;
+    private FrameAllocations? _allocations;
     private volatile bool _terminated;
 
     // The window's last windowed size and place (kept while full screen, for window.json).
@@ -164,9 +165,11 @@ internal sealed class DesktopHost
             Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Game clock: {clock.Rate:0.###} times the {(clock.FixedStep ? "fixed 1/60 s step per frame" : "wall clock")}."));
         }
 
-        _frameTimes = _options.Frames != null ? new FrameTimes() : null;
+        _frameTimes = _options.Frames != null ? new FrameTimes(_options.Frames.Value) : null;
+        _allocations = _options.Frames is int budget ? new FrameAllocations(budget) : null;
         while (true)
         {
+            _allocations?.FrameStarted();
             _frameTimes?.FrameStarted();
             if (Raylib.WindowShouldClose())
             {
@@ -202,6 +205,7 @@ internal sealed class DesktopHost
             bool last = _closedBy != null || (_options.Frames is int n && frames >= n) || QuitRequest.IsRequested;
             string? finalShot = last ? _options.Screenshot : null;
             DrawFrame(rt, box, finalShot);
+            _allocations?.FrameEnded();
             captured |= finalShot != null;
             if (frames == 1)
             {
@@ -219,7 +223,13 @@ internal sealed class DesktopHost
             Debug.Log(summary);
         }
 
+        if (_allocations?.Summary() is string allocated)
+        {
+            Debug.Log(allocated);
+        }
+
         _frameTimes = null;
+        _allocations = null;
         if (_options.Screenshot != null && !captured)
         {
             // Closed by the user: draw the final state once more and keep it.
@@ -237,14 +247,19 @@ internal sealed class DesktopHost
     private void DrawFrame(Runtime rt, Letterbox box, string? extraCapture)
     {
         Raylib.BeginDrawing();
-        FrameLayers.Draw(rt, box);
-        foreach (string path in _platform!.TakePendingCaptures())
+        FrameLayers.Draw(rt, box, _allocations);
+        if (_platform!.HasPendingCaptures)
         {
-            ScreenCapture.Save(path);
+            _allocations?.SkipFrame();
+            foreach (string path in _platform.TakePendingCaptures())
+            {
+                ScreenCapture.Save(path);
+            }
         }
 
         if (extraCapture != null)
         {
+            _allocations?.SkipFrame();
             ScreenCapture.Save(extraCapture);
         }
 
@@ -350,7 +365,11 @@ internal sealed class DesktopHost
         }
 
         System.Numerics.Vector2 at = Raylib.GetWindowPosition();
-        _windowed = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight(), x = (int)at.X, y = (int)at.Y;
+        if (_windowed is not { FullScreen: false } w || w.Width != width || w.Height != height || w.X != x || w.Y != y)
+        {
+            _windowed = new WindowState(width, height, x, y, false); // a new note only when the window moved or changed size
+        }
     }
 
     private void RememberWindow()

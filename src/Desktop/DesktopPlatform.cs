@@ -50,6 +50,18 @@ internal sealed class DesktopPlatform : IPlatform
         return true;
     }
 
+    /// <summary>True when a screenshot was asked for since the last frame.</summary>
+    public bool HasPendingCaptures
+    {
+        get
+        {
+            lock (_pendingCaptures)
+            {
+                return _pendingCaptures.Count > 0;
+            }
+        }
+    }
+
     /// <summary>The screenshots asked for since the last frame (the host saves them).</summary>
     public List<string> TakePendingCaptures()
     {

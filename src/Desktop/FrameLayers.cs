@@ -18,13 +18,21 @@ internal static class FrameLayers
         UiRenderer.Unload();
     }
 
-    /// <summary>Bars, the 3D scene through every camera, the UI, then the immediate-mode pass on top.</summary>
-    public static void Draw(Runtime rt, Letterbox box)
+    /// <summary>
+    /// Bars, the 3D scene through every camera, the UI, then the immediate-mode pass on top; with
+    /// <paramref name="allocations"/>, what the scene and the interface allocate is counted apart.
+    /// </summary>
+    public static void Draw(Runtime rt, Letterbox box, FrameAllocations? allocations = null)
     {
         Raylib.ClearBackground(BarColor);
+        allocations?.SceneStarted();
         SceneRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+        allocations?.SceneDrawn();
         UiRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+        allocations?.CollectionStarted();
         GuiFrame gui = Gui.Collect(rt);
+        allocations?.CollectionDone();
         GuiRenderer.Draw(gui, box.X, box.Y, box.Width, box.Height);
+        allocations?.InterfaceDrawn();
     }
 }

@@ -12,9 +12,12 @@ namespace Slidelot.Desktop;
 /// </summary>
 internal sealed partial class FrameTimes
 {
-    private readonly List<double> _ms = new();
+    private readonly List<double> _ms;
     private readonly Stopwatch _clock = new();
     private bool _broken;
+
+    /// <summary>A run of that many frames: the list of times is sized for it, so recording allocates nothing.</summary>
+    public FrameTimes(int frames) => _ms = new List<double>(Math.Max(0, frames) + 1);
 
     public void FrameStarted() => _clock.Restart();
 

@@ -11,7 +11,9 @@ namespace Slidelot.Desktop;
 /// </summary>
 internal sealed class InputMapper : IDisposable
 {
-    private static readonly Key[] GameKeys = BuildTable().Select(static k => k.Item2).Distinct().ToArray();
+    // Read every frame, so kept as arrays: foreach over an array allocates nothing.
+    private static readonly (KeyboardKey Raylib, Key Game)[] Table = BuildTable().ToArray();
+    private static readonly Key[] GameKeys = Table.Select(static k => k.Game).Distinct().ToArray();
 
     private readonly IButtonCapture _capture;
     private readonly ButtonEdges _button = new();
@@ -24,7 +26,7 @@ internal sealed class InputMapper : IDisposable
     public InputMapper(IButtonCapture capture) => _capture = capture;
 
     /// <summary>Every Raylib key the game can read, with its engine name.</summary>
-    public static IReadOnlyList<(KeyboardKey Raylib, Key Game)> Keys { get; } = BuildTable();
+    public static IReadOnlyList<(KeyboardKey Raylib, Key Game)> Keys => Table;
 
     /// <summary>The Raylib keys pressed in this frame, in order, however briefly.</summary>
     public IReadOnlyList<KeyboardKey> Pressed => _pressed;
@@ -32,7 +34,7 @@ internal sealed class InputMapper : IDisposable
     /// <summary>The engine key for a Raylib key, or <see cref="Key.None"/>.</summary>
     public static Key Map(KeyboardKey key)
     {
-        foreach ((KeyboardKey r, Key g) in Keys)
+        foreach ((KeyboardKey r, Key g) in Table)
         {
             if (r == key)
             {
@@ -51,7 +53,7 @@ internal sealed class InputMapper : IDisposable
     /// last frame, pressed before it in this frame, or down now (a quick chord such as Alt+F4 may
     /// come and go within one frame).
     /// </summary>
-    public bool WasPressedWith(KeyboardKey key, params KeyboardKey[] modifiers)
+    public bool WasPressedWith(KeyboardKey key, params ReadOnlySpan<KeyboardKey> modifiers)
     {
         int at = _pressed.IndexOf(key);
         if (at < 0)
@@ -86,7 +88,7 @@ internal sealed class InputMapper : IDisposable
         }
 
         _heldNow.Clear();
-        foreach ((KeyboardKey r, _) in Keys)
+        foreach ((KeyboardKey r, _) in Table)
         {
             if (Raylib.IsKeyDown(r))
             {
@@ -121,7 +123,7 @@ internal sealed class InputMapper : IDisposable
     // A game key is down while any Raylib key of it is (Enter and the keypad's Enter are one key).
     private static bool IsHeld(Key game)
     {
-        foreach ((KeyboardKey r, Key g) in Keys)
+        foreach ((KeyboardKey r, Key g) in Table)
         {
             if (g == game && Raylib.IsKeyDown(r))
             {

@@ -23,11 +23,11 @@ internal sealed class KeyTaps
     /// <param name="pressed">the keys pressed since the last frame, in order (a key twice for two taps).</param>
     /// <param name="held">whether a key is down now.</param>
     /// <param name="keys">every key the game can read.</param>
-    public void Feed(InputState input, IReadOnlyList<Key> pressed, Func<Key, bool> held, IReadOnlyCollection<Key> keys)
+    public void Feed(InputState input, List<Key> pressed, Func<Key, bool> held, Key[] keys)
     {
         foreach (Key k in pressed)
         {
-            if (k != Key.None && _owed.Count(o => o == k) < MaxOwedPerKey)
+            if (k != Key.None && OwedOf(k) < MaxOwedPerKey)
             {
                 _owed.Add(k);
             }
@@ -54,5 +54,19 @@ internal sealed class KeyTaps
         {
             input.SetKey(k, held(k));
         }
+    }
+
+    private int OwedOf(Key key)
+    {
+        int n = 0;
+        foreach (Key k in _owed)
+        {
+            if (k == key)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 }

@@ -307,6 +307,17 @@ public sealed class GameObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => Runtime.Current.Registry.FindAll<T>(includeInactive);
 
+    /// <summary>
+    /// The active components of that type, like <see cref="FindObjectsOfType{T}(bool)"/>, into a list the
+    /// caller keeps: it is cleared, filled and returned, so a query made every frame allocates nothing.
+    /// </summary>
+    public static List<T> FindObjectsOfType<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        return Runtime.Current.Registry.FindAll(false, results);
+    }
+
     /// <summary>Makes a copy of an object and its children, components included.</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
         ObjectCloner.Clone(original, parent, worldPositionStays);

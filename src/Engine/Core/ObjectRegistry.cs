@@ -5,11 +5,43 @@ internal sealed class ObjectRegistry
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Camera> _cameraOrder = new();
+    private ReadOnlyView<Camera>? _cameraOrderView;
     private int _serial;
     private int _deadObjects;
     private int _deadComponents;
 
     public List<Component> Components => _components;
+
+    /// <summary>Every camera made and not yet compacted away, in creation order (the per-frame camera queries read this, not every component).</summary>
+    public List<Camera> Cameras => _cameras;
+
+    /// <summary>The list <see cref="Camera.AllCameras"/> refills and shows.</summary>
+    public ReadOnlyView<Camera> CameraOrder => _cameraOrderView ??= new ReadOnlyView<Camera>(_cameraOrder);
+
+    /// <summary>Refills <see cref="CameraOrder"/>: active, enabled cameras of the loaded scenes by depth, then creation.</summary>
+    public ReadOnlyView<Camera> SortCameras()
+    {
+        List<Camera> order = _cameraOrder;
+        order.Clear();
+        foreach (Camera c in _cameras)
+        {
+            if (Matches(c, false) && c.IsActiveAndEnabled)
+            {
+                // Insertion keeps equal depths in creation order (and there are only a few cameras).
+                int at = order.Count;
+                while (at > 0 && order[at - 1].Depth.CompareTo(c.Depth) > 0)
+                {
+                    at--;
+                }
+
+                order.Insert(at, c);
+            }
+        }
+
+        return CameraOrder;
+    }
 
     public void Register(GameObject go)
     {
@@ -21,6 +53,10 @@ internal sealed class ObjectRegistry
     {
         c.Serial = ++_serial;
         _components.Add(c);
+        if (c is Camera camera)
+        {
+            _cameras.Add(camera);
+        }
     }
 
     public void NoteDead(bool isObject)
@@ -40,13 +76,14 @@ internal sealed class ObjectRegistry
     {
         if (_deadObjects > 64 || _deadObjects > _objects.Count / 4)
         {
-            _objects.RemoveAll(o => o.IsDestroyed);
+            _objects.RemoveAll(static o => o.IsDestroyed);
             _deadObjects = 0;
         }
 
         if (_deadComponents > 64 || _deadComponents > _components.Count / 4)
         {
-            _components.RemoveAll(c => c.Destroyed);
+            _components.RemoveAll(static c => c.Destroyed);
+            _cameras.RemoveAll(static c => c.Destroyed);
             _deadComponents = 0;
         }
     }
@@ -108,21 +145,26 @@ internal sealed class ObjectRegistry
     }
 
     public List<T> FindAll<T>(bool includeInactive)
+        where T : class => FindAll(includeInactive, new List<T>());
+
+    /// <summary>Clears the list and fills it with the matching components, in creation order.</summary>
+    public List<T> FindAll<T>(bool includeInactive, List<T> results)
         where T : class
     {
-        var list = new List<T>();
-        foreach (Component c in _components)
+        results.Clear();
+        List<Component> all = _components;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (c is T t && Matches(c, includeInactive))
+            if (all[i] is T t && Matches(all[i], includeInactive))
             {
-                list.Add(t);
+                results.Add(t);
             }
         }
 
-        return list;
+        return results;
     }
 
-    private static bool Matches(Component c, bool includeInactive)
+    internal static bool Matches(Component c, bool includeInactive)
     {
         if (c.Destroyed)
         {

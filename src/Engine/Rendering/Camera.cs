@@ -52,11 +52,10 @@ public sealed class Camera : Component
                 return null;
             }
 
-            List<Camera> all = GameObject.FindObjectsOfType<Camera>();
             Camera? fallback = null;
-            foreach (Camera c in all)
+            foreach (Camera c in Runtime.Current.Registry.Cameras)
             {
-                if (!c.IsActiveAndEnabled)
+                if (!ObjectRegistry.Matches(c, false) || !c.IsActiveAndEnabled)
                 {
                     continue;
                 }
@@ -73,22 +72,11 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Every active, enabled camera in drawing order (depth, then creation).</summary>
-    public static IReadOnlyList<Camera> AllCameras
-    {
-        get
-        {
-            if (!Runtime.HasCurrent)
-            {
-                return Array.Empty<Camera>();
-            }
-
-            List<Camera> list = GameObject.FindObjectsOfType<Camera>().FindAll(c => c.IsActiveAndEnabled);
-            // List.Sort is not stable; the index keeps cameras of equal depth in creation order.
-            var order = list.Select((c, i) => (c, i)).OrderBy(t => t.c.Depth).ThenBy(t => t.i).Select(t => t.c).ToList();
-            return order;
-        }
-    }
+    /// <summary>
+    /// Every active, enabled camera in drawing order (depth, then creation). The view is refilled by
+    /// the next call; it allocates nothing, so the drawer may ask every frame.
+    /// </summary>
+    public static ReadOnlyView<Camera> AllCameras => Runtime.HasCurrent ? Runtime.Current.Registry.SortCameras() : ReadOnlyView<Camera>.Empty;
 
     /// <summary>The viewport in screen pixels (from the bottom left).</summary>
     public Rect PixelRect

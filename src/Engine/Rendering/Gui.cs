@@ -23,12 +23,15 @@ public static class Gui
     public static void DrawTexture(Rect screen, Color color) => DrawTexture(screen, color, System.Depth);
 
     public static void Label(Rect screen, string text, GuiStyle style) =>
-        System.Add(GuiCommandKind.Label, screen, style.TextColor, System.Depth, text, style.Clone());
+        System.AddLabel(screen, text, style, System.Depth);
 
     public static void Label(Rect screen, string text, GuiStyle style, int depth) =>
-        System.Add(GuiCommandKind.Label, screen, style.TextColor, depth, text, style.Clone());
+        System.AddLabel(screen, text, style, depth);
 
-    /// <summary>Runs one drawing pass (every active component's OnGUI) and returns what it drew.</summary>
+    /// <summary>
+    /// Runs one drawing pass (every active component's OnGUI) and returns what it drew. The frame is
+    /// the runtime's own and is refilled by the next pass, so a pass allocates nothing once warm.
+    /// </summary>
     public static GuiFrame Collect(Runtime runtime)
     {
         GuiSystem s = runtime.GetSystem<GuiSystem>();

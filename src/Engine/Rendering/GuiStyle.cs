@@ -13,5 +13,15 @@ public sealed class GuiStyle
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public GuiStyle Clone() => new() { Font = Font, FontSize = FontSize, TextColor = TextColor, Alignment = Alignment };
+    public GuiStyle Clone() => new GuiStyle().CopyFrom(this);
+
+    /// <summary>Takes every setting of the other style; returns this one.</summary>
+    public GuiStyle CopyFrom(GuiStyle other)
+    {
+        Font = other.Font;
+        FontSize = other.FontSize;
+        TextColor = other.TextColor;
+        Alignment = other.Alignment;
+        return this;
+    }
 }

@@ -68,8 +68,32 @@ public sealed class UILabel : Widget
     /// <summary>Extra space between lines as a fraction of the font size.</summary>
     public float LineSpacing { get; set; }
 
-    /// <summary>Lays the text out for the current size: wrapped lines, the font size used, the printed size.</summary>
+    // The last layout and what it was made from: the drawer asks every frame, and wrapping (with the
+    // shrinking overflow's many tries) makes lists and strings each time.
+    private TextLayout? _layout;
+    private LayoutInputs _layoutInputs;
+
+    private readonly record struct LayoutInputs(
+        string Text, string Font, float Size, LabelOverflow Overflow, float Width, float Height, float LineSpacing, int MaxLines, Func<string, float, string, float>? Measure);
+
+    /// <summary>
+    /// Lays the text out for the current size: wrapped lines, the font size used, the printed size.
+    /// The answer is kept until the text, the font, the size, the overflow, the rectangle, the line
+    /// settings or the host's measuring change.
+    /// </summary>
     public TextLayout Layout()
+    {
+        var inputs = new LayoutInputs(_text, _font, _size, _overflow, Width, Height, LineSpacing, MaxLines, TextMeasure.Function);
+        if (_layout == null || inputs != _layoutInputs)
+        {
+            _layout = LayOut();
+            _layoutInputs = inputs;
+        }
+
+        return _layout;
+    }
+
+    private TextLayout LayOut()
     {
         float size = FontSize;
         float lineFactor = TextLayout.LineFactor + LineSpacing;

@@ -16,6 +16,7 @@ public sealed class UISystem : IRuntimeSystem
     private readonly HashSet<Widget> _widgets = new();
     private readonly List<UIEventSystem> _eventSystems = new();
     private readonly List<UIDrawItem> _scratch = new();
+    private readonly List<UIRoot> _orderedRoots = new();
     private readonly UIPointerRouter _router;
     private readonly Dictionary<object, float> _bottomReserves = new();
 
@@ -129,17 +130,23 @@ public sealed class UISystem : IRuntimeSystem
     {
         List<UIDrawItem> list = into ?? new List<UIDrawItem>();
         list.Clear();
-        var roots = new List<UIRoot>();
+        List<UIRoot> ordered = _orderedRoots;
+        ordered.Clear();
         foreach (UIRoot r in _roots)
         {
             if (r.IsActiveAndEnabled)
             {
-                roots.Add(r);
+                // Insertion keeps equal sort orders in the order the roots were shown in.
+                int at = ordered.Count;
+                while (at > 0 && ordered[at - 1].SortOrder > r.SortOrder)
+                {
+                    at--;
+                }
+
+                ordered.Insert(at, r);
             }
         }
 
-        // Stable: equal sort orders keep the order the roots were shown in.
-        List<UIRoot> ordered = roots.Count < 2 ? roots : roots.Select((r, i) => (r, i)).OrderBy(p => p.r.SortOrder).ThenBy(p => p.i).Select(p => p.r).ToList();
         int order = 0;
         foreach (UIRoot root in ordered)
         {

@@ -66,8 +66,10 @@ public sealed partial class FillGameManager
             return;
         }
 
-        foreach ((Key key, Vector2 screen) in FillKeyboard.MoveKeys)
+        IReadOnlyList<(Key Key, Vector2 Screen)> moves = FillKeyboard.MoveKeys;
+        for (int i = 0; i < moves.Count; i++) // by index: this runs every frame, and foreach here would box an enumerator
         {
+            (Key key, Vector2 screen) = moves[i];
             if (Input.GetKeyDown(key))
             {
                 KeyMove(screen);

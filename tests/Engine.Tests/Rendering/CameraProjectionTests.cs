@@ -145,6 +145,45 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
+    public void TheDrawingOrderFollowsDepthCreationActivityAndDestroysWithoutAllocating()
+    {
+        using var s = new SceneScope();
+        Camera a = SceneScope.AddCamera(Vector3.Zero, Vector3.Zero, depth: 1f, name: "a");
+        Camera b = SceneScope.AddCamera(Vector3.Zero, Vector3.Zero, depth: 1f, name: "b");
+        Camera c = SceneScope.AddCamera(Vector3.Zero, Vector3.Zero, depth: 0f, name: "c");
+        var parent = new GameObject("rig");
+        Camera child = SceneScope.AddCamera(Vector3.Zero, Vector3.Zero, depth: -1f, name: "child");
+        child.Transform.SetParent(parent.Transform, false);
+        string Order() => string.Join(' ', Camera.AllCameras.Select(x => x.Name));
+
+        Assert.Equal("child c a b", Order()); // equal depths keep creation order
+        c.Depth = 2f;
+        Assert.Equal("child a b c", Order()); // a depth change shows at the next ask
+        parent.SetActive(false);
+        Assert.Equal("a b c", Order()); // inactive through its parent
+        GameObject.Destroy(a.GameObject);
+        Assert.Equal("b c", Order()); // gone as soon as its destroy is asked for,
+        s.Step();
+        Assert.Equal("b c", Order()); // and after it was carried out
+        Assert.Same(b, Camera.Main);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int seen = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            foreach (Camera cam in Camera.AllCameras)
+            {
+                seen += cam == c ? 1 : 0;
+            }
+
+            seen += Camera.Main == b ? 1 : 0;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, seen);
+    }
+
+    [Fact]
     public void CullingMaskSelectsLayers()
     {
         using var s = new SceneScope();

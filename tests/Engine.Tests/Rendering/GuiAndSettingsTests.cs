@@ -39,6 +39,37 @@ public sealed class GuiAndSettingsTests
         Assert.Equal(4, Gui.Collect(s.Runtime).Count); // each pass starts empty
     }
 
+    // One style object changed between labels, as immediate-mode code often does.
+    private sealed class SharedStyleOverlay : Component
+    {
+        private readonly GuiStyle _style = new() { FontSize = 10 };
+
+        public override void OnGUI()
+        {
+            _style.FontSize = 10;
+            Gui.Label(new Rect(0f, 0f, 10f, 10f), "small", _style);
+            _style.FontSize = 40;
+            Gui.Label(new Rect(0f, 0f, 10f, 10f), "large", _style, -1);
+            _style.FontSize = 99; // after the last label: no label may see this
+        }
+    }
+
+    [Fact]
+    public void ALabelKeepsItsStyleAsDrawnAndAWarmPassAllocatesNothing()
+    {
+        using var s = new SceneScope();
+        new GameObject("overlay").AddComponent<SharedStyleOverlay>();
+        s.Step();
+        Gui.Collect(s.Runtime);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GuiFrame frame = Gui.Collect(s.Runtime);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(new[] { ("small", 10), ("large", 40) }, frame.Commands.Select(c => (c.Text ?? "", c.Style!.FontSize)));
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void EveryRuntimeStartsWithoutFog()
     {

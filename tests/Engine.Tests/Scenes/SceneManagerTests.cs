@@ -135,6 +135,15 @@ public sealed class SceneManagerTests
         Assert.Equal(4, GameObject.FindObjectsOfType<Marker>(includeInactive: true).Count);
         Assert.Equal("menu", GameObject.FindObjectOfType<Marker>()!.Name);
         Assert.Null(GameObject.Find("hidden"));
+
+        // The list-filling form answers the same, and clears what the list held before.
+        var found = new List<Marker> { hidden.GetComponent<Marker>()! };
+        Assert.Same(found, GameObject.FindObjectsOfType(found));
+        Assert.Equal(new[] { "menu", "overlay", "kept" }, found.Select(m => m.Name));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject.FindObjectsOfType(found);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, found.Count);
     }
 
     private sealed class LeavesANote : Component

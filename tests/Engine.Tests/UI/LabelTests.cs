@@ -77,6 +77,36 @@ public sealed class LabelTests
         Assert.Equal(text.Replace(" ", string.Empty), string.Concat(layout.Lines).Replace(" ", string.Empty));
     }
 
+    /// <summary>A change to a wrapped label and the lines it must show afterwards ("aaaa bbbb cccc" at 20, 95 wide, 20 glyphs of 10).</summary>
+    public static TheoryData<string, Action<UILabel>, string[]> Changes => new()
+    {
+        { "text", l => l.Text = "aaaa", new[] { "aaaa" } },
+        { "width", l => l.Width = 200f, new[] { "aaaa bbbb cccc" } },
+        { "font size", l => l.FontSize = 10f, new[] { "aaaa bbbb cccc" } },
+        { "overflow", l => l.Overflow = LabelOverflow.ResizeFreely, new[] { "aaaa bbbb cccc" } },
+        { "line limit", l => (l.Height, l.MaxLines) = (1000f, 1), new[] { "aaaa bbbb" } },
+        { "measuring", _ => TextMeasure.Function = (_, size, text) => text.Length * size * 0.25f, new[] { "aaaa bbbb cccc" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void TheLayoutIsKeptUntilSomethingItDependsOnChanges(string what, Action<UILabel> change, string[] lines)
+    {
+        using UiFixture f = Fixture();
+        UILabel l = Label(f, "aaaa bbbb cccc", 20f, 95f, 100f, LabelOverflow.ClampContent);
+        TextLayout first = l.Layout();
+        Assert.Equal(new[] { "aaaa bbbb", "cccc" }, first.Lines);
+        l.Layout(); // the first comparison in the process makes the runtime's comparers
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TextLayout again = l.Layout();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // asked every frame by the drawer
+        Assert.Same(first, again);
+
+        change(l);
+        Assert.True(lines.SequenceEqual(l.Layout().Lines), $"after a {what} change: {string.Join(" | ", l.Layout().Lines)}");
+    }
+
     [Fact]
     public void BrokenMeasureFallsBackToTheApproximation()
     {

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Slidelot.Desktop.Tests.Window;
+
+/// <summary>
+/// The real executable's own allocation figures (--frames runs log them) for each scene in a window:
+/// once settled, the update (input, the game's step, the host loop) and the immediate-mode collection
+/// allocate nothing, and what the scene and interface drawing allocate does not grow as the run goes on.
+/// </summary>
+public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output) : IDisposable
+{
+    // 60 frames to load, then 600 counted: the second half (300 frames) starts well after the start-up's
+    // one-off work (the ad services come up about a second and a half in).
+    private const int Frames = 660;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-alloc-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private static readonly (string Name, bool Returning, string[] Args)[] Scenes =
+    [
+        ("title", true, []),
+        ("title-first-run", false, []),
+        ("select", true, ["--scene", "Select"]),
+        ("parking", true, ["--scene", "Game", "--stage", "16"]),
+        ("fill", true, ["--mode", "fill", "--scene", "GameScene", "--stage", "14"]),
+        ("shop", true, ["--scene", "Shop"]),
+    ];
+
+    [PointerFact]
+    public void SettledFramesAllocateNothingInTheUpdateAndNoMoreOverTimeInTheDrawing()
+    {
+        // Every scene on an X server of its own (one window each keeps the focus), all at once.
+        var displays = new List<PrivateDisplay>();
+        try
+        {
+            var runs = new List<(string Name, string Data, System.Diagnostics.Process Game)>();
+            foreach ((string name, bool returning, string[] args) in Scenes)
+            {
+                PrivateDisplay display = PrivateDisplay.Start();
+                displays.Add(display);
+                string data = Path.Combine(_dir, name);
+                if (returning)
+                {
+                    ReturningPlayer.Seed(data);
+                }
+
+                runs.Add((name, data, HostProcess.StartOn(display.Name, ["--data-dir", data, "--mute", "--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args])));
+            }
+
+            var failures = new List<string>();
+            foreach ((string name, string data, System.Diagnostics.Process game) in runs)
+            {
+                using (game)
+                {
+                    if (!game.WaitForExit(TimeSpan.FromSeconds(120)))
+                    {
+                        game.Kill();
+                        failures.Add($"{name}: did not finish its {Frames} frames");
+                        continue;
+                    }
+
+                    string log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
+                    failures.AddRange(Check(name, game.ExitCode, log));
+                }
+            }
+
+            Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+        }
+        finally
+        {
+            foreach (PrivateDisplay d in displays)
+            {
+                d.Dispose();
+            }
+        }
+    }
+
+    private List<string> Check(string name, int exitCode, string log)
+    {
+        var problems = new List<string>();
+        Match all = AllLine().Match(log);
+        Match halves = HalvesLine().Match(log);
+        if (exitCode != 0 || !all.Success || !halves.Success)
+        {
+            problems.Add($"{name}: exit {exitCode}, no allocation figures in the log:{Environment.NewLine}{log}");
+            return problems;
+        }
+
+        output.WriteLine($"{name}: {all.Value}");
+        output.WriteLine($"{name}: {halves.Value}");
+        if (int.Parse(all.Groups["n"].Value, CultureInfo.InvariantCulture) != Frames - 60)
+        {
+            problems.Add($"{name}: counted {all.Groups["n"].Value} frames, not the {Frames - 60} after the first 60");
+        }
+
+        long B(string group) => long.Parse(halves.Groups[group].Value, CultureInfo.InvariantCulture);
+        if (B("u2") != 0)
+        {
+            problems.Add($"{name}: the update allocates {B("u2")} B a frame once settled");
+        }
+
+        if (B("g2") != 0)
+        {
+            problems.Add($"{name}: the immediate-mode collection allocates {B("g2")} B a frame once settled");
+        }
+
+        // The drawers are not allocation-free yet; they must at least not allocate more as the run goes on.
+        foreach ((string part, string first, string second) in new[] { ("scene", "s1", "s2"), ("interface", "i1", "i2") })
+        {
+            if (B(second) > (B(first) * 11 / 10) + 64)
+            {
+                problems.Add($"{name}: the {part} drawing allocates more later ({B(first)} B, then {B(second)} B a frame)");
+            }
+        }
+
+        return problems;
+    }
+
+    [GeneratedRegex(@"Allocated per frame after settling: update \d+ B, scene \d+ B, interface \d+ B \(GUI collection \d+ B of it\) \(over (?<n>\d+) frames\)\.")]
+    private static partial Regex AllLine();
+
+    [GeneratedRegex(@"first and second half: update (?<u1>\d+) B, scene (?<s1>\d+) B, interface (?<i1>\d+) B \(GUI collection (?<g1>\d+) B of it\); update (?<u2>\d+) B, scene (?<s2>\d+) B, interface (?<i2>\d+) B \(GUI collection (?<g2>\d+) B of it\)\.")]
+    private static partial Regex HalvesLine();
+}
