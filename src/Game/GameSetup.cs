@@ -41,6 +41,7 @@ public static class GameSetup
         QuitRequest.Clear();
 
         IGameClock? clock = null;
+        DailyRewardManager.Clock = SystemClock.Instance; // a clock a previous run set up must not carry over
         if (options.ClockFollowsFrames)
         {
             // Nothing that gates play may wait on the wall clock while the host runs the game faster.

@@ -44,7 +44,9 @@ public sealed class SettledFrameAllocationTests
                     File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs);
                 }
             },
-            options: new GameOptions { Mode = mode, Stage = stage });
+            // The ad network's start-up then follows the frames, not the wall clock, so it cannot land
+            // among the measured frames on a busy machine.
+            options: new GameOptions { Mode = mode, Stage = stage, ClockFollowsFrames = true });
         Runtime rt = hub.Runtime;
         var items = new List<UIDrawItem>();
         hub.Step(SettleFrames);
