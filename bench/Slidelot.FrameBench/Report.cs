@@ -12,7 +12,7 @@ internal static class Report
     public static string Markdown(BenchOptions o, IReadOnlyDictionary<(string Row, (int, int) Size), List<FrameFigure>> seen, IReadOnlyList<double> startUps)
     {
         var text = new StringBuilder();
-        text.AppendLine(Invariant($"Frame times in ms, medians of {o.Repeats} run(s) of {o.Frames} frames each; × floor is the screen's median over the floor's."));
+        text.AppendLine(Invariant($"Frame times in ms, medians of {o.Repeats} run(s) of {o.Frames} frames each; × floor is the median over the rounds of a run's median over the floor's in the same round."));
         foreach ((int w, int h) in o.Sizes)
         {
             text.AppendLine();
@@ -20,12 +20,13 @@ internal static class Report
             text.AppendLine();
             text.AppendLine("| scene | median | p95 | × floor | run medians |");
             text.AppendLine("|---|---:|---:|---:|---|");
-            double floor = Median(seen[(FloorRow, (w, h))].Select(f => f.Median));
+            // Each run is set against the floor of its own round, so a machine busier in one round than another shifts both alike.
+            List<FrameFigure> floors = seen[(FloorRow, (w, h))];
             foreach (string row in o.Scenes.Select(s => s.Name).Append(FloorRow).Append(EmptyRow))
             {
                 List<FrameFigure> runs = seen[(row, (w, h))];
                 double median = Median(runs.Select(f => f.Median));
-                string ratio = row == FloorRow ? "1.00" : Invariant($"{median / floor:0.00}");
+                string ratio = Invariant($"{Median(runs.Zip(floors, (run, floor) => run.Median / floor.Median)):0.00}");
                 string each = string.Join(", ", runs.Select(f => Invariant($"{f.Median:0.00}")));
                 text.AppendLine(Invariant($"| {row} | {median:0.00} | {Median(runs.Select(f => f.P95)):0.00} | {ratio} | {each} |"));
             }

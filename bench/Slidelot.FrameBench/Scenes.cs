@@ -63,11 +63,7 @@ internal sealed record Scene(string Name, string[] Args, Prefs Prefs, int LeadFr
     {
         await pointer.Settle();
         await pointer.Press(CarX, CarY);
-        for (int step = 1; step <= 10; step++)
-        {
-            await pointer.MoveTo(CarX + step * LaneX, CarY + step * LaneY);
-        }
-
+        await pointer.Trace(Lane(Enumerable.Range(1, 10), 1.0));
         await pointer.Release();
     }
 
@@ -75,14 +71,17 @@ internal sealed record Scene(string Name, string[] Args, Prefs Prefs, int LeadFr
     {
         await pointer.Settle();
         await pointer.Press(CarX, CarY);
-        // Back and forth along the lane (a cell or so) until the game has closed its window.
-        for (int step = 0; pointer.WindowOpen; step++)
+        // Up the lane about a cell and back, over and over, until the game has closed its window.
+        List<(double, double)> swing = Lane(Enumerable.Range(1, 6).Concat(Enumerable.Range(0, 6).Reverse()), 1 / 1.5);
+        while (pointer.WindowOpen)
         {
-            int phase = step % 12;
-            int along = phase <= 6 ? phase : 12 - phase;
-            await pointer.MoveTo(CarX + along * LaneX / 1.5, CarY + along * LaneY / 1.5);
+            await pointer.Trace(swing);
         }
 
         await pointer.Release();
     }
+
+    // Points along the blue car's lane, each step one lane step (times scale) from the car's place.
+    private static List<(double X, double Y)> Lane(IEnumerable<int> steps, double scale) =>
+        steps.Select(step => (CarX + step * scale * LaneX, CarY + step * scale * LaneY)).ToList();
 }

@@ -88,7 +88,7 @@ internal sealed class XDisplay : IDisposable
 /// </summary>
 internal sealed class PointerScript
 {
-    private const int StepMs = 30;
+    private const string StepSeconds = "0.03";
     private readonly string _display;
     private readonly Process _game;
     private readonly (int Width, int Height) _size;
@@ -128,10 +128,21 @@ internal sealed class PointerScript
         await XDoTool("mousedown", "1");
     }
 
-    public async Task MoveTo(double x, double y)
+    public Task MoveTo(double x, double y) => Trace([(x, y)]);
+
+    /// <summary>
+    /// Moves through the points a step apart, in one xdotool call: a process a step would itself
+    /// load the machine while the game is being measured.
+    /// </summary>
+    public async Task Trace(IReadOnlyList<(double X, double Y)> points)
     {
-        await XDoTool("mousemove", "--window", _window!, Pixel(x, _size.Width), Pixel(y, _size.Height));
-        await Task.Delay(StepMs);
+        var args = new List<string>();
+        foreach ((double x, double y) in points)
+        {
+            args.AddRange(["mousemove", "--window", _window!, Pixel(x, _size.Width), Pixel(y, _size.Height), "sleep", StepSeconds]);
+        }
+
+        await XDoTool([.. args]);
     }
 
     public Task Release() => XDoTool("mouseup", "1");
