@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text;
+
+namespace Slidelot.FrameBench;
+
+/// <summary>The Markdown tables: per window size, each screen's median of medians against the floor's.</summary>
+internal static class Report
+{
+    public const string FloorRow = "floor";
+    public const string EmptyRow = "empty";
+
+    public static string Markdown(BenchOptions o, IReadOnlyDictionary<(string Row, (int, int) Size), List<FrameFigure>> seen, IReadOnlyList<double> startUps)
+    {
+        var text = new StringBuilder();
+        text.AppendLine(Invariant($"Frame times in ms, medians of {o.Repeats} run(s) of {o.Frames} frames each; × floor is the median over the rounds of a run's median over the floor's in the same round."));
+        foreach ((int w, int h) in o.Sizes)
+        {
+            text.AppendLine();
+            text.AppendLine(Invariant($"### {w}x{h}"));
+            text.AppendLine();
+            text.AppendLine("| scene | median | p95 | × floor | run medians |");
+            text.AppendLine("|---|---:|---:|---:|---|");
+            // Each run is set against the floor of its own round, so a machine busier in one round than another shifts both alike.
+            List<FrameFigure> floors = seen[(FloorRow, (w, h))];
+            foreach (string row in o.Scenes.Select(s => s.Name).Append(FloorRow).Append(EmptyRow))
+            {
+                List<FrameFigure> runs = seen[(row, (w, h))];
+                double median = Median(runs.Select(f => f.Median));
+                string ratio = Invariant($"{Median(runs.Zip(floors, (run, floor) => run.Median / floor.Median)):0.00}");
+                string each = string.Join(", ", runs.Select(f => Invariant($"{f.Median:0.00}")));
+                text.AppendLine(Invariant($"| {row} | {median:0.00} | {Median(runs.Select(f => f.P95)):0.00} | {ratio} | {each} |"));
+            }
+        }
+
+        if (startUps.Count > 0)
+        {
+            text.AppendLine();
+            text.AppendLine(Invariant($"Start-up (first frame shown after the process started, title, {o.Sizes[0].Width}x{o.Sizes[0].Height}): median {Median(startUps):0} ms over {startUps.Count} starts ({string.Join(", ", startUps.Select(s => Invariant($"{s:0}")))})."));
+        }
+
+        return text.ToString();
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        double[] sorted = values.Order().ToArray();
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
