@@ -45,6 +45,9 @@ public sealed class SoundPreparation : IRuntimeSystem
     /// <summary>Sounds handed over to the resources so far (main thread).</summary>
     public int HandedOver => _handedOver;
 
+    /// <summary>Sounds finished on a worker and waiting for the next frame to be handed over.</summary>
+    public int WaitingForHandOver => _finished.Count;
+
     /// <summary>
     /// Declares every sound of the lanes as awaited under <paramref name="folder"/> and starts making
     /// them; the returned system is installed in the runtime, which hands the clips over. Call on the
