@@ -97,7 +97,7 @@ public sealed class SoundPreparationTests : IDisposable
     {
         // First start: everything is made and written under the data folder's cache.
         GameSetup.Install(_rt, new GameOptions { Sounds = SoundSupply.Background });
-        Assert.True(_rt.StepUntil(() => GameAudio.All.All(s => Engine.Resources.LoadAudioClip(GameAudio.Folder + s.Name) != null), maxFrames: 100_000));
+        StepUntilEverySoundIsThere();
         string folder = Path.Combine(_data, "cache", "sounds");
         Assert.Equal(GameAudio.All.Count, Directory.GetFiles(folder, "*.pcm").Length);
         Assert.Contains(Debug.Lines, l => l.Contains("(0 read from the cache, 14 made and cached)", StringComparison.Ordinal));
@@ -109,9 +109,22 @@ public sealed class SoundPreparationTests : IDisposable
         Engine.Resources.ClearRegistrations();
         Debug.ClearRecord();
         GameSetup.Install(_rt, new GameOptions { Sounds = SoundSupply.Background });
-        Assert.True(_rt.StepUntil(() => GameAudio.All.All(s => Engine.Resources.LoadAudioClip(GameAudio.Folder + s.Name) != null), maxFrames: 100_000));
+        StepUntilEverySoundIsThere();
         Assert.Contains(Debug.Lines, l => l.Contains("(14 read from the cache, 0 made and cached)", StringComparison.Ordinal));
         Assert.Equal(music, Engine.Resources.LoadAudioClip(GameAudio.Folder + AudiosName.BGM_GAME)!.Samples);
+    }
+
+    /// <summary>Steps frames, a millisecond apart, until every game sound has been handed over.</summary>
+    private void StepUntilEverySoundIsThere()
+    {
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                _rt.Step(Frame);
+                Thread.Sleep(1);
+                return GameAudio.All.All(s => Engine.Resources.LoadAudioClip(GameAudio.Folder + s.Name) != null);
+            },
+            Patience));
     }
 
     [Fact]
