@@ -11,9 +11,9 @@
 # Needs a display (run it under xvfb-run, or with DISPLAY set). The machine's load moves these
 # figures a lot: compare two builds in one sitting, alternating them (see --alternate).
 #
-#   bench/start-up.sh --alternate OLD.dll NEW.dll -n 10 --first --returning -- --mute
+#   bench/start-up.sh --alternate OLD.dll NEW.dll [MORE.dll ...] -n 10 --first --returning -- --mute
 #
-# runs OLD and NEW one after the other, RUNS times each, and prints both summaries.
+# runs OLD, NEW (and any more) in turn, RUNS rounds, and prints each one's summary.
 set -euo pipefail
 
 here="$(cd "$(dirname "$0")/.." && pwd)"
@@ -26,7 +26,11 @@ while [ $# -gt 0 ]; do
   case "$1" in
     -n) runs="$2"; shift 2 ;;
     -d) dlls=("$2"); shift 2 ;;
-    --alternate) dlls=("$2" "$3"); shift 3 ;;
+    --alternate)
+      dlls=()
+      shift
+      while [ $# -gt 0 ] && [ "${1#-}" = "$1" ]; do dlls+=("$1"); shift; done
+      ;;
     --first) cache=first; shift ;;
     --later) cache=later; shift ;;
     --fresh) prefs=fresh; shift ;;

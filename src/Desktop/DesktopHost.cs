@@ -91,17 +91,20 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
-        // The UI font needs no window to be rasterised: start it now, so it is done by the first frame.
-        FontCache.BeginPreparing();
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         PinWorkingFolder();
         WindowState? remembered = WindowState.Load(_options.DataDir);
         (int width, int height) = _options.SizeGiven || remembered == null
             ? (_options.Width, _options.Height)
             : (remembered.Width, remembered.Height);
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         bool msaa = Multisampling.WantedBeforeWindow(_options.Msaa, Multisampling.Remembered(_options.DataDir));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         StartupTimeline.Mark("window settings");
+
+        // Neither the UI font's rasterising nor the sound device needs the window: both start now, on
+        // worker threads, and are done while the window and its GL context are being made.
+        FontCache.BeginPreparing();
+        Task<AudioHookup.Opened>? audioOpening = AudioHookup.BeginOpening(_options.Mute);
         Raylib.InitWindow(width, height, Title);
         StartupTimeline.Mark("window and GL context");
         DisplayProbe.Release();
@@ -110,6 +113,7 @@ internal sealed class DesktopHost
             const string line = "Slidelot: the window could not be created (no usable OpenGL context).";
             Debug.LogError(line);
             Console.Error.WriteLine(line);
+            audioOpening?.GetAwaiter().GetResult().Backend?.Dispose();
             return 1;
         }
 
@@ -137,7 +141,7 @@ internal sealed class DesktopHost
         var rt = new Runtime(_platform);
         try
         {
-            audio = AudioHookup.Install(rt, _options.Mute);
+            audio = AudioHookup.Install(rt, _options.Mute, audioOpening);
             StartupTimeline.Mark("audio device");
 
             // With a device the sounds are made in the background while the title comes up; without one, not at all.
