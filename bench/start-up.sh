@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
 # Starts the built game again and again and sums up the "First frame shown N ms" lines it logs.
+# A build is named by its Slidelot.Desktop.dll (run with dotnet) or by its apphost (run as it is).
 #
 #   bench/start-up.sh [-n RUNS] [-d DLL] [--first|--later] [--fresh|--returning] [-- GAME OPTIONS]
 #
@@ -57,7 +58,11 @@ start_once() {
   local dll="$1" dir="$2"
   seed_prefs "$dir"
   rm -f "$dir/logs/game.log"
-  dotnet "$dll" --data-dir "$dir" --frames 2 "${game[@]}" >/dev/null 2>&1 || true
+  if [ "${dll%.dll}" != "$dll" ]; then
+    dotnet "$dll" --data-dir "$dir" --frames 2 "${game[@]}" >/dev/null 2>&1 || true
+  else
+    "$dll" --data-dir "$dir" --frames 2 "${game[@]}" >/dev/null 2>&1 || true # the apphost
+  fi
   local ms
   ms="$(sed -n 's/.*First frame shown \([0-9]*\) ms.*/\1/p' "$dir/logs/game.log" | head -n1)"
   echo "${ms:-?}"
