@@ -61,6 +61,9 @@ public sealed class SoundPreparation : IRuntimeSystem
     {
         ArgumentNullException.ThrowIfNull(rt);
         ArgumentNullException.ThrowIfNull(lanes);
+
+        // A second start replaces the first: that one's work is stopped and waited for, as at shut-down.
+        rt.FindSystem<SoundPreparation>()?.Shutdown(rt);
         var prep = new SoundPreparation(folder, cache);
         foreach (IReadOnlyList<(string Name, Func<AudioClip> Make)> lane in lanes)
         {
