@@ -51,6 +51,7 @@ internal sealed class DesktopHost
         {
             Directory.CreateDirectory(data);
             Debug.OpenFile(Path.Combine(data, "logs", "game.log"));
+            StartupTimeline.Mark("log");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,6 +62,7 @@ internal sealed class DesktopHost
         try
         {
             string? problem = DisplayProbe.Problem();
+            StartupTimeline.Mark("display check");
             if (problem != null)
             {
                 Debug.LogError(problem);
@@ -90,21 +92,29 @@ internal sealed class DesktopHost
 
     private int RunWindow()
     {
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         PinWorkingFolder();
         WindowState? remembered = WindowState.Load(_options.DataDir);
         (int width, int height) = _options.SizeGiven || remembered == null
             ? (_options.Width, _options.Height)
             : (remembered.Width, remembered.Height);
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         bool msaa = Multisampling.WantedBeforeWindow(_options.Msaa, Multisampling.Remembered(_options.DataDir));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        StartupTimeline.Mark("window settings");
+
+        // Neither the UI font's rasterising nor the sound device needs the window: both start now, on
+        // worker threads, and are done while the window and its GL context are being made.
+        FontCache.BeginPreparing();
+        Task<AudioHookup.Opened>? audioOpening = AudioHookup.BeginOpening(_options.Mute);
         Raylib.InitWindow(width, height, Title);
+        StartupTimeline.Mark("window and GL context");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             const string line = "Slidelot: the window could not be created (no usable OpenGL context).";
             Debug.LogError(line);
             Console.Error.WriteLine(line);
+            audioOpening?.GetAwaiter().GetResult().Backend?.Dispose();
             return 1;
         }
 
@@ -122,18 +132,27 @@ internal sealed class DesktopHost
             Multisampling.Remember(_options.DataDir, renderer);
         }
 
+        StartupTimeline.Mark("window set-up");
         FrameLayers.Prepare();
+        StartupTimeline.Mark("drawing set-up");
         _platform = new DesktopPlatform(_options.DataDir);
         _input = new InputMapper(ButtonCapture.Start());
+        StartupTimeline.Mark("platform and input");
         using PosixSignalRegistration? term = OnTerminate();
         IDisposable? audio = null;
         var rt = new Runtime(_platform);
         try
         {
-            audio = AudioHookup.Install(rt, _options.Mute);
+            audio = AudioHookup.Install(rt, _options.Mute, audioOpening);
+            StartupTimeline.Mark("audio device");
+
+            // With a device the sounds are made in the background while the title comes up; without one, not at all.
+            _options.Game.Sounds = audio != null ? SoundSupply.Background : SoundSupply.None;
             GameSetup.Install(rt, _options.Game);
+            StartupTimeline.Mark("game set-up");
             Letterbox box = Viewport();
             GameSetup.Start(rt, _options.Game.Scene);
+            StartupTimeline.Mark("first scene");
             Loop(rt, ref box);
             return 0;
         }
@@ -196,6 +215,10 @@ internal sealed class DesktopHost
 
             clock.Advance(rt, Math.Min(Raylib.GetFrameTime(), MaxFrameTime), static () => QuitRequest.IsRequested);
             frames++;
+            if (frames == 1)
+            {
+                StartupTimeline.Mark("first update");
+            }
 
             if (rt.QuitRequested)
             {
@@ -209,6 +232,7 @@ internal sealed class DesktopHost
             captured |= finalShot != null;
             if (frames == 1)
             {
+                StartupTimeline.Mark("first draw");
                 LogStartTime();
             }
 
@@ -240,8 +264,12 @@ internal sealed class DesktopHost
     /// <summary>How long the player waited for the first picture: from the process's start to the first frame on screen.</summary>
     private static void LogStartTime()
     {
-        double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double ms = StartupTimeline.ProcessAgeMs();
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"First frame shown {ms:0} ms after the process started."));
+        if (StartupTimeline.Summary() is string steps)
+        {
+            Debug.Log(steps);
+        }
     }
 
     private void DrawFrame(Runtime rt, Letterbox box, string? extraCapture)

@@ -5,6 +5,7 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         HostOptions options;
         try
         {

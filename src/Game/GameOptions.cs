@@ -2,6 +2,19 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 namespace Slidelot.Game;
 
+/// <summary>How the game comes by its synthesised sounds.</summary>
+public enum SoundSupply
+{
+    /// <summary>Each sound is made on the main loop the first time it is asked for.</summary>
+    OnFirstUse,
+
+    /// <summary>Made off the main loop (or read from the data folder's sound cache) while the game starts, each used once ready.</summary>
+    Background,
+
+    /// <summary>No sound is made at all: the game runs silent.</summary>
+    None,
+}
+
 /// <summary>
 /// What the host asks of the game before the first scene: where to start, in which mode and stage,
 /// the random seed, and the self-play switches.
@@ -32,6 +45,9 @@ public sealed class GameOptions
     /// the frames' time instead of the wall clock.
     /// </summary>
     public bool ClockFollowsFrames { get; set; }
+
+    /// <summary>How the sounds are made (the host picks by whether a sound device is open).</summary>
+    public SoundSupply Sounds { get; set; } = SoundSupply.OnFirstUse;
 
     /// <summary>Parses the mode names the command line uses: normal, hardest, fill.</summary>
     public static bool TryParseMode(string text, out GameMode mode)

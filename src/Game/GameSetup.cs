@@ -33,7 +33,7 @@ public static class GameSetup
         rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);
         rt.Scenes.Register(SceneName.GAMESCENE, FillSceneBuilder.Build);
-        GameAudio.RegisterAll();
+        SetUpSounds(rt, options.Sounds);
         ParkingTemplates.RegisterAll();
         FillTemplates.RegisterAll();
         RateUsPanelTemplate.Register();
@@ -84,6 +84,25 @@ public static class GameSetup
             {
                 ParkingAutoplay.Install(options.AutoplayStages);
             }
+        }
+    }
+
+    /// <summary>The folder, inside the data folder, where made sounds are kept between runs.</summary>
+    public static string SoundCacheFolder(Runtime rt) => Path.Combine(rt.Platform.DataPath, "cache", "sounds");
+
+    private static void SetUpSounds(Runtime rt, SoundSupply supply)
+    {
+        switch (supply)
+        {
+            case SoundSupply.Background:
+                GameAudio.PrepareInBackground(rt, SoundCacheFolder(rt));
+                break;
+            case SoundSupply.None:
+                GameAudio.DeclareSilent();
+                break;
+            default:
+                GameAudio.RegisterAll();
+                break;
         }
     }
 

@@ -32,22 +32,43 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return null;
         }
 
+        RaylibAudioBackend? backend = Open(out string line, out bool warning);
+        if (warning)
+        {
+            Debug.LogWarning(line);
+        }
+        else
+        {
+            Debug.Log(line);
+        }
+
+        return backend;
+    }
+
+    /// <summary>
+    /// Opens the default sound device, saying in <paramref name="line"/> what came of it instead of
+    /// logging it (so a worker thread can open the device and the main loop tell the log in order).
+    /// </summary>
+    internal static RaylibAudioBackend? Open(out string line, out bool warning)
+    {
+        warning = true;
         try
         {
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Debug.LogWarning("Audio: no sound device could be opened; the game runs silent.");
+                line = "Audio: no sound device could be opened; the game runs silent.";
                 return null;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Debug.LogWarning($"Audio: the sound library could not be loaded ({e.Message}); the game runs silent.");
+            line = $"Audio: the sound library could not be loaded ({e.Message}); the game runs silent.";
             return null;
         }
 
-        Debug.Log("Audio: sound device opened.");
+        warning = false;
+        line = "Audio: sound device opened.";
         return new RaylibAudioBackend();
     }
 

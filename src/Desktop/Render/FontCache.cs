@@ -9,9 +9,13 @@ namespace Slidelot.Desktop;
 /// found among the system's fonts) rasterised at a few sizes, the nearest larger one picked
 /// per label and scaled with filtering. Raylib's built-in font stands in when no TTF exists.
 /// Also gives the engine the text-measure function so layout matches what is drawn.
+/// Each file is read and rasterised once; the system font's atlases can be made ahead, on a
+/// worker thread, with <see cref="BeginPreparing"/>, so the first frame only uploads them.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
+    private static readonly object PreparedGate = new();
+    private static Task<FontRaster?>? _prepared;
     /// <summary>Pixel sizes the TTF is rasterised at.</summary>
     public static readonly int[] Sizes = { 28, 56, 112 };
 
@@ -53,6 +57,49 @@ public sealed class FontCache : IDisposable
 
     /// <summary>The file the path resolved to, or null for Raylib's built-in font.</summary>
     public string? FileFor(string fontPath) => SetFor(fontPath).File;
+
+    /// <summary>
+    /// Starts rasterising the system font at every size on a worker thread (it needs no window),
+    /// for the first cache that asks for that file. Call once, early; a later call does nothing.
+    /// </summary>
+    public static void BeginPreparing()
+    {
+        lock (PreparedGate)
+        {
+            if (_prepared != null)
+            {
+                return;
+            }
+
+            string? file = FindSystemFont();
+            _prepared = file == null ? Task.FromResult<FontRaster?>(null) : Task.Run(() => FontRaster.Make(file, Sizes, FontSet.Codepoints()));
+        }
+    }
+
+    /// <summary>The atlases made ahead for this file, once; null when none were (or they were for another file).</summary>
+    private static FontRaster? TakePrepared(string file)
+    {
+        Task<FontRaster?>? job;
+        lock (PreparedGate)
+        {
+            job = _prepared;
+            if (job == null)
+            {
+                return null;
+            }
+
+            _prepared = Task.FromResult<FontRaster?>(null);
+        }
+
+        FontRaster? raster = job.GetAwaiter().GetResult();
+        if (raster != null && raster.File != file)
+        {
+            raster.Free();
+            return null;
+        }
+
+        return raster;
+    }
 
     /// <summary>The first system TTF that exists (SLIDELOT_FONT first), or null.</summary>
     public static string? FindSystemFont()
@@ -127,6 +174,7 @@ public sealed class FontCache : IDisposable
         }
 
         _sets.Clear();
+        TakePrepared(string.Empty)?.Free(); // made ahead but never asked for
     }
 
     /// <summary>One TTF at several sizes (or the built-in font).</summary>
@@ -146,28 +194,23 @@ public sealed class FontCache : IDisposable
         {
             if (file != null)
             {
-                int[] codepoints = Codepoints();
-                var fonts = new List<Font>();
-                foreach (int size in Sizes)
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
+                FontRaster? raster = TakePrepared(file);
+                bool ahead = raster != null;
+                raster ??= FontRaster.Make(file, Sizes, Codepoints());
+                Font[]? fonts = raster?.ToFonts();
+                if (fonts != null && fonts.All(f => Raylib.IsFontValid(f) && f.Texture.Id != 0))
                 {
-                    Font f = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-                    if (!Raylib.IsFontValid(f) || f.Texture.Id == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-                    {
-                        fonts.Clear();
-                        break;
-                    }
-
-                    Texture2D tex = f.Texture;
-                    Raylib.GenTextureMipmaps(ref tex);
-                    Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                    f.Texture = tex;
-                    fonts.Add(f);
+                    double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    Debug.Log(string.Create(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        $"UI font: {file} ({string.Join(", ", Sizes)} px, {(ahead ? "rasterised ahead" : "rasterised now")}, {ms:0} ms on the main thread)"));
+                    return new FontSet(file, fonts);
                 }
 
-                if (fonts.Count == Sizes.Length)
+                foreach (Font f in fonts ?? Array.Empty<Font>())
                 {
-                    Debug.Log($"UI font: {file}");
-                    return new FontSet(file, fonts.ToArray());
+                    Raylib.UnloadFont(f);
                 }
 
                 Debug.LogWarning($"UI font {file} could not be loaded; using the built-in font.");
@@ -209,7 +252,7 @@ public sealed class FontCache : IDisposable
             }
         }
 
-        private static int[] Codepoints()
+        internal static int[] Codepoints()
         {
             var list = new List<int>();
             for (int c = 32; c <= 126; c++)

@@ -14,6 +14,7 @@ public static class Resources
     private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<AudioClip>> ClipMakers = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> AwaitedClips = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string> Fonts = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
     private static bool _rootResolved;
@@ -150,6 +151,45 @@ public static class Resources
             string key = Key(path);
             ClipMakers[key] = make;
             Clips.Remove(key);
+            AwaitedClips.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Declares a clip that is made somewhere else (off the main loop, say) and handed over later
+    /// with <see cref="SetAudioClip"/>, or never, for a game that runs silent. Until then a load
+    /// gives null with no warning, and <see cref="IsAudioClipAwaited"/> says true.
+    /// </summary>
+    public static void AwaitAudioClip(string path)
+    {
+        lock (Gate)
+        {
+            string key = Key(path);
+            ClipMakers.Remove(key);
+            Clips.Remove(key);
+            AwaitedClips.Add(key);
+        }
+    }
+
+    /// <summary>Hands over the finished clip at the path: loads give it from now on.</summary>
+    public static void SetAudioClip(string path, AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        lock (Gate)
+        {
+            string key = Key(path);
+            ClipMakers.Remove(key);
+            AwaitedClips.Remove(key);
+            Clips[key] = clip;
+        }
+    }
+
+    /// <summary>True while the clip at the path is declared but not handed over yet.</summary>
+    public static bool IsAudioClipAwaited(string path)
+    {
+        lock (Gate)
+        {
+            return AwaitedClips.Contains(Key(path));
         }
     }
 
@@ -161,6 +201,11 @@ public static class Resources
             if (Clips.TryGetValue(key, out AudioClip? clip))
             {
                 return clip;
+            }
+
+            if (AwaitedClips.Contains(key))
+            {
+                return null;
             }
 
             if (ClipMakers.TryGetValue(key, out Func<AudioClip>? make))
@@ -221,6 +266,7 @@ public static class Resources
             Templates.Clear();
             ClipMakers.Clear();
             Clips.Clear();
+            AwaitedClips.Clear();
             Fonts.Clear();
             Warned.Clear();
         }

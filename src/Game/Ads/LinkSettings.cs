@@ -40,20 +40,32 @@ public sealed record LinkSettings(string StorePage, string PolicyPage, string Sh
             return Defaults;
         }
 
-        Dictionary<string, JsonElement>? values;
+        // Read as a document, not through the serializer: the serializer's first use costs tens of
+        // milliseconds, and this file is read on the way to the title's first frame.
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         try
         {
-            values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json);
+            using JsonDocument doc = JsonDocument.Parse(json);
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Null)
+            {
+                Debug.LogWarning($"Links: {FileName} holds no settings; using the built-in addresses.");
+                return Defaults;
+            }
+
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException($"its top level is {root.ValueKind.ToString().ToLowerInvariant()}, not an object");
+            }
+
+            foreach (JsonProperty p in root.EnumerateObject())
+            {
+                values[p.Name] = p.Value.Clone();
+            }
         }
         catch (JsonException e)
         {
             Debug.LogWarning($"Links: {FileName} could not be read ({e.Message}); using the built-in addresses.");
-            return Defaults;
-        }
-
-        if (values == null)
-        {
-            Debug.LogWarning($"Links: {FileName} holds no settings; using the built-in addresses.");
             return Defaults;
         }
 

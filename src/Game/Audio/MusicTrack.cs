@@ -6,6 +6,7 @@ namespace Slidelot.Game.Audio;
 /// The background music: a cheerful 24-second loop at 120 beats a minute — a soft chord pad, a
 /// plucked arpeggio, a bouncing bass, a toy-flute melody and light drums. It is mixed into a
 /// circular buffer, so whatever rings past the last bar sounds over the first and the loop has no seam.
+/// Made sounds are cached between runs: bump <see cref="GameAudio.SynthesiserVersion"/> with any change here.
 /// </summary>
 public static class MusicTrack
 {

@@ -3,6 +3,7 @@ namespace Slidelot.Game.Audio;
 /// <summary>
 /// A mono buffer the synthesizer mixes into. A circular buffer wraps what rings past its end
 /// to the beginning, which is how the music loops without a seam.
+/// Made sounds are cached between runs: bump <see cref="GameAudio.SynthesiserVersion"/> with any change here.
 /// </summary>
 public sealed class SampleBuffer
 {

@@ -2,7 +2,10 @@ using Slidelot.Engine;
 
 namespace Slidelot.Game.Audio;
 
-/// <summary>The game's short sound effects, each made from scratch in code.</summary>
+/// <summary>
+/// The game's short sound effects, each made from scratch in code. Made sounds are cached between
+/// runs: bump <see cref="GameAudio.SynthesiserVersion"/> with any change here.
+/// </summary>
 public static class SoundEffects
 {
     public const int SampleRate = 22050;

@@ -34,10 +34,6 @@ public static class TitleSceneBuilder
 
         // The sound service readies its sources on its first frame; make it now so the first click is heard.
         _ = Singleton<SoundManager>.Instance;
-
-        // The music is made on its first load, which takes a moment: do it while the scene is built,
-        // not in the first drawn frame, where it would swallow the player's first key or click.
-        _ = Resources.LoadAudioClip(GameAudio.Folder + AudiosName.BGM_GAME);
     }
 
     /// <summary>A backdrop vehicle takes the turn and look of its entry from the vehicle controller its template carries.</summary>

@@ -6,6 +6,10 @@ namespace Slidelot.Game.Services;
 /// Plays the music track and the sound effects by name. Effects take the first idle source of a
 /// pool of nine; when all nine are busy the new effect is dropped rather than cutting one short.
 /// One persisted switch ("IsMute", 1 = sound on) silences music and effects alike.
+/// A sound still being made when it is asked for (see <see cref="Audio.SoundPreparation"/>): an
+/// effect is skipped, since a click heard late is worse than none; the music is remembered and
+/// starts the frame it is ready, unless it was stopped or the switch turned off in between (a pause
+/// in between is kept: it starts paused).
 /// </summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
@@ -17,6 +21,10 @@ public sealed class SoundManager : Singleton<SoundManager>
     public string KEY_MUSIC = "key_music";
     private readonly List<AudioSource> _audioSourceList = new();
     private int _audioSourceNum = 9;
+
+    // The music asked for while it was still being made (its resource path), and whether it was paused since.
+    private string? _awaitedMusic;
+    private bool _awaitedMusicPaused;
 
     /// <summary>The effect pool, in creation order (empty before the first frame).</summary>
     internal IReadOnlyList<AudioSource> EffectPool => _audioSourceList;
@@ -81,12 +89,32 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
 
         musicSource.Stop();
-        musicSource.Clip = Resources.LoadAudioClip("Audios/" + name);
+        string path = "Audios/" + name;
+        AudioClip? clip = Resources.LoadAudioClip(path);
+        bool awaited = clip == null && Resources.IsAudioClipAwaited(path);
+        _awaitedMusic = awaited ? path : null;
+        _awaitedMusicPaused = false;
+        musicSource.Clip = clip;
         musicSource.Loop = true;
         musicSource.Play();
     }
 
-    public void stopMusic() => musicSource.Stop();
+    public void stopMusic()
+    {
+        _awaitedMusic = null;
+        musicSource.Stop();
+    }
+
+    /// <summary>True while the music asked for is still being made.</summary>
+    public bool IsMusicAwaited => _awaitedMusic != null;
+
+    public override void Update()
+    {
+        if (_awaitedMusic != null)
+        {
+            StartAwaitedMusicWhenReady(_awaitedMusic);
+        }
+    }
 
     public void PauseMusic()
     {
@@ -94,6 +122,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (canPlayMusic())
         {
             musicSource.Pause();
+            _awaitedMusicPaused = true;
         }
     }
 
@@ -103,6 +132,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (canPlayMusic())
         {
             musicSource.UnPause();
+            _awaitedMusicPaused = false;
         }
     }
 
@@ -121,9 +151,13 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             musicSource.UnPause();
         }
+
+        _awaitedMusicPaused = value;
     }
 
-    public bool IsPausedMusic() => musicSource.Clip != null && !musicSource.IsPlaying;
+    /// <summary>True when the music has a clip that is not sounding, or is awaited and was paused since it was asked for.</summary>
+    public bool IsPausedMusic() =>
+        (musicSource.Clip != null && !musicSource.IsPlaying) || (_awaitedMusic != null && _awaitedMusicPaused);
 
     public void SetVolumeMusic(float volume)
     {
@@ -146,6 +180,35 @@ public sealed class SoundManager : Singleton<SoundManager>
         efxSource.Pitch = randomPitch;
         efxSource.Clip = clips[randomIndex];
         efxSource.Play();
+    }
+
+    private void StartAwaitedMusicWhenReady(string path)
+    {
+        AudioClip? clip = Resources.LoadAudioClip(path);
+        if (clip == null)
+        {
+            if (!Resources.IsAudioClipAwaited(path))
+            {
+                _awaitedMusic = null; // it will never come (its registration went away)
+            }
+
+            return;
+        }
+
+        _awaitedMusic = null;
+        if (!canPlayMusic())
+        {
+            return;
+        }
+
+        Debug.Log($"Music ready: {clip.Name} starts{(_awaitedMusicPaused ? " paused" : string.Empty)}.");
+        musicSource.Clip = clip;
+        musicSource.Loop = true;
+        musicSource.Play();
+        if (_awaitedMusicPaused)
+        {
+            musicSource.Pause();
+        }
     }
 
     private static void WriteSwitch(bool value)

@@ -85,6 +85,93 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Contains("PlayMusic: BGM_Game", Debug.Lines);
     }
 
+    /// <summary>What the player does while the music is still being made, and where the music stands once it is ready.</summary>
+    [Theory]
+    [InlineData("nothing", true, false)]
+    [InlineData("pause", false, true)]
+    [InlineData("pause by flag, then resume", true, false)]
+    [InlineData("stop", false, false)]
+    [InlineData("sound switched off", false, false)]
+    [InlineData("switch off only", false, false)]
+    [InlineData("switched off and on again", true, false)]
+    [InlineData("louder", true, false)]
+    public void MusicAskedForBeforeItIsReadyStartsWhenReadyUnlessTurnedOff(string meanwhile, bool playing, bool paused)
+    {
+        const string path = "Audios/BGM_Game";
+        Engine.Resources.AwaitAudioClip(path);
+        SoundManager sm = Started();
+        sm.PlayMusic(AudiosName.BGM_GAME);
+        switch (meanwhile)
+        {
+            case "pause":
+                sm.PauseMusic();
+                break;
+            case "pause by flag, then resume":
+                sm.PauseMusic(true);
+                sm.ResumeMusic();
+                break;
+            case "stop":
+                sm.stopMusic();
+                break;
+            case "sound switched off":
+                // What the title's sound button does.
+                sm.setCanPlayMusic(false);
+                sm.stopMusic();
+                break;
+            case "switch off only":
+                sm.setCanPlaySound(false);
+                break;
+            case "switched off and on again":
+                sm.setCanPlayMusic(false);
+                sm.stopMusic();
+                sm.setCanPlayMusic(true);
+                sm.PlayMusic(AudiosName.BGM_GAME);
+                break;
+            case "louder":
+                sm.SetVolumeMusic(0.4f);
+                break;
+        }
+
+        _rt.StepFrames(5, Frame);
+        Assert.False(sm.musicSource.IsPlaying);
+        Assert.Null(sm.musicSource.Clip);
+        Assert.Equal(paused, sm.IsPausedMusic()); // a level's start resumes a music paused before it was ready
+
+        var music = new AudioClip("BGM_Game", new float[22050 * 2], 22050);
+        Engine.Resources.SetAudioClip(path, music);
+        _rt.Step(Frame);
+
+        Assert.Equal(playing, sm.musicSource.IsPlaying);
+        Assert.Equal(paused, sm.musicSource.State == AudioSourceState.Paused);
+        Assert.Equal(playing || paused, sm.musicSource.Clip == music);
+        Assert.Equal(paused, sm.IsPausedMusic());
+        Assert.False(sm.IsMusicAwaited);
+        if (playing)
+        {
+            Assert.True(sm.musicSource.Loop);
+            Assert.Equal(meanwhile == "louder" ? 0.4f : 1f, sm.musicSource.Volume);
+        }
+
+        Assert.DoesNotContain(Debug.Lines, l => l.Contains("Resource not found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EffectAskedForBeforeItIsReadyIsSkippedNotPlayedLate()
+    {
+        const string path = "Audios/SE_Button";
+        Engine.Resources.AwaitAudioClip(path);
+        SoundManager sm = Started();
+        sm.PlaySound(AudiosName.SE_BUTTON, 1f);
+        Engine.Resources.SetAudioClip(path, new AudioClip("SE_Button", new float[2205], 22050));
+        _rt.Step(Frame);
+
+        Assert.DoesNotContain(sm.EffectPool, s => s.IsPlaying);
+        sm.PlaySound(AudiosName.SE_BUTTON, 1f);
+        Assert.Equal("SE_Button", sm.EffectPool[0].Clip!.Name);
+        Assert.True(sm.EffectPool[0].IsPlaying);
+        Assert.DoesNotContain(Debug.Lines, l => l.Contains("Resource not found", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void MissingSoundPlaysNothing()
     {
