@@ -307,6 +307,10 @@ public sealed class GameObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false)
         where T : class => Runtime.Current.Registry.FindAll<T>(includeInactive);
 
+    /// <summary>Like <see cref="FindObjectsOfType{T}(bool)"/> but fills a list the caller keeps, for per-frame use.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class => Runtime.Current.Registry.FindAll(results, includeInactive);
+
     /// <summary>Makes a copy of an object and its children, components included.</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
         ObjectCloner.Clone(original, parent, worldPositionStays);

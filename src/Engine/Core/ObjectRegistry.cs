@@ -111,15 +111,22 @@ internal sealed class ObjectRegistry
         where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the matches, allocating nothing once it is big enough.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        results.Clear();
         foreach (Component c in _components)
         {
             if (c is T t && Matches(c, includeInactive))
             {
-                list.Add(t);
+                results.Add(t);
             }
         }
-
-        return list;
     }
 
     private static bool Matches(Component c, bool includeInactive)
