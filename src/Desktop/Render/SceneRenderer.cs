@@ -36,6 +36,7 @@ public static class SceneRenderer
     private static readonly List<TextMesh3D> Texts = new();
     private static readonly List<Camera> FoundCameras = new();
     private static readonly List<Camera> Cameras = new();
+    private static readonly List<Light> Lights = new();
     private static readonly List<DrawItem> Opaque = new();
     private static readonly List<DrawItem> Settled = new();
     private static readonly List<DrawItem> Transparent = new();
@@ -212,7 +213,7 @@ public static class SceneRenderer
         Matrix4x4 engineProjection = cam.ProjectionMatrix;
         SceneLighting lighting = Lighting(cam);
         Raylib_cs.Color clear = RenderSpace.Color(cam.ClearColor) with { A = 255 };
-        var key = new PictureKey(engineView, engineProjection, px, py, pw, ph, clear, lighting);
+        var key = new PictureKey(engineView, engineProjection, px, py, pw, ph, cam.ClearColor, lighting);
 
         StaticPicture? picture = null;
         if (PictureCacheEnabled && !_pictureUnavailable && cam.ClearFlags == CameraClearFlags.SolidColor)
@@ -313,7 +314,8 @@ public static class SceneRenderer
                 return false;
             }
 
-            Rlgl.ClearColor(key.Clear.R, key.Clear.G, key.Clear.B, 255);
+            Raylib_cs.Color clear = RenderSpace.Color(key.Clear);
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
             Rlgl.ClearScreenBuffers();
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
@@ -362,9 +364,24 @@ public static class SceneRenderer
         Slidelot.Engine.Debug.LogWarning($"The scene's settled objects cannot be kept offscreen ({why}); every frame is drawn in full.");
     }
 
+    // The first shown light, as Light.Main finds it, without a new list each frame.
+    private static Light? MainLight()
+    {
+        GameObject.FindObjectsOfType(Lights);
+        foreach (Light l in Lights)
+        {
+            if (l.IsActiveAndEnabled)
+            {
+                return l;
+            }
+        }
+
+        return null;
+    }
+
     private static SceneLighting Lighting(Camera cam)
     {
-        Light? light = Light.Main;
+        Light? light = MainLight();
         Vector3 dir = light?.Direction ?? Vector3.Transform(Vector3.UnitZ, EulerMath.ToQuaternion(DefaultLightEuler));
         Slidelot.Engine.Color lc = light != null ? light.Color * light.Intensity : new Slidelot.Engine.Color(1f, 0.97f, 0.92f);
         Slidelot.Engine.Color amb = RenderSettings.AmbientColor;

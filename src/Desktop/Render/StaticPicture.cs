@@ -178,7 +178,7 @@ internal readonly record struct PictureKey(
     int Y,
     int W,
     int H,
-    Raylib_cs.Color Clear,
+    Slidelot.Engine.Color Clear,
     SceneLighting Lighting);
 
 /// <summary>The per-camera shader values: light, ambient, eye and fog, in the drawer's space.</summary>

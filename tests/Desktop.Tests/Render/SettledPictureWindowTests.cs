@@ -49,6 +49,15 @@ public sealed class SettledPictureWindowTests
             Raylib.UnloadImage(direct);
             Raylib.UnloadImage(cached);
 
+            // Settled, a frame of the drawer allocates nothing.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 5; i++)
+            {
+                SceneRenderer.Draw(rt, 0, 0, W, H);
+            }
+
+            Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
             // Moved after being cached: drawn at its new place, and gone from the old one, next frame.
             left.Transform.Position = new Vector3(-3f, 2.5f, 0f);
             Image moved = Frames(rt, 1);
