@@ -54,11 +54,6 @@ public static class SceneRenderer
     /// <summary>How many times a camera's settled picture has been drawn, since start.</summary>
     internal static int PictureDraws { get; private set; }
 
-    /// <summary>Shapes sent to the GPU in the last frame, and shapes skipped as outside every view.</summary>
-    internal static int LastDrawn { get; private set; }
-
-    internal static int LastCulled { get; private set; }
-
     /// <summary>Draws every camera of the runtime into the viewport (window pixels, top-left corner).</summary>
     public static void Draw(Runtime rt, int viewportX, int viewportY, int viewportW, int viewportH)
     {
@@ -68,8 +63,6 @@ public static class SceneRenderer
         }
 
         _frame++;
-        LastDrawn = 0;
-        LastCulled = 0;
         LitShader shader = _shader ??= new LitShader();
         GameObject.FindObjectsOfType(Renderers);
         GameObject.FindObjectsOfType(Texts);
@@ -433,11 +426,9 @@ public static class SceneRenderer
             Matrix4x4 world = t.World;
             if (ViewCull.Outside(world * viewProjection, gpu.Min, gpu.Max))
             {
-                LastCulled++;
                 continue;
             }
 
-            LastDrawn++;
             if (mat.IsTransparent)
             {
                 // See-through shapes sort by their origin, as they always have, so blending stays the same.
