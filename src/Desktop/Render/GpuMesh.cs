@@ -11,10 +11,13 @@ internal sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = 65535 - 3;
 
-    private GpuMesh(List<Raylib_cs.Mesh> parts, int version)
+    private GpuMesh(List<Raylib_cs.Mesh> parts, int version, Vector3 min, Vector3 max, int triangles)
     {
         Parts = parts;
         Version = version;
+        Min = min;
+        Max = max;
+        Triangles = triangles;
     }
 
     public List<Raylib_cs.Mesh> Parts { get; }
@@ -22,6 +25,13 @@ internal sealed class GpuMesh : IDisposable
     public int Version { get; }
 
     public long LastUsedFrame { get; set; }
+
+    /// <summary>Box holding every vertex, in the engine mesh's own space (not mirrored), for culling.</summary>
+    public Vector3 Min { get; }
+
+    public Vector3 Max { get; }
+
+    public int Triangles { get; }
 
     public static GpuMesh Upload(Slidelot.Engine.Mesh mesh)
     {
@@ -59,7 +69,8 @@ internal sealed class GpuMesh : IDisposable
             parts.Add(UploadPart(mesh, order, tris));
         }
 
-        return new GpuMesh(parts, mesh.Version);
+        (Vector3 min, Vector3 max) = ViewCull.Box(mesh.Positions);
+        return new GpuMesh(parts, mesh.Version, min, max, mesh.TriangleCount);
     }
 
     private static Raylib_cs.Mesh UploadPart(Slidelot.Engine.Mesh mesh, List<int> order, List<int> tris)
