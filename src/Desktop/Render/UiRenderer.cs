@@ -14,6 +14,11 @@ public static class UiRenderer
 {
     private static readonly List<UIDrawItem> Items = new();
     private static readonly HashSet<string> WarnedIcons = new(StringComparer.Ordinal);
+    private static readonly UiMeshCache<SpriteKey> SpriteMeshes = new();
+    private static readonly UiMeshCache<IconKey> IconMeshes = new();
+    private static Vector2[] _pointsA = new Vector2[64];
+    private static Vector2[] _pointsB = new Vector2[64];
+    private static RColor[] _colors = new RColor[64];
     private static FontCache? _fonts;
 
     /// <summary>The UI fonts (loaded on first use, which needs the window to exist).</summary>
@@ -103,6 +108,8 @@ public static class UiRenderer
             Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+            SpriteMeshes.EndFrame();
+            IconMeshes.EndFrame();
         }
     }
 
@@ -110,17 +117,9 @@ public static class UiRenderer
 
     private static void DrawSprite(UISprite s, Matrix3x2 m, float alpha)
     {
-        UIBounds r = s.LocalRect;
-        float px = new Vector2(m.M11, m.M12).Length();
         if (s.Shape == SpriteShape.Icon)
         {
-            DrawIcon(s, r, m, alpha);
-            return;
-        }
-
-        if (s.Shape == SpriteShape.Ring)
-        {
-            DrawRing(s, r, m, alpha, px);
+            DrawIcon(s, s.LocalRect, m, alpha);
             return;
         }
 
@@ -129,6 +128,73 @@ public static class UiRenderer
             return;
         }
 
+        UIBounds r = s.LocalRect;
+        float px = new Vector2(m.M11, m.M12).Length();
+        (Matrix3x2 paintFrame, Matrix3x2 toWindow) = Split(m);
+        bool ring = s.Shape == SpriteShape.Ring;
+        var key = new SpriteKey(
+            s.Shape,
+            r,
+            s.Shape == SpriteShape.RoundedRect ? s.CornerRadius : 0f,
+            Math.Min(s.FillAmount, 1f),
+            s.FillAmount >= 1f ? FillDirection.Horizontal : s.FillDirection,
+            s.FillAmount < 1f && s.FillInvert,
+            !ring && s.FillAmount >= 1f ? s.BorderWidth : 0f,
+            s.DropShadow ? s.ShadowDistance : 0f,
+            ring ? s.RingThickness : 0f,
+            new Vector4(paintFrame.M11, paintFrame.M12, paintFrame.M21, paintFrame.M22));
+        UiMesh mesh = SpriteMeshes.Get(key, out bool fresh);
+        if (fresh)
+        {
+            UiPainter.BeginRecording(mesh);
+            try
+            {
+                if (ring)
+                {
+                    PaintRing(s, r, paintFrame, px, mesh);
+                }
+                else
+                {
+                    PaintSprite(s, r, paintFrame, px, mesh);
+                }
+            }
+            finally
+            {
+                UiPainter.EndRecording();
+            }
+        }
+
+        var paint = new UiPaint(s, alpha);
+        if (mesh.ShadowCount > 0)
+        {
+            var offset = new Vector2(0f, s.ShadowDistance * 0.55f * px);
+            UiPainter.DrawMesh(mesh, 0, mesh.ShadowCount, toWindow, offset, paint);
+        }
+
+        UiPainter.DrawMesh(mesh, mesh.ShadowCount, mesh.Count - mesh.ShadowCount, toWindow, Vector2.Zero, paint);
+    }
+
+    /// <summary>
+    /// Splits a widget's matrix into the frame its mesh is painted in and the move from there to the
+    /// window. A uniform scale (with any turn or mirror) paints at the pixel scale alone, so a turned
+    /// or moved widget reuses its mesh; anything else paints through the whole linear part.
+    /// </summary>
+    private static (Matrix3x2 Paint, Matrix3x2 ToWindow) Split(Matrix3x2 m)
+    {
+        float sx = new Vector2(m.M11, m.M12).Length();
+        float sy = new Vector2(m.M21, m.M22).Length();
+        float dot = (m.M11 * m.M21) + (m.M12 * m.M22);
+        if (sx > 0f && MathF.Abs(sx - sy) <= 1e-4f * sx && MathF.Abs(dot) <= 1e-4f * sx * sy)
+        {
+            return (Matrix3x2.CreateScale(sx), Matrix3x2.CreateScale(1f / sx) * m);
+        }
+
+        Matrix3x2 linear = m with { M31 = 0f, M32 = 0f };
+        return (linear, Matrix3x2.CreateTranslation(m.M31, m.M32));
+    }
+
+    private static void PaintSprite(UISprite s, UIBounds r, Matrix3x2 m, float px, UiMesh mesh)
+    {
         List<Vector2> outline = Outline(s, r, px, 0f);
         List<Vector2> shape = ApplyFill(s, r, outline, out Vector2 centre);
         if (shape.Count < 3)
@@ -136,35 +202,66 @@ public static class UiRenderer
             return;
         }
 
-        if (s.DropShadow)
-        {
-            var offset = new Vector2(0f, s.ShadowDistance * 0.55f * px);
-            Vector2[] shadow = shape.Select(p => Vector2.Transform(p, m) + offset).ToArray();
-            UiPainter.Soft(shadow, UiPainter.ToRaylib(s.ShadowColor, alpha), Math.Max(1f, s.ShadowDistance * 1.5f * px));
-        }
-
-        var pts = new Vector2[shape.Count];
-        var cols = new RColor[shape.Count];
+        Span<Vector2> pts = Scratch(ref _pointsA, shape.Count);
         for (int i = 0; i < shape.Count; i++)
         {
             pts[i] = Vector2.Transform(shape[i], m);
-            cols[i] = ShadeAt(s, r, shape[i].Y, alpha);
         }
 
-        UiPainter.Fill(pts, cols, Vector2.Transform(centre, m), ShadeAt(s, r, centre.Y, alpha));
+        if (s.DropShadow)
+        {
+            UiPainter.Soft(pts, UiPaint.Of(UiPaint.Shadow), Math.Max(1f, s.ShadowDistance * 1.5f * px));
+            mesh.ShadowCount = mesh.Count;
+        }
+
+        Span<RColor> cols = ScratchColors(shape.Count);
+        for (int i = 0; i < shape.Count; i++)
+        {
+            cols[i] = UiPaint.BodyAt(GradientAt(r, shape[i].Y));
+        }
+
+        UiPainter.Fill(pts, cols, Vector2.Transform(centre, m), UiPaint.BodyAt(GradientAt(r, centre.Y)));
 
         if (s.BorderWidth > 0f && s.FillAmount >= 1f)
         {
             List<Vector2> inner = Outline(s, r, px, s.BorderWidth);
             if (inner.Count == outline.Count)
             {
-                UiPainter.Band(
-                    outline.Select(p => Vector2.Transform(p, m)).ToArray(),
-                    inner.Select(p => Vector2.Transform(p, m)).ToArray(),
-                    UiPainter.ToRaylib(s.BorderColor, alpha),
-                    true);
+                Span<Vector2> o = Scratch(ref _pointsA, outline.Count);
+                Span<Vector2> n = Scratch(ref _pointsB, inner.Count);
+                for (int i = 0; i < outline.Count; i++)
+                {
+                    o[i] = Vector2.Transform(outline[i], m);
+                    n[i] = Vector2.Transform(inner[i], m);
+                }
+
+                UiPainter.Band(o, n, UiPaint.Of(UiPaint.Border), true);
             }
         }
+    }
+
+    // Where a point at height y lies on the sprite's gradient: 0 at the top edge, 1 at the bottom.
+    private static float GradientAt(UIBounds r, float y) =>
+        r.Height > 0f ? Math.Clamp((r.YMax - y) / r.Height, 0f, 1f) : 0f;
+
+    private static Span<Vector2> Scratch(ref Vector2[] buffer, int n)
+    {
+        if (buffer.Length < n)
+        {
+            buffer = new Vector2[n * 2];
+        }
+
+        return buffer.AsSpan(0, n);
+    }
+
+    private static Span<RColor> ScratchColors(int n)
+    {
+        if (_colors.Length < n)
+        {
+            _colors = new RColor[n * 2];
+        }
+
+        return _colors.AsSpan(0, n);
     }
 
     private static List<Vector2> Outline(UISprite s, UIBounds r, float px, float inset)
@@ -222,34 +319,16 @@ public static class UiRenderer
         return part;
     }
 
-    private static RColor ShadeAt(UISprite s, UIBounds r, float y, float alpha)
+    private static void PaintRing(UISprite s, UIBounds r, Matrix3x2 m, float px, UiMesh mesh)
     {
-        Engine.Color top = s.Color with { A = 1f };
-        if (s.GradientBottom is not Engine.Color bottom)
-        {
-            return UiPainter.ToRaylib(top, alpha);
-        }
-
-        float t = r.Height > 0f ? Math.Clamp((r.YMax - y) / r.Height, 0f, 1f) : 0f;
-        Engine.Color c = Engine.Color.Lerp(top, bottom with { A = 1f }, t);
-        return UiPainter.ToRaylib(c, alpha * float.Lerp(1f, bottom.A, t));
-    }
-
-    private static void DrawRing(UISprite s, UIBounds r, Matrix3x2 m, float alpha, float px)
-    {
-        if (s.FillAmount <= 0f)
-        {
-            return;
-        }
-
         int n = Segments(r, px);
         float thickness = Math.Clamp(s.RingThickness, 0.01f, 1f);
         bool full = s.FillAmount >= 1f || s.FillDirection != FillDirection.Radial360;
         int steps = full ? n : Math.Max(2, (int)MathF.Ceiling(n * s.FillAmount));
         float sweep = full ? MathF.Tau : s.FillAmount * MathF.Tau * (s.FillInvert ? 1f : -1f);
         int count = full ? steps : steps + 1;
-        var outer = new Vector2[count];
-        var inner = new Vector2[count];
+        Span<Vector2> outer = Scratch(ref _pointsA, count);
+        Span<Vector2> inner = Scratch(ref _pointsB, count);
         Vector2 c = r.Center;
         for (int i = 0; i < count; i++)
         {
@@ -261,29 +340,66 @@ public static class UiRenderer
 
         if (s.DropShadow)
         {
-            var off = new Vector2(0f, s.ShadowDistance * 0.55f * px);
-            UiPainter.Band(outer.Select(p => p + off).ToArray(), inner.Select(p => p + off).ToArray(), UiPainter.ToRaylib(s.ShadowColor, alpha), full);
+            UiPainter.Band(outer, inner, UiPaint.Of(UiPaint.Shadow), full);
+            mesh.ShadowCount = mesh.Count;
         }
 
-        UiPainter.Band(outer, inner, UiPainter.ToRaylib(s.Color with { A = 1f }, alpha), full);
+        UiPainter.Band(outer, inner, UiPaint.BodyAt(0f), full);
     }
 
     private static void DrawIcon(UISprite s, UIBounds r, Matrix3x2 m, float alpha)
     {
         float size = Math.Min(r.Width, r.Height);
         Matrix3x2 unit = Matrix3x2.CreateScale(size) * Matrix3x2.CreateTranslation(r.Center) * m;
+        (Matrix3x2 paintFrame, Matrix3x2 toWindow) = Split(unit);
+        var key = new IconKey(s.IconName, new Vector4(paintFrame.M11, paintFrame.M12, paintFrame.M21, paintFrame.M22));
+        UiMesh mesh = IconMeshes.Get(key, out bool fresh);
+        if (fresh)
+        {
+            UiPainter.BeginRecording(mesh);
+            try
+            {
+                UiIconPainter.Draw(s.IconName, paintFrame, new RColor(255, 255, 255, 255));
+            }
+            finally
+            {
+                UiPainter.EndRecording();
+            }
+        }
+
+        if (mesh.Count == 0)
+        {
+            if (WarnedIcons.Add(s.IconName))
+            {
+                Debug.LogWarning($"Unknown UI icon '{s.IconName}' on '{s.Name}'.");
+            }
+
+            return;
+        }
+
         if (s.DropShadow)
         {
             float px = new Vector2(m.M11, m.M12).Length();
-            Matrix3x2 shifted = unit * Matrix3x2.CreateTranslation(0f, s.ShadowDistance * 0.5f * px);
-            UiIconPainter.Draw(s.IconName, shifted, UiPainter.ToRaylib(s.ShadowColor, alpha));
+            UiPainter.DrawMesh(mesh, 0, mesh.Count, toWindow, new Vector2(0f, s.ShadowDistance * 0.5f * px), UiPainter.ToRaylib(s.ShadowColor, alpha));
         }
 
-        if (!UiIconPainter.Draw(s.IconName, unit, UiPainter.ToRaylib(s.Color with { A = 1f }, alpha)) && WarnedIcons.Add(s.IconName))
-        {
-            Debug.LogWarning($"Unknown UI icon '{s.IconName}' on '{s.Name}'.");
-        }
+        UiPainter.DrawMesh(mesh, 0, mesh.Count, toWindow, Vector2.Zero, UiPainter.ToRaylib(s.Color with { A = 1f }, alpha));
     }
+
+    /// <summary>What a sprite's mesh is painted from, besides its colours.</summary>
+    private readonly record struct SpriteKey(
+        SpriteShape Shape,
+        UIBounds Rect,
+        float Corner,
+        float Fill,
+        FillDirection Direction,
+        bool Invert,
+        float Border,
+        float Shadow,
+        float Ring,
+        Vector4 Frame);
+
+    private readonly record struct IconKey(string Name, Vector4 Frame);
 
     // ---- labels ----
 
