@@ -190,17 +190,27 @@ public static class UiIconPainter
             UiPainter.Polyline(w, Stroke * _px, _c);
         }
 
+        /// <summary>
+        /// A round-capped stroke along an arc: one band between the stroke's two edges and a disc at
+        /// each end (a run of short segments with a disc at every joint paints the same, many times over).
+        /// </summary>
         public void Arc(Vector2 centre, float r, float fromDeg, float toDeg)
         {
             int n = Math.Max(6, (int)(Math.Abs(toDeg - fromDeg) / 8f));
-            Span<Vector2> w = stackalloc Vector2[n + 1];
+            float h = Stroke / 2f;
+            Span<Vector2> outer = stackalloc Vector2[n + 1];
+            Span<Vector2> inner = stackalloc Vector2[n + 1];
             for (int i = 0; i <= n; i++)
             {
                 float a = float.Lerp(fromDeg, toDeg, i / (float)n) * (MathF.PI / 180f);
-                w[i] = W(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r));
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                outer[i] = W(centre + (d * (r + h)));
+                inner[i] = W(centre + (d * (r - h)));
             }
 
-            UiPainter.Polyline(w, Stroke * _px, _c);
+            UiPainter.Band(outer, inner, _c, false);
+            UiPainter.Disc((outer[0] + inner[0]) / 2f, h * _px, _c);
+            UiPainter.Disc((outer[n] + inner[n]) / 2f, h * _px, _c);
         }
 
         /// <summary>An arc with an arrow head at its end, pointing the way the arc runs.</summary>
