@@ -16,6 +16,7 @@ public static class UiRenderer
     private static readonly HashSet<string> WarnedIcons = new(StringComparer.Ordinal);
     private static readonly UiMeshCache<SpriteKey> SpriteMeshes = new();
     private static readonly UiMeshCache<IconKey> IconMeshes = new();
+    private static readonly UiLabelCache Labels = new();
     private static Vector2[] _pointsA = new Vector2[64];
     private static Vector2[] _pointsB = new Vector2[64];
     private static RColor[] _colors = new RColor[64];
@@ -44,6 +45,9 @@ public static class UiRenderer
     {
         _fonts?.Dispose();
         _fonts = null;
+        SpriteMeshes.Clear();
+        IconMeshes.Clear();
+        Labels.Clear();
     }
 
     /// <summary>Draws the UI into the viewport at (vx, vy) of size vw x vh window pixels.</summary>
@@ -55,13 +59,19 @@ public static class UiRenderer
             return;
         }
 
-        FontCache fonts = Fonts;
         ui.BuildDrawList(Items);
-        if (Items.Count == 0)
+        DrawItems(Items, vx, vy, vw, vh);
+    }
+
+    /// <summary>Draws a built draw list into the viewport (what <see cref="Draw"/> does after building it).</summary>
+    internal static void DrawItems(List<UIDrawItem> items, int vx, int vy, int vw, int vh)
+    {
+        if (items.Count == 0 || vw <= 0 || vh <= 0)
         {
             return;
         }
 
+        FontCache fonts = Fonts;
         var viewport = new Rectangle(vx, vy, vw, vh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -69,7 +79,7 @@ public static class UiRenderer
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         try
         {
-            foreach (UIDrawItem item in Items)
+            foreach (UIDrawItem item in items)
             {
                 float s = item.Root.ScaleFor(vw, vh);
                 Matrix3x2 toWindow = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(vx + (vw / 2f), vy + (vh / 2f));
@@ -110,6 +120,7 @@ public static class UiRenderer
             Rlgl.EnableBackfaceCulling();
             SpriteMeshes.EndFrame();
             IconMeshes.EndFrame();
+            Labels.EndFrame();
         }
     }
 
@@ -403,14 +414,15 @@ public static class UiRenderer
 
     // ---- labels ----
 
-    private static void DrawLabel(FontCache fonts, UILabel l, Matrix3x2 m, float alpha)
+    private static unsafe void DrawLabel(FontCache fonts, UILabel l, Matrix3x2 m, float alpha)
     {
         if (string.IsNullOrEmpty(l.Text))
         {
             return;
         }
 
-        TextLayout layout = l.Layout();
+        UiLabelCache.Entry cached = Labels.Get(l);
+        TextLayout layout = cached.Layout;
         float sx = new Vector2(m.M11, m.M12).Length();
         float sy = new Vector2(m.M21, m.M22).Length();
         float fontPx = layout.FontSize * sy;
@@ -420,6 +432,7 @@ public static class UiRenderer
         }
 
         Font font = fonts.FontFor(l.FontPath, fontPx);
+        ReadOnlySpan<float> widths = cached.Widths(font, fontPx);
         float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         float spacing = fontPx * FontCache.SpacingFactor;
         UIBounds r = l.LocalRect;
@@ -429,13 +442,12 @@ public static class UiRenderer
         float d = Math.Max(1f, l.EffectDistance * sy);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
-            string line = layout.Lines[i];
-            if (line.Length == 0)
+            if (layout.Lines[i].Length == 0)
             {
                 continue;
             }
 
-            float widthLocal = FontCache.MeasurePixels(font, line, fontPx).X / sx;
+            float widthLocal = widths[i] / sx;
             float x = l.Alignment switch
             {
                 TextAlignment.Left => r.X,
@@ -444,23 +456,27 @@ public static class UiRenderer
             };
             Vector2 pos = Vector2.Transform(new Vector2(x, blockTop - (i * layout.LineHeight)), m);
             pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
-            switch (l.Effect)
+            fixed (byte* text = cached.Utf8(i))
             {
-                case LabelEffect.Shadow:
-                    Raylib.DrawTextPro(font, line, pos + new Vector2(d * 0.6f, d), Vector2.Zero, rotation, fontPx, spacing, effect);
-                    break;
-                case LabelEffect.Outline:
-                    for (int k = 0; k < 12; k++)
-                    {
-                        float a = k * MathF.Tau / 12f;
-                        var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
-                        Raylib.DrawTextPro(font, line, pos + o, Vector2.Zero, rotation, fontPx, spacing, effect);
-                    }
+                var line = (sbyte*)text;
+                switch (l.Effect)
+                {
+                    case LabelEffect.Shadow:
+                        Raylib.DrawTextPro(font, line, pos + new Vector2(d * 0.6f, d), Vector2.Zero, rotation, fontPx, spacing, effect);
+                        break;
+                    case LabelEffect.Outline:
+                        for (int k = 0; k < 12; k++)
+                        {
+                            float a = k * MathF.Tau / 12f;
+                            var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
+                            Raylib.DrawTextPro(font, line, pos + o, Vector2.Zero, rotation, fontPx, spacing, effect);
+                        }
 
-                    break;
+                        break;
+                }
+
+                Raylib.DrawTextPro(font, line, pos, Vector2.Zero, rotation, fontPx, spacing, main);
             }
-
-            Raylib.DrawTextPro(font, line, pos, Vector2.Zero, rotation, fontPx, spacing, main);
         }
     }
 
