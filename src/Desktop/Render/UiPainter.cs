@@ -184,14 +184,18 @@ public static class UiPainter
         Fill(pts, cols, Centroid(pts), color, feather);
     }
 
-    /// <summary>A blurred copy of the polygon (a soft shadow or glow); <paramref name="blur"/> in pixels.</summary>
-    public static void Soft(ReadOnlySpan<Vector2> pts, RColor color, float blur)
+    /// <summary>
+    /// A blurred copy of the polygon (a soft shadow or glow); <paramref name="blur"/> in pixels. With a
+    /// <paramref name="holeScale"/> above zero the middle is left out: the polygon scaled by it about
+    /// <paramref name="holeCentre"/>, for a shadow whose middle an opaque shape covers anyway.
+    /// </summary>
+    public static void Soft(ReadOnlySpan<Vector2> pts, RColor color, float blur, Vector2 holeCentre = default, float holeScale = 0f)
     {
         if (HasDuplicates(pts))
         {
             Span<RColor> none = pts.Length <= 256 ? stackalloc RColor[pts.Length] : new RColor[pts.Length];
             int kept = WithoutDuplicates(pts, none);
-            Soft(_dedupPoints.AsSpan(0, kept), color, blur);
+            Soft(_dedupPoints.AsSpan(0, kept), color, blur, holeCentre, holeScale);
             return;
         }
 
@@ -207,13 +211,23 @@ public static class UiPainter
         Offset(pts, orient, blur * 0.5f, _outer);
         Vector2 c = Centroid(pts);
         RColor clear = color with { A = 0 };
-        BeginTriangles(n * 9);
+        BeginTriangles(n * 12);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vert(c, color);
-            Vert(_inner[i], color);
-            Vert(_inner[j], color);
+            if (holeScale > 0f)
+            {
+                Vector2 hi = holeCentre + ((pts[i] - holeCentre) * holeScale);
+                Vector2 hj = holeCentre + ((pts[j] - holeCentre) * holeScale);
+                Quad(_inner[i], _inner[j], hj, hi, color, color, color, color);
+            }
+            else
+            {
+                Vert(c, color);
+                Vert(_inner[i], color);
+                Vert(_inner[j], color);
+            }
+
             Vert(_inner[i], color);
             Vert(_outer[i], clear);
             Vert(_outer[j], clear);

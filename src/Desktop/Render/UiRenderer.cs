@@ -153,6 +153,7 @@ public static class UiRenderer
             !ring && s.FillAmount >= 1f ? s.BorderWidth : 0f,
             s.DropShadow ? s.ShadowDistance : 0f,
             ring ? s.RingThickness : 0f,
+            !ring && s.DropShadow && CoversItsShadow(s, alpha, paintFrame),
             new Vector4(paintFrame.M11, paintFrame.M12, paintFrame.M21, paintFrame.M22));
         UiMesh mesh = SpriteMeshes.Get(key, out bool fresh);
         if (fresh)
@@ -166,7 +167,7 @@ public static class UiRenderer
                 }
                 else
                 {
-                    PaintSprite(s, r, paintFrame, px, mesh);
+                    PaintSprite(s, r, paintFrame, px, mesh, key.ShadowHole);
                 }
             }
             finally
@@ -204,7 +205,26 @@ public static class UiRenderer
         return (linear, Matrix3x2.CreateTranslation(m.M31, m.M32));
     }
 
-    private static void PaintSprite(UISprite s, UIBounds r, Matrix3x2 m, float px, UiMesh mesh)
+    /// <summary>
+    /// Whether the sprite, drawn opaque over its own shadow, hides the shadow's middle: a whole
+    /// convex shape (all the sprite shapes but the ring are) in full colour, painted at a uniform scale.
+    /// </summary>
+    private static bool CoversItsShadow(UISprite s, float alpha, Matrix3x2 paintFrame)
+    {
+        if (s.FillAmount < 1f || paintFrame.M12 != 0f || paintFrame.M21 != 0f || paintFrame.M11 != paintFrame.M22)
+        {
+            return false;
+        }
+
+        if (UiPainter.ToRaylib(Engine.Color.White, alpha).A != 255)
+        {
+            return false;
+        }
+
+        return s.GradientBottom is not Engine.Color bottom || UiPainter.ToRaylib(Engine.Color.White, alpha * bottom.A).A == 255;
+    }
+
+    private static void PaintSprite(UISprite s, UIBounds r, Matrix3x2 m, float px, UiMesh mesh, bool hole)
     {
         List<Vector2> outline = Outline(s, r, px, 0f);
         List<Vector2> shape = ApplyFill(s, r, outline, out Vector2 centre);
@@ -221,7 +241,22 @@ public static class UiRenderer
 
         if (s.DropShadow)
         {
-            UiPainter.Soft(pts, UiPaint.Of(UiPaint.Shadow), Math.Max(1f, s.ShadowDistance * 1.5f * px));
+            float blur = Math.Max(1f, s.ShadowDistance * 1.5f * px);
+            float holeScale = 0f;
+            if (hole)
+            {
+                // The shadow is the shape moved down by `drop` pixels. The shape holds a disc of radius
+                // `inradius` about its centre, so (being convex) it holds the shape scaled by k about the
+                // centre grown by (1 - k) * inradius: scaled so that growth covers the drop, the fringe
+                // and the inner blur edge, the scaled shape lies wholly under the opaque sprite.
+                float drop = s.ShadowDistance * 0.55f * px;
+                float inradius = Math.Min(r.Width, r.Height) * 0.5f * px;
+                float keep = Math.Max(drop + UiPainter.Feather, blur * 0.5f) + 0.5f;
+                holeScale = inradius > 0f ? 1f - (keep / inradius) : 0f;
+                holeScale = holeScale >= 0.1f ? holeScale : 0f;
+            }
+
+            UiPainter.Soft(pts, UiPaint.Of(UiPaint.Shadow), blur, Vector2.Transform(r.Center, m), holeScale);
             mesh.ShadowCount = mesh.Count;
         }
 
@@ -408,6 +443,7 @@ public static class UiRenderer
         float Border,
         float Shadow,
         float Ring,
+        bool ShadowHole,
         Vector4 Frame);
 
     private readonly record struct IconKey(string Name, Vector4 Frame);
