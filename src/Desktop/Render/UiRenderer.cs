@@ -105,7 +105,7 @@ public static class UiRenderer
                 switch (item.Widget)
                 {
                     case UISprite sprite:
-                        DrawSprite(sprite, m, item.Alpha);
+                        DrawSprite(sprite, m, item.Alpha, want);
                         break;
                     case UILabel label:
                         DrawLabel(fonts, label, m, item.Alpha);
@@ -126,8 +126,13 @@ public static class UiRenderer
 
     // ---- sprites ----
 
-    private static void DrawSprite(UISprite s, Matrix3x2 m, float alpha)
+    private static void DrawSprite(UISprite s, Matrix3x2 m, float alpha, Rectangle clip)
     {
+        if (UiPainter.ToRaylib(Engine.Color.White, alpha).A == 0)
+        {
+            return; // faded out
+        }
+
         if (s.Shape == SpriteShape.Icon)
         {
             DrawIcon(s, s.LocalRect, m, alpha);
@@ -140,6 +145,14 @@ public static class UiRenderer
         }
 
         UIBounds r = s.LocalRect;
+        if (IsPlainCover(s, r, m, clip))
+        {
+            // A veil over everything: only the part on screen is drawn, one quad without edges.
+            RColor c = UiPainter.ToRaylib(s.Color with { A = 1f }, alpha);
+            Raylib.DrawRectangleRec(clip, c);
+            return;
+        }
+
         float px = new Vector2(m.M11, m.M12).Length();
         (Matrix3x2 paintFrame, Matrix3x2 toWindow) = Split(m);
         bool ring = s.Shape == SpriteShape.Ring;
@@ -184,6 +197,21 @@ public static class UiRenderer
         }
 
         UiPainter.DrawMesh(mesh, mesh.ShadowCount, mesh.Count - mesh.ShadowCount, toWindow, Vector2.Zero, paint);
+    }
+
+    // A flat rectangle whose edges all lie beyond the clip: its edges are never seen.
+    private static bool IsPlainCover(UISprite s, UIBounds r, Matrix3x2 m, Rectangle clip)
+    {
+        if (s.Shape != SpriteShape.Rectangle || s.FillAmount < 1f || s.DropShadow || s.BorderWidth > 0f || s.GradientBottom != null
+            || m.M12 != 0f || m.M21 != 0f)
+        {
+            return false;
+        }
+
+        Rectangle w = ToWindow(r, m);
+        const float beyond = 2f; // past the anti-aliasing fringe
+        return w.X <= clip.X - beyond && w.Y <= clip.Y - beyond
+            && w.X + w.Width >= clip.X + clip.Width + beyond && w.Y + w.Height >= clip.Y + clip.Height + beyond;
     }
 
     /// <summary>
@@ -457,6 +485,12 @@ public static class UiRenderer
             return;
         }
 
+        RColor main = UiPainter.ToRaylib(l.Color with { A = 1f }, alpha);
+        if (main.A == 0)
+        {
+            return; // faded out, and its shadow or outline with it
+        }
+
         UiLabelCache.Entry cached = Labels.Get(l);
         TextLayout layout = cached.Layout;
         float sx = new Vector2(m.M11, m.M12).Length();
@@ -473,7 +507,6 @@ public static class UiRenderer
         float spacing = fontPx * FontCache.SpacingFactor;
         UIBounds r = l.LocalRect;
         float blockTop = r.Center.Y + (layout.PrintedHeight / 2f);
-        RColor main = UiPainter.ToRaylib(l.Color with { A = 1f }, alpha);
         RColor effect = UiPainter.ToRaylib(l.EffectColor, alpha);
         float d = Math.Max(1f, l.EffectDistance * sy);
         for (int i = 0; i < layout.Lines.Count; i++)
