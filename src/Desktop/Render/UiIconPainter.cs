@@ -64,9 +64,7 @@ public static class UiIconPainter
                 break;
             case UIIcons.Lock:
                 p.RoundBox(-0.3f, -0.4f, 0.3f, 0.06f, 0.06f);
-                p.Arc(new Vector2(0f, 0.12f), 0.18f, 0f, 180f);
-                p.Line((-0.18f, 0.12f), (-0.18f, 0.04f));
-                p.Line((0.18f, 0.12f), (0.18f, 0.04f));
+                p.Shackle(new Vector2(0f, 0.12f), 0.18f, 0.04f);
                 break;
             case UIIcons.Star:
             case UIIcons.Rate:
@@ -211,6 +209,31 @@ public static class UiIconPainter
             UiPainter.Band(outer, inner, _c, false);
             UiPainter.Disc((outer[0] + inner[0]) / 2f, h * _px, _c);
             UiPainter.Disc((outer[n] + inner[n]) / 2f, h * _px, _c);
+        }
+
+        /// <summary>
+        /// A lock's shackle: a stroke up from <paramref name="bottom"/>, over a half circle and down
+        /// again, as one band; its ends sit inside the lock's body, so they need no caps.
+        /// </summary>
+        public void Shackle(Vector2 centre, float r, float bottom)
+        {
+            const int arcSteps = 22;
+            float h = Stroke / 2f;
+            Span<Vector2> outer = stackalloc Vector2[arcSteps + 3];
+            Span<Vector2> inner = stackalloc Vector2[arcSteps + 3];
+            outer[0] = W(centre.X - r - h, bottom);
+            inner[0] = W(centre.X - r + h, bottom);
+            for (int i = 0; i <= arcSteps; i++)
+            {
+                float a = MathF.PI * (1f - (i / (float)arcSteps));
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                outer[i + 1] = W(centre + (d * (r + h)));
+                inner[i + 1] = W(centre + (d * (r - h)));
+            }
+
+            outer[arcSteps + 2] = W(centre.X + r + h, bottom);
+            inner[arcSteps + 2] = W(centre.X + r - h, bottom);
+            UiPainter.Band(outer, inner, _c, false);
         }
 
         /// <summary>An arc with an arrow head at its end, pointing the way the arc runs.</summary>

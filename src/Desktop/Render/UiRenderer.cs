@@ -64,7 +64,7 @@ public static class UiRenderer
     }
 
     /// <summary>Draws a built draw list into the viewport (what <see cref="Draw"/> does after building it).</summary>
-    internal static void DrawItems(List<UIDrawItem> items, int vx, int vy, int vw, int vh)
+    public static void DrawItems(List<UIDrawItem> items, int vx, int vy, int vw, int vh)
     {
         if (items.Count == 0 || vw <= 0 || vh <= 0)
         {
