@@ -177,15 +177,13 @@ public static class UiIconPainter
 
         public void Disc(float x, float y, float r) => UiPainter.Disc(W(x, y), r * _px, _c);
 
+        /// <summary>A round-capped, round-jointed stroke through the points: one capsule per segment.</summary>
         public void Line(params (float X, float Y)[] pts)
         {
-            Span<Vector2> w = stackalloc Vector2[pts.Length];
-            for (int i = 0; i < pts.Length; i++)
+            for (int i = 0; i + 1 < pts.Length; i++)
             {
-                w[i] = W(pts[i].X, pts[i].Y);
+                UiPainter.Capsule(W(pts[i].X, pts[i].Y), W(pts[i + 1].X, pts[i + 1].Y), Stroke * _px / 2f, _c);
             }
-
-            UiPainter.Polyline(w, Stroke * _px, _c);
         }
 
         /// <summary>

@@ -268,28 +268,31 @@ public static class UiPainter
         EndTriangles();
     }
 
-    /// <summary>A thick line through the points with round joints and caps.</summary>
-    public static void Polyline(ReadOnlySpan<Vector2> pts, float thickness, RColor color)
+    /// <summary>
+    /// A segment with round ends, as one convex outline: the same shape as a quad with a disc at
+    /// each end, in a third of the triangles and without the pieces' fringes crossing inside it.
+    /// </summary>
+    public static void Capsule(Vector2 a, Vector2 b, float radius, RColor color)
     {
-        float h = thickness / 2f;
-        Span<Vector2> q = stackalloc Vector2[4];
-        for (int i = 0; i + 1 < pts.Length; i++)
+        int half = (Math.Clamp((int)(radius * 1.2f), 12, 64) / 2) + 1; // a disc's steps over half a turn
+        Vector2 d = SafeNormal(b - a);
+        if (d == Vector2.Zero)
         {
-            Vector2 a = pts[i];
-            Vector2 b = pts[i + 1];
-            Vector2 d = SafeNormal(b - a);
-            var nrm = new Vector2(-d.Y, d.X) * h;
-            q[0] = a + nrm;
-            q[1] = b + nrm;
-            q[2] = b - nrm;
-            q[3] = a - nrm;
-            Fill(q, color);
+            Disc(a, radius, color);
+            return;
         }
 
-        foreach (Vector2 p in pts)
+        float start = MathF.Atan2(d.Y, d.X) - (MathF.PI / 2f);
+        Span<Vector2> pts = stackalloc Vector2[half * 2];
+        for (int i = 0; i < half; i++)
         {
-            Disc(p, h, color);
+            float t = start + (MathF.PI * i / (half - 1));
+            var dir = new Vector2(MathF.Cos(t), MathF.Sin(t));
+            pts[i] = b + (dir * radius);
+            pts[half + i] = a - (dir * radius);
         }
+
+        Fill(pts, color);
     }
 
     public static void Disc(Vector2 centre, float radius, RColor color)
