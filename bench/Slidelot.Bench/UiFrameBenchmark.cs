@@ -23,12 +23,20 @@ public class UiFrameBenchmark
     public void Setup()
     {
         _runtime = new Runtime(new HeadlessPlatform(null, 750, 1334));
+        BuildStageList(Rows);
+        _ui = UISystem.Current;
+        _runtime.StepFrames(3);
+    }
+
+    /// <summary>The list's widgets under a new UI root of the current runtime.</summary>
+    internal static UIRoot BuildStageList(int rows)
+    {
         UIRoot root = new GameObject("UI Root").AddComponent<UIRoot>();
         var viewGo = new GameObject("List");
         viewGo.Transform.SetParent(root.Transform, false);
         viewGo.AddComponent<UISprite>().Size = new Vector2(700f, 1000f);
         UIScrollView view = viewGo.AddComponent<UIScrollView>();
-        for (int r = 0; r < Rows; r++)
+        for (int r = 0; r < rows; r++)
         {
             var row = new GameObject($"Row_{r + 1}");
             row.Transform.SetParent(view.Content, false);
@@ -55,8 +63,7 @@ public class UiFrameBenchmark
             }
         }
 
-        _ui = UISystem.Current;
-        _runtime.StepFrames(3);
+        return root;
     }
 
     [GlobalCleanup]

@@ -7,6 +7,8 @@ namespace Slidelot.Desktop;
 /// <summary>Draws a pass of immediate-mode commands (filled rectangles and labels) over the game viewport.</summary>
 public static class GuiRenderer
 {
+    private static readonly GuiStyle DefaultStyle = new();
+
     /// <summary>Draws the frame; its rectangles are game-screen pixels from the viewport's top left.</summary>
     public static void Draw(GuiFrame frame, int viewportX, int viewportY, int viewportW, int viewportH)
     {
@@ -16,8 +18,10 @@ public static class GuiRenderer
         }
 
         Raylib.BeginScissorMode(viewportX, viewportY, viewportW, viewportH);
-        foreach (GuiCommand cmd in frame.Commands)
+        IReadOnlyList<GuiCommand> commands = frame.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            GuiCommand cmd = commands[i];
             var r = new Rect(viewportX + cmd.Rect.X, viewportY + cmd.Rect.Y, cmd.Rect.Width, cmd.Rect.Height);
             if (cmd.Kind == GuiCommandKind.Texture)
             {
@@ -25,7 +29,7 @@ public static class GuiRenderer
             }
             else if (!string.IsNullOrEmpty(cmd.Text))
             {
-                GuiStyle style = cmd.Style ?? new GuiStyle();
+                GuiStyle style = cmd.Style ?? DefaultStyle;
                 DrawLabel(cmd.Text, r, style.Font, Math.Max(1, style.FontSize), style.Alignment, cmd.Color);
             }
         }

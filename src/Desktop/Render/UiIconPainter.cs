@@ -64,9 +64,7 @@ public static class UiIconPainter
                 break;
             case UIIcons.Lock:
                 p.RoundBox(-0.3f, -0.4f, 0.3f, 0.06f, 0.06f);
-                p.Arc(new Vector2(0f, 0.12f), 0.18f, 0f, 180f);
-                p.Line((-0.18f, 0.12f), (-0.18f, 0.04f));
-                p.Line((0.18f, 0.12f), (0.18f, 0.04f));
+                p.Shackle(new Vector2(0f, 0.12f), 0.18f, 0.04f);
                 break;
             case UIIcons.Star:
             case UIIcons.Rate:
@@ -179,28 +177,61 @@ public static class UiIconPainter
 
         public void Disc(float x, float y, float r) => UiPainter.Disc(W(x, y), r * _px, _c);
 
+        /// <summary>A round-capped, round-jointed stroke through the points: one capsule per segment.</summary>
         public void Line(params (float X, float Y)[] pts)
         {
-            Span<Vector2> w = stackalloc Vector2[pts.Length];
-            for (int i = 0; i < pts.Length; i++)
+            for (int i = 0; i + 1 < pts.Length; i++)
             {
-                w[i] = W(pts[i].X, pts[i].Y);
+                UiPainter.Capsule(W(pts[i].X, pts[i].Y), W(pts[i + 1].X, pts[i + 1].Y), Stroke * _px / 2f, _c);
             }
-
-            UiPainter.Polyline(w, Stroke * _px, _c);
         }
 
+        /// <summary>
+        /// A round-capped stroke along an arc: one band between the stroke's two edges and a disc at
+        /// each end (a run of short segments with a disc at every joint paints the same, many times over).
+        /// </summary>
         public void Arc(Vector2 centre, float r, float fromDeg, float toDeg)
         {
             int n = Math.Max(6, (int)(Math.Abs(toDeg - fromDeg) / 8f));
-            Span<Vector2> w = stackalloc Vector2[n + 1];
+            float h = Stroke / 2f;
+            Span<Vector2> outer = stackalloc Vector2[n + 1];
+            Span<Vector2> inner = stackalloc Vector2[n + 1];
             for (int i = 0; i <= n; i++)
             {
                 float a = float.Lerp(fromDeg, toDeg, i / (float)n) * (MathF.PI / 180f);
-                w[i] = W(centre + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r));
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                outer[i] = W(centre + (d * (r + h)));
+                inner[i] = W(centre + (d * (r - h)));
             }
 
-            UiPainter.Polyline(w, Stroke * _px, _c);
+            UiPainter.Band(outer, inner, _c, false);
+            UiPainter.Disc((outer[0] + inner[0]) / 2f, h * _px, _c);
+            UiPainter.Disc((outer[n] + inner[n]) / 2f, h * _px, _c);
+        }
+
+        /// <summary>
+        /// A lock's shackle: a stroke up from <paramref name="bottom"/>, over a half circle and down
+        /// again, as one band; its ends sit inside the lock's body, so they need no caps.
+        /// </summary>
+        public void Shackle(Vector2 centre, float r, float bottom)
+        {
+            const int arcSteps = 22;
+            float h = Stroke / 2f;
+            Span<Vector2> outer = stackalloc Vector2[arcSteps + 3];
+            Span<Vector2> inner = stackalloc Vector2[arcSteps + 3];
+            outer[0] = W(centre.X - r - h, bottom);
+            inner[0] = W(centre.X - r + h, bottom);
+            for (int i = 0; i <= arcSteps; i++)
+            {
+                float a = MathF.PI * (1f - (i / (float)arcSteps));
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                outer[i + 1] = W(centre + (d * (r + h)));
+                inner[i + 1] = W(centre + (d * (r - h)));
+            }
+
+            outer[arcSteps + 2] = W(centre.X + r + h, bottom);
+            inner[arcSteps + 2] = W(centre.X + r - h, bottom);
+            UiPainter.Band(outer, inner, _c, false);
         }
 
         /// <summary>An arc with an arrow head at its end, pointing the way the arc runs.</summary>

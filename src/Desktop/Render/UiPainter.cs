@@ -15,16 +15,129 @@ public static class UiPainter
     /// <summary>Width of the anti-aliasing fringe, pixels.</summary>
     public const float Feather = 1.1f;
 
+    // rlgl flushes its batch at 32768 vertices; a cached mesh goes out in runs well below that.
+    private const int ReplayRun = 3 * 2048;
+
     private static Vector2[] _inner = new Vector2[64];
     private static Vector2[] _outer = new Vector2[64];
+    private static Vector2[] _dedupPoints = new Vector2[64];
+    private static RColor[] _dedupColors = new RColor[64];
+    private static UiMesh? _recording;
+
+    /// <summary>
+    /// Sends everything painted from now until <see cref="EndRecording"/> into the mesh instead of
+    /// to rlgl, so it can be drawn again later with <see cref="DrawMesh(UiMesh, int, int, Matrix3x2, Vector2, RColor)"/>.
+    /// </summary>
+    public static void BeginRecording(UiMesh into)
+    {
+        into.Clear();
+        _recording = into;
+    }
+
+    public static void EndRecording() => _recording = null;
+
+    /// <summary>
+    /// Draws vertices [start, start + count) of a recorded mesh through the matrix, shifted by
+    /// <paramref name="offset"/> window pixels, each colour multiplied by the tint.
+    /// </summary>
+    public static void DrawMesh(UiMesh mesh, int start, int count, Matrix3x2 m, Vector2 offset, RColor tint)
+    {
+        ReadOnlySpan<UiVertex> v = mesh.Vertices.Slice(start, count);
+        if (v.Length == 0)
+        {
+            return;
+        }
+
+        m.M31 += offset.X;
+        m.M32 += offset.Y;
+        uint last = 0;
+        bool any = false;
+        for (int run = 0; run < v.Length; run += ReplayRun)
+        {
+            int end = Math.Min(v.Length, run + ReplayRun);
+            Rlgl.CheckRenderBatchLimit(end - run);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = run; i < end; i++)
+            {
+                ref readonly UiVertex x = ref v[i];
+                uint key = x.Color.R | ((uint)x.Color.G << 8) | ((uint)x.Color.B << 16) | ((uint)x.Color.A << 24);
+                if (!any || key != last)
+                {
+                    Rlgl.Color4ub(Mul(x.Color.R, tint.R), Mul(x.Color.G, tint.G), Mul(x.Color.B, tint.B), Mul(x.Color.A, tint.A));
+                    last = key;
+                    any = true;
+                }
+
+                Rlgl.Vertex2f(
+                    (x.Position.X * m.M11) + (x.Position.Y * m.M21) + m.M31,
+                    (x.Position.X * m.M12) + (x.Position.Y * m.M22) + m.M32);
+            }
+
+            if (end < v.Length)
+            {
+                Rlgl.End();
+            }
+        }
+
+        EndTriangles();
+    }
+
+    /// <summary>
+    /// Draws vertices [start, start + count) of a recorded sprite mesh, whose colours name a paint of
+    /// <paramref name="paint"/> (see <see cref="UiPaint"/>) and a coverage in alpha.
+    /// </summary>
+    public static void DrawMesh(UiMesh mesh, int start, int count, Matrix3x2 m, Vector2 offset, in UiPaint paint)
+    {
+        ReadOnlySpan<UiVertex> v = mesh.Vertices.Slice(start, count);
+        if (v.Length == 0)
+        {
+            return;
+        }
+
+        m.M31 += offset.X;
+        m.M32 += offset.Y;
+        uint last = 0;
+        bool any = false;
+        for (int run = 0; run < v.Length; run += ReplayRun)
+        {
+            int end = Math.Min(v.Length, run + ReplayRun);
+            Rlgl.CheckRenderBatchLimit(end - run);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = run; i < end; i++)
+            {
+                ref readonly UiVertex x = ref v[i];
+                uint key = x.Color.R | ((uint)x.Color.G << 8) | ((uint)x.Color.B << 16) | ((uint)x.Color.A << 24);
+                if (!any || key != last)
+                {
+                    RColor c = paint.Resolve(x.Color);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    last = key;
+                    any = true;
+                }
+
+                Rlgl.Vertex2f(
+                    (x.Position.X * m.M11) + (x.Position.Y * m.M21) + m.M31,
+                    (x.Position.X * m.M12) + (x.Position.Y * m.M22) + m.M32);
+            }
+
+            if (end < v.Length)
+            {
+                Rlgl.End();
+            }
+        }
+
+        EndTriangles();
+    }
+
+    private static byte Mul(byte a, byte b) => (byte)(((a * b) + 127) / 255);
 
     /// <summary>Fills a polygon (convex or star-shaped around <paramref name="centre"/>) with a soft outer fringe.</summary>
     public static void Fill(ReadOnlySpan<Vector2> pts, ReadOnlySpan<RColor> colors, Vector2 centre, RColor centreColor, float feather = Feather)
     {
         if (HasDuplicates(pts))
         {
-            (Vector2[] p, RColor[] c) = WithoutDuplicates(pts, colors);
-            Fill(p, c, centre, centreColor, feather);
+            int kept = WithoutDuplicates(pts, colors);
+            Fill(_dedupPoints.AsSpan(0, kept), _dedupColors.AsSpan(0, kept), centre, centreColor, feather);
             return;
         }
 
@@ -38,8 +151,7 @@ public static class UiPainter
         float orient = SignedArea(pts) >= 0f ? 1f : -1f;
         Offset(pts, orient, -feather * 0.5f, _inner);
         Offset(pts, orient, feather * 0.5f, _outer);
-        Rlgl.CheckRenderBatchLimit(n * 9);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(n * 9);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -72,13 +184,18 @@ public static class UiPainter
         Fill(pts, cols, Centroid(pts), color, feather);
     }
 
-    /// <summary>A blurred copy of the polygon (a soft shadow or glow); <paramref name="blur"/> in pixels.</summary>
-    public static void Soft(ReadOnlySpan<Vector2> pts, RColor color, float blur)
+    /// <summary>
+    /// A blurred copy of the polygon (a soft shadow or glow); <paramref name="blur"/> in pixels. With a
+    /// <paramref name="holeScale"/> above zero the middle is left out: the polygon scaled by it about
+    /// <paramref name="holeCentre"/>, for a shadow whose middle an opaque shape covers anyway.
+    /// </summary>
+    public static void Soft(ReadOnlySpan<Vector2> pts, RColor color, float blur, Vector2 holeCentre = default, float holeScale = 0f)
     {
         if (HasDuplicates(pts))
         {
             Span<RColor> none = pts.Length <= 256 ? stackalloc RColor[pts.Length] : new RColor[pts.Length];
-            Soft(WithoutDuplicates(pts, none).Points, color, blur);
+            int kept = WithoutDuplicates(pts, none);
+            Soft(_dedupPoints.AsSpan(0, kept), color, blur, holeCentre, holeScale);
             return;
         }
 
@@ -94,14 +211,23 @@ public static class UiPainter
         Offset(pts, orient, blur * 0.5f, _outer);
         Vector2 c = Centroid(pts);
         RColor clear = color with { A = 0 };
-        Rlgl.CheckRenderBatchLimit(n * 9);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(n * 12);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vert(c, color);
-            Vert(_inner[i], color);
-            Vert(_inner[j], color);
+            if (holeScale > 0f)
+            {
+                Vector2 hi = holeCentre + ((pts[i] - holeCentre) * holeScale);
+                Vector2 hj = holeCentre + ((pts[j] - holeCentre) * holeScale);
+                Quad(_inner[i], _inner[j], hj, hi, color, color, color, color);
+            }
+            else
+            {
+                Vert(c, color);
+                Vert(_inner[i], color);
+                Vert(_inner[j], color);
+            }
+
             Vert(_inner[i], color);
             Vert(_outer[i], clear);
             Vert(_outer[j], clear);
@@ -124,8 +250,7 @@ public static class UiPainter
 
         RColor clear = color with { A = 0 };
         int segments = closed ? n : n - 1;
-        Rlgl.CheckRenderBatchLimit(segments * 18);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(segments * 18);
         for (int i = 0; i < segments; i++)
         {
             int j = (i + 1) % n;
@@ -143,28 +268,31 @@ public static class UiPainter
         EndTriangles();
     }
 
-    /// <summary>A thick line through the points with round joints and caps.</summary>
-    public static void Polyline(ReadOnlySpan<Vector2> pts, float thickness, RColor color)
+    /// <summary>
+    /// A segment with round ends, as one convex outline: the same shape as a quad with a disc at
+    /// each end, in a third of the triangles and without the pieces' fringes crossing inside it.
+    /// </summary>
+    public static void Capsule(Vector2 a, Vector2 b, float radius, RColor color)
     {
-        float h = thickness / 2f;
-        Span<Vector2> q = stackalloc Vector2[4];
-        for (int i = 0; i + 1 < pts.Length; i++)
+        int half = (Math.Clamp((int)(radius * 1.2f), 12, 64) / 2) + 1; // a disc's steps over half a turn
+        Vector2 d = SafeNormal(b - a);
+        if (d == Vector2.Zero)
         {
-            Vector2 a = pts[i];
-            Vector2 b = pts[i + 1];
-            Vector2 d = SafeNormal(b - a);
-            var nrm = new Vector2(-d.Y, d.X) * h;
-            q[0] = a + nrm;
-            q[1] = b + nrm;
-            q[2] = b - nrm;
-            q[3] = a - nrm;
-            Fill(q, color);
+            Disc(a, radius, color);
+            return;
         }
 
-        foreach (Vector2 p in pts)
+        float start = MathF.Atan2(d.Y, d.X) - (MathF.PI / 2f);
+        Span<Vector2> pts = stackalloc Vector2[half * 2];
+        for (int i = 0; i < half; i++)
         {
-            Disc(p, h, color);
+            float t = start + (MathF.PI * i / (half - 1));
+            var dir = new Vector2(MathF.Cos(t), MathF.Sin(t));
+            pts[i] = b + (dir * radius);
+            pts[half + i] = a - (dir * radius);
         }
+
+        Fill(pts, color);
     }
 
     public static void Disc(Vector2 centre, float radius, RColor color)
@@ -236,28 +364,35 @@ public static class UiPainter
         return false;
     }
 
-    private static (Vector2[] Points, RColor[] Colors) WithoutDuplicates(ReadOnlySpan<Vector2> pts, ReadOnlySpan<RColor> colors)
+    // Copies the points (and colours) without repeats into the scratch arrays; returns how many are kept.
+    // The copy is read as a span over the same arrays, so a nested call must not come back here.
+    private static int WithoutDuplicates(ReadOnlySpan<Vector2> pts, ReadOnlySpan<RColor> colors)
     {
-        var p = new List<Vector2>(pts.Length);
-        var c = new List<RColor>(pts.Length);
+        if (_dedupPoints.Length < pts.Length)
+        {
+            _dedupPoints = new Vector2[pts.Length * 2];
+            _dedupColors = new RColor[pts.Length * 2];
+        }
+
+        int k = 0;
         for (int i = 0; i < pts.Length; i++)
         {
-            if (p.Count > 0 && Vector2.DistanceSquared(p[^1], pts[i]) < 1e-4f)
+            if (k > 0 && Vector2.DistanceSquared(_dedupPoints[k - 1], pts[i]) < 1e-4f)
             {
                 continue;
             }
 
-            p.Add(pts[i]);
-            c.Add(colors[i]);
+            _dedupPoints[k] = pts[i];
+            _dedupColors[k] = colors[i];
+            k++;
         }
 
-        while (p.Count > 1 && Vector2.DistanceSquared(p[0], p[^1]) < 1e-4f)
+        while (k > 1 && Vector2.DistanceSquared(_dedupPoints[0], _dedupPoints[k - 1]) < 1e-4f)
         {
-            p.RemoveAt(p.Count - 1);
-            c.RemoveAt(c.Count - 1);
+            k--;
         }
 
-        return (p.ToArray(), c.ToArray());
+        return k;
     }
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor ca, RColor cb, RColor cc, RColor cd)
@@ -272,6 +407,12 @@ public static class UiPainter
 
     private static void Vert(Vector2 p, RColor c)
     {
+        if (_recording != null)
+        {
+            _recording.Add(p, c);
+            return;
+        }
+
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex2f(p.X, p.Y);
     }
@@ -329,8 +470,22 @@ public static class UiPainter
     /// switch comes back with its mode restored to triangles, the following quad begin then resets the
     /// texture to the blank one, and the first glyph after our shapes is drawn as a solid block.
     /// </summary>
+    private static void BeginTriangles(int vertices)
+    {
+        if (_recording == null)
+        {
+            Rlgl.CheckRenderBatchLimit(vertices);
+            Rlgl.Begin(DrawMode.Triangles);
+        }
+    }
+
     private static void EndTriangles()
     {
+        if (_recording != null)
+        {
+            return;
+        }
+
         Rlgl.End();
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.End();

@@ -14,6 +14,12 @@ public static class UiRenderer
 {
     private static readonly List<UIDrawItem> Items = new();
     private static readonly HashSet<string> WarnedIcons = new(StringComparer.Ordinal);
+    private static readonly UiMeshCache<SpriteKey> SpriteMeshes = new();
+    private static readonly UiMeshCache<IconKey> IconMeshes = new();
+    private static readonly UiLabelCache Labels = new();
+    private static Vector2[] _pointsA = new Vector2[64];
+    private static Vector2[] _pointsB = new Vector2[64];
+    private static RColor[] _colors = new RColor[64];
     private static FontCache? _fonts;
 
     /// <summary>The UI fonts (loaded on first use, which needs the window to exist).</summary>
@@ -39,6 +45,9 @@ public static class UiRenderer
     {
         _fonts?.Dispose();
         _fonts = null;
+        SpriteMeshes.Clear();
+        IconMeshes.Clear();
+        Labels.Clear();
     }
 
     /// <summary>Draws the UI into the viewport at (vx, vy) of size vw x vh window pixels.</summary>
@@ -50,13 +59,19 @@ public static class UiRenderer
             return;
         }
 
-        FontCache fonts = Fonts;
         ui.BuildDrawList(Items);
-        if (Items.Count == 0)
+        DrawItems(Items, vx, vy, vw, vh);
+    }
+
+    /// <summary>Draws a built draw list into the viewport (what <see cref="Draw"/> does after building it).</summary>
+    public static void DrawItems(List<UIDrawItem> items, int vx, int vy, int vw, int vh)
+    {
+        if (items.Count == 0 || vw <= 0 || vh <= 0)
         {
             return;
         }
 
+        FontCache fonts = Fonts;
         var viewport = new Rectangle(vx, vy, vw, vh);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -64,7 +79,7 @@ public static class UiRenderer
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         try
         {
-            foreach (UIDrawItem item in Items)
+            foreach (UIDrawItem item in items)
             {
                 float s = item.Root.ScaleFor(vw, vh);
                 Matrix3x2 toWindow = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(vx + (vw / 2f), vy + (vh / 2f));
@@ -90,7 +105,7 @@ public static class UiRenderer
                 switch (item.Widget)
                 {
                     case UISprite sprite:
-                        DrawSprite(sprite, m, item.Alpha);
+                        DrawSprite(sprite, m, item.Alpha, want);
                         break;
                     case UILabel label:
                         DrawLabel(fonts, label, m, item.Alpha);
@@ -103,24 +118,24 @@ public static class UiRenderer
             Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+            SpriteMeshes.EndFrame();
+            IconMeshes.EndFrame();
+            Labels.EndFrame();
         }
     }
 
     // ---- sprites ----
 
-    private static void DrawSprite(UISprite s, Matrix3x2 m, float alpha)
+    private static void DrawSprite(UISprite s, Matrix3x2 m, float alpha, Rectangle clip)
     {
-        UIBounds r = s.LocalRect;
-        float px = new Vector2(m.M11, m.M12).Length();
-        if (s.Shape == SpriteShape.Icon)
+        if (UiPainter.ToRaylib(Engine.Color.White, alpha).A == 0)
         {
-            DrawIcon(s, r, m, alpha);
-            return;
+            return; // faded out
         }
 
-        if (s.Shape == SpriteShape.Ring)
+        if (s.Shape == SpriteShape.Icon)
         {
-            DrawRing(s, r, m, alpha, px);
+            DrawIcon(s, s.LocalRect, m, alpha);
             return;
         }
 
@@ -129,6 +144,116 @@ public static class UiRenderer
             return;
         }
 
+        UIBounds r = s.LocalRect;
+        if (IsPlainCover(s, r, m, clip))
+        {
+            // A veil over everything: only the part on screen is drawn, one quad without edges.
+            RColor c = UiPainter.ToRaylib(s.Color with { A = 1f }, alpha);
+            Raylib.DrawRectangleRec(clip, c);
+            return;
+        }
+
+        float px = new Vector2(m.M11, m.M12).Length();
+        (Matrix3x2 paintFrame, Matrix3x2 toWindow) = Split(m);
+        bool ring = s.Shape == SpriteShape.Ring;
+        var key = new SpriteKey(
+            s.Shape,
+            r,
+            s.Shape == SpriteShape.RoundedRect ? s.CornerRadius : 0f,
+            Math.Min(s.FillAmount, 1f),
+            s.FillAmount >= 1f ? FillDirection.Horizontal : s.FillDirection,
+            s.FillAmount < 1f && s.FillInvert,
+            !ring && s.FillAmount >= 1f ? s.BorderWidth : 0f,
+            s.DropShadow ? s.ShadowDistance : 0f,
+            ring ? s.RingThickness : 0f,
+            !ring && s.DropShadow && CoversItsShadow(s, alpha, paintFrame),
+            new Vector4(paintFrame.M11, paintFrame.M12, paintFrame.M21, paintFrame.M22));
+        UiMesh mesh = SpriteMeshes.Get(key, out bool fresh);
+        if (fresh)
+        {
+            UiPainter.BeginRecording(mesh);
+            try
+            {
+                if (ring)
+                {
+                    PaintRing(s, r, paintFrame, px, mesh);
+                }
+                else
+                {
+                    PaintSprite(s, r, paintFrame, px, mesh, key.ShadowHole);
+                }
+            }
+            finally
+            {
+                UiPainter.EndRecording();
+            }
+        }
+
+        var paint = new UiPaint(s, alpha);
+        if (mesh.ShadowCount > 0)
+        {
+            var offset = new Vector2(0f, s.ShadowDistance * 0.55f * px);
+            UiPainter.DrawMesh(mesh, 0, mesh.ShadowCount, toWindow, offset, paint);
+        }
+
+        UiPainter.DrawMesh(mesh, mesh.ShadowCount, mesh.Count - mesh.ShadowCount, toWindow, Vector2.Zero, paint);
+    }
+
+    // A flat rectangle whose edges all lie beyond the clip: its edges are never seen.
+    private static bool IsPlainCover(UISprite s, UIBounds r, Matrix3x2 m, Rectangle clip)
+    {
+        if (s.Shape != SpriteShape.Rectangle || s.FillAmount < 1f || s.DropShadow || s.BorderWidth > 0f || s.GradientBottom != null
+            || m.M12 != 0f || m.M21 != 0f)
+        {
+            return false;
+        }
+
+        Rectangle w = ToWindow(r, m);
+        const float beyond = 2f; // past the anti-aliasing fringe
+        return w.X <= clip.X - beyond && w.Y <= clip.Y - beyond
+            && w.X + w.Width >= clip.X + clip.Width + beyond && w.Y + w.Height >= clip.Y + clip.Height + beyond;
+    }
+
+    /// <summary>
+    /// Splits a widget's matrix into the frame its mesh is painted in and the move from there to the
+    /// window. A uniform scale (with any turn or mirror) paints at the pixel scale alone, so a turned
+    /// or moved widget reuses its mesh; anything else paints through the whole linear part.
+    /// </summary>
+    private static (Matrix3x2 Paint, Matrix3x2 ToWindow) Split(Matrix3x2 m)
+    {
+        float sx = new Vector2(m.M11, m.M12).Length();
+        float sy = new Vector2(m.M21, m.M22).Length();
+        float dot = (m.M11 * m.M21) + (m.M12 * m.M22);
+        if (sx > 0f && MathF.Abs(sx - sy) <= 1e-4f * sx && MathF.Abs(dot) <= 1e-4f * sx * sy)
+        {
+            return (Matrix3x2.CreateScale(sx), Matrix3x2.CreateScale(1f / sx) * m);
+        }
+
+        Matrix3x2 linear = m with { M31 = 0f, M32 = 0f };
+        return (linear, Matrix3x2.CreateTranslation(m.M31, m.M32));
+    }
+
+    /// <summary>
+    /// Whether the sprite, drawn opaque over its own shadow, hides the shadow's middle: a whole
+    /// convex shape (all the sprite shapes but the ring are) in full colour, painted at a uniform scale.
+    /// </summary>
+    private static bool CoversItsShadow(UISprite s, float alpha, Matrix3x2 paintFrame)
+    {
+        if (s.FillAmount < 1f || paintFrame.M12 != 0f || paintFrame.M21 != 0f || paintFrame.M11 != paintFrame.M22)
+        {
+            return false;
+        }
+
+        if (UiPainter.ToRaylib(Engine.Color.White, alpha).A != 255)
+        {
+            return false;
+        }
+
+        return s.GradientBottom is not Engine.Color bottom || UiPainter.ToRaylib(Engine.Color.White, alpha * bottom.A).A == 255;
+    }
+
+    private static void PaintSprite(UISprite s, UIBounds r, Matrix3x2 m, float px, UiMesh mesh, bool hole)
+    {
         List<Vector2> outline = Outline(s, r, px, 0f);
         List<Vector2> shape = ApplyFill(s, r, outline, out Vector2 centre);
         if (shape.Count < 3)
@@ -136,35 +261,81 @@ public static class UiRenderer
             return;
         }
 
-        if (s.DropShadow)
-        {
-            var offset = new Vector2(0f, s.ShadowDistance * 0.55f * px);
-            Vector2[] shadow = shape.Select(p => Vector2.Transform(p, m) + offset).ToArray();
-            UiPainter.Soft(shadow, UiPainter.ToRaylib(s.ShadowColor, alpha), Math.Max(1f, s.ShadowDistance * 1.5f * px));
-        }
-
-        var pts = new Vector2[shape.Count];
-        var cols = new RColor[shape.Count];
+        Span<Vector2> pts = Scratch(ref _pointsA, shape.Count);
         for (int i = 0; i < shape.Count; i++)
         {
             pts[i] = Vector2.Transform(shape[i], m);
-            cols[i] = ShadeAt(s, r, shape[i].Y, alpha);
         }
 
-        UiPainter.Fill(pts, cols, Vector2.Transform(centre, m), ShadeAt(s, r, centre.Y, alpha));
+        if (s.DropShadow)
+        {
+            float blur = Math.Max(1f, s.ShadowDistance * 1.5f * px);
+            float holeScale = 0f;
+            if (hole)
+            {
+                // The shadow is the shape moved down by `drop` pixels. The shape holds a disc of radius
+                // `inradius` about its centre, so (being convex) it holds the shape scaled by k about the
+                // centre grown by (1 - k) * inradius: scaled so that growth covers the drop, the fringe
+                // and the inner blur edge, the scaled shape lies wholly under the opaque sprite.
+                float drop = s.ShadowDistance * 0.55f * px;
+                float inradius = Math.Min(r.Width, r.Height) * 0.5f * px;
+                float keep = Math.Max(drop + UiPainter.Feather, blur * 0.5f) + 0.5f;
+                holeScale = inradius > 0f ? 1f - (keep / inradius) : 0f;
+                holeScale = holeScale >= 0.1f ? holeScale : 0f;
+            }
+
+            UiPainter.Soft(pts, UiPaint.Of(UiPaint.Shadow), blur, Vector2.Transform(r.Center, m), holeScale);
+            mesh.ShadowCount = mesh.Count;
+        }
+
+        Span<RColor> cols = ScratchColors(shape.Count);
+        for (int i = 0; i < shape.Count; i++)
+        {
+            cols[i] = UiPaint.BodyAt(GradientAt(r, shape[i].Y));
+        }
+
+        UiPainter.Fill(pts, cols, Vector2.Transform(centre, m), UiPaint.BodyAt(GradientAt(r, centre.Y)));
 
         if (s.BorderWidth > 0f && s.FillAmount >= 1f)
         {
             List<Vector2> inner = Outline(s, r, px, s.BorderWidth);
             if (inner.Count == outline.Count)
             {
-                UiPainter.Band(
-                    outline.Select(p => Vector2.Transform(p, m)).ToArray(),
-                    inner.Select(p => Vector2.Transform(p, m)).ToArray(),
-                    UiPainter.ToRaylib(s.BorderColor, alpha),
-                    true);
+                Span<Vector2> o = Scratch(ref _pointsA, outline.Count);
+                Span<Vector2> n = Scratch(ref _pointsB, inner.Count);
+                for (int i = 0; i < outline.Count; i++)
+                {
+                    o[i] = Vector2.Transform(outline[i], m);
+                    n[i] = Vector2.Transform(inner[i], m);
+                }
+
+                UiPainter.Band(o, n, UiPaint.Of(UiPaint.Border), true);
             }
         }
+    }
+
+    // Where a point at height y lies on the sprite's gradient: 0 at the top edge, 1 at the bottom.
+    private static float GradientAt(UIBounds r, float y) =>
+        r.Height > 0f ? Math.Clamp((r.YMax - y) / r.Height, 0f, 1f) : 0f;
+
+    private static Span<Vector2> Scratch(ref Vector2[] buffer, int n)
+    {
+        if (buffer.Length < n)
+        {
+            buffer = new Vector2[n * 2];
+        }
+
+        return buffer.AsSpan(0, n);
+    }
+
+    private static Span<RColor> ScratchColors(int n)
+    {
+        if (_colors.Length < n)
+        {
+            _colors = new RColor[n * 2];
+        }
+
+        return _colors.AsSpan(0, n);
     }
 
     private static List<Vector2> Outline(UISprite s, UIBounds r, float px, float inset)
@@ -222,34 +393,16 @@ public static class UiRenderer
         return part;
     }
 
-    private static RColor ShadeAt(UISprite s, UIBounds r, float y, float alpha)
+    private static void PaintRing(UISprite s, UIBounds r, Matrix3x2 m, float px, UiMesh mesh)
     {
-        Engine.Color top = s.Color with { A = 1f };
-        if (s.GradientBottom is not Engine.Color bottom)
-        {
-            return UiPainter.ToRaylib(top, alpha);
-        }
-
-        float t = r.Height > 0f ? Math.Clamp((r.YMax - y) / r.Height, 0f, 1f) : 0f;
-        Engine.Color c = Engine.Color.Lerp(top, bottom with { A = 1f }, t);
-        return UiPainter.ToRaylib(c, alpha * float.Lerp(1f, bottom.A, t));
-    }
-
-    private static void DrawRing(UISprite s, UIBounds r, Matrix3x2 m, float alpha, float px)
-    {
-        if (s.FillAmount <= 0f)
-        {
-            return;
-        }
-
         int n = Segments(r, px);
         float thickness = Math.Clamp(s.RingThickness, 0.01f, 1f);
         bool full = s.FillAmount >= 1f || s.FillDirection != FillDirection.Radial360;
         int steps = full ? n : Math.Max(2, (int)MathF.Ceiling(n * s.FillAmount));
         float sweep = full ? MathF.Tau : s.FillAmount * MathF.Tau * (s.FillInvert ? 1f : -1f);
         int count = full ? steps : steps + 1;
-        var outer = new Vector2[count];
-        var inner = new Vector2[count];
+        Span<Vector2> outer = Scratch(ref _pointsA, count);
+        Span<Vector2> inner = Scratch(ref _pointsB, count);
         Vector2 c = r.Center;
         for (int i = 0; i < count; i++)
         {
@@ -261,40 +414,85 @@ public static class UiRenderer
 
         if (s.DropShadow)
         {
-            var off = new Vector2(0f, s.ShadowDistance * 0.55f * px);
-            UiPainter.Band(outer.Select(p => p + off).ToArray(), inner.Select(p => p + off).ToArray(), UiPainter.ToRaylib(s.ShadowColor, alpha), full);
+            UiPainter.Band(outer, inner, UiPaint.Of(UiPaint.Shadow), full);
+            mesh.ShadowCount = mesh.Count;
         }
 
-        UiPainter.Band(outer, inner, UiPainter.ToRaylib(s.Color with { A = 1f }, alpha), full);
+        UiPainter.Band(outer, inner, UiPaint.BodyAt(0f), full);
     }
 
     private static void DrawIcon(UISprite s, UIBounds r, Matrix3x2 m, float alpha)
     {
         float size = Math.Min(r.Width, r.Height);
         Matrix3x2 unit = Matrix3x2.CreateScale(size) * Matrix3x2.CreateTranslation(r.Center) * m;
+        (Matrix3x2 paintFrame, Matrix3x2 toWindow) = Split(unit);
+        var key = new IconKey(s.IconName, new Vector4(paintFrame.M11, paintFrame.M12, paintFrame.M21, paintFrame.M22));
+        UiMesh mesh = IconMeshes.Get(key, out bool fresh);
+        if (fresh)
+        {
+            UiPainter.BeginRecording(mesh);
+            try
+            {
+                UiIconPainter.Draw(s.IconName, paintFrame, new RColor(255, 255, 255, 255));
+            }
+            finally
+            {
+                UiPainter.EndRecording();
+            }
+        }
+
+        if (mesh.Count == 0)
+        {
+            if (WarnedIcons.Add(s.IconName))
+            {
+                Debug.LogWarning($"Unknown UI icon '{s.IconName}' on '{s.Name}'.");
+            }
+
+            return;
+        }
+
         if (s.DropShadow)
         {
             float px = new Vector2(m.M11, m.M12).Length();
-            Matrix3x2 shifted = unit * Matrix3x2.CreateTranslation(0f, s.ShadowDistance * 0.5f * px);
-            UiIconPainter.Draw(s.IconName, shifted, UiPainter.ToRaylib(s.ShadowColor, alpha));
+            UiPainter.DrawMesh(mesh, 0, mesh.Count, toWindow, new Vector2(0f, s.ShadowDistance * 0.5f * px), UiPainter.ToRaylib(s.ShadowColor, alpha));
         }
 
-        if (!UiIconPainter.Draw(s.IconName, unit, UiPainter.ToRaylib(s.Color with { A = 1f }, alpha)) && WarnedIcons.Add(s.IconName))
-        {
-            Debug.LogWarning($"Unknown UI icon '{s.IconName}' on '{s.Name}'.");
-        }
+        UiPainter.DrawMesh(mesh, 0, mesh.Count, toWindow, Vector2.Zero, UiPainter.ToRaylib(s.Color with { A = 1f }, alpha));
     }
+
+    /// <summary>What a sprite's mesh is painted from, besides its colours.</summary>
+    private readonly record struct SpriteKey(
+        SpriteShape Shape,
+        UIBounds Rect,
+        float Corner,
+        float Fill,
+        FillDirection Direction,
+        bool Invert,
+        float Border,
+        float Shadow,
+        float Ring,
+        bool ShadowHole,
+        Vector4 Frame);
+
+    private readonly record struct IconKey(string Name, Vector4 Frame);
 
     // ---- labels ----
 
-    private static void DrawLabel(FontCache fonts, UILabel l, Matrix3x2 m, float alpha)
+    private static unsafe void DrawLabel(FontCache fonts, UILabel l, Matrix3x2 m, float alpha)
     {
         if (string.IsNullOrEmpty(l.Text))
         {
             return;
         }
 
-        TextLayout layout = l.Layout();
+        RColor main = UiPainter.ToRaylib(l.Color with { A = 1f }, alpha);
+        if (main.A == 0)
+        {
+            return; // faded out, and its shadow or outline with it
+        }
+
+        UiLabelCache.Entry cached = Labels.Get(l);
+        TextLayout layout = cached.Layout;
         float sx = new Vector2(m.M11, m.M12).Length();
         float sy = new Vector2(m.M21, m.M22).Length();
         float fontPx = layout.FontSize * sy;
@@ -304,22 +502,21 @@ public static class UiRenderer
         }
 
         Font font = fonts.FontFor(l.FontPath, fontPx);
+        ReadOnlySpan<float> widths = cached.Widths(font, fontPx);
         float rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         float spacing = fontPx * FontCache.SpacingFactor;
         UIBounds r = l.LocalRect;
         float blockTop = r.Center.Y + (layout.PrintedHeight / 2f);
-        RColor main = UiPainter.ToRaylib(l.Color with { A = 1f }, alpha);
         RColor effect = UiPainter.ToRaylib(l.EffectColor, alpha);
         float d = Math.Max(1f, l.EffectDistance * sy);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
-            string line = layout.Lines[i];
-            if (line.Length == 0)
+            if (layout.Lines[i].Length == 0)
             {
                 continue;
             }
 
-            float widthLocal = FontCache.MeasurePixels(font, line, fontPx).X / sx;
+            float widthLocal = widths[i] / sx;
             float x = l.Alignment switch
             {
                 TextAlignment.Left => r.X,
@@ -328,23 +525,27 @@ public static class UiRenderer
             };
             Vector2 pos = Vector2.Transform(new Vector2(x, blockTop - (i * layout.LineHeight)), m);
             pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
-            switch (l.Effect)
+            fixed (byte* text = cached.Utf8(i))
             {
-                case LabelEffect.Shadow:
-                    Raylib.DrawTextPro(font, line, pos + new Vector2(d * 0.6f, d), Vector2.Zero, rotation, fontPx, spacing, effect);
-                    break;
-                case LabelEffect.Outline:
-                    for (int k = 0; k < 12; k++)
-                    {
-                        float a = k * MathF.Tau / 12f;
-                        var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
-                        Raylib.DrawTextPro(font, line, pos + o, Vector2.Zero, rotation, fontPx, spacing, effect);
-                    }
+                var line = (sbyte*)text;
+                switch (l.Effect)
+                {
+                    case LabelEffect.Shadow:
+                        Raylib.DrawTextPro(font, line, pos + new Vector2(d * 0.6f, d), Vector2.Zero, rotation, fontPx, spacing, effect);
+                        break;
+                    case LabelEffect.Outline:
+                        for (int k = 0; k < 12; k++)
+                        {
+                            float a = k * MathF.Tau / 12f;
+                            var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
+                            Raylib.DrawTextPro(font, line, pos + o, Vector2.Zero, rotation, fontPx, spacing, effect);
+                        }
 
-                    break;
+                        break;
+                }
+
+                Raylib.DrawTextPro(font, line, pos, Vector2.Zero, rotation, fontPx, spacing, main);
             }
-
-            Raylib.DrawTextPro(font, line, pos, Vector2.Zero, rotation, fontPx, spacing, main);
         }
     }
 
