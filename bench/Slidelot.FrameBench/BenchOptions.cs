@@ -16,6 +16,7 @@ internal sealed class BenchOptions
         "  --repeats N        runs of each figure; the table shows the median (default 3)",
         "  --frames N         measured frames a run (default 600)",
         "  --starts N         starts timed for the start-up figure, 0 for none (default 5)",
+        "  --msaa on|off      the game's multisampling (default off, as a software renderer picks)",
         "  --display :N       use this X display instead of starting an Xvfb of its own",
         "  --out FILE         also write the tables to FILE",
         "  --help             this text");
@@ -35,6 +36,8 @@ internal sealed class BenchOptions
     public int Starts { get; private set; } = 5;
 
     public string? Display { get; private set; }
+
+    public string Msaa { get; private set; } = "off";
 
     public string? Out { get; private set; }
 
@@ -69,6 +72,14 @@ internal sealed class BenchOptions
                     break;
                 case "--starts":
                     o.Starts = Count(name, Value(), 0);
+                    break;
+                case "--msaa":
+                    o.Msaa = Value() switch
+                    {
+                        "on" => "on",
+                        "off" => "off",
+                        string other => throw new BenchException($"--msaa takes on or off, not '{other}'."),
+                    };
                     break;
                 case "--display":
                     o.Display = Value();

@@ -30,7 +30,7 @@ internal static class Bench
         Console.CancelKeyPress += (_, _) => display.Dispose();
         Console.WriteLine($"Game: {o.GameDll}");
         Console.WriteLine($"Display {display.Name}; data folders and last-frame screenshots in {work}");
-        var runner = new Runner(o.GameDll, o.FloorDll, display, work);
+        var runner = new Runner(o.GameDll, o.FloorDll, display, work, o.Msaa);
 
         // Every figure of a size is taken in each round, so a busy spell on the machine touches all of them alike.
         var seen = new Dictionary<(string Row, (int, int) Size), List<FrameFigure>>();

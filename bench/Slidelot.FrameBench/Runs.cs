@@ -41,10 +41,12 @@ internal sealed class Runner
     private readonly string _floorDll;
     private readonly XDisplay _display;
     private readonly string _workFolder;
+    private readonly string _msaa;
     private int _runNumber;
 
-    public Runner(string gameDll, string floorDll, XDisplay display, string workFolder)
+    public Runner(string gameDll, string floorDll, XDisplay display, string workFolder, string msaa = "off")
     {
+        _msaa = msaa;
         _gameDll = gameDll;
         _floorDll = floorDll;
         _display = display;
@@ -58,7 +60,7 @@ internal sealed class Runner
         scene.PrepareDataFolder(data);
         string[] args =
         [
-            _gameDll, "--data-dir", data, "--mute", "--msaa", "off", "--size", $"{size.Width}x{size.Height}",
+            _gameDll, "--data-dir", data, "--mute", "--msaa", _msaa, "--size", $"{size.Width}x{size.Height}",
             "--frames", (frames + scene.LeadFrames).ToString(CultureInfo.InvariantCulture),
             "--screenshot", Path.Combine(data, "last-frame.png"), .. scene.Args,
         ];

@@ -274,4 +274,13 @@ public sealed class FontCache : IDisposable
     /// <summary>The advance of text in pixels with a given font (used by the renderer for alignment).</summary>
     public static Vector2 MeasurePixels(Font font, string text, float pixelSize) =>
         Raylib.MeasureTextEx(font, text, pixelSize, pixelSize * SpacingFactor);
+
+    /// <summary>Like the string form, for zero-ended UTF-8 text already made (it allocates nothing).</summary>
+    public static unsafe Vector2 MeasurePixels(Font font, byte[] utf8, float pixelSize)
+    {
+        fixed (byte* text = utf8)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)text, pixelSize, pixelSize * SpacingFactor);
+        }
+    }
 }

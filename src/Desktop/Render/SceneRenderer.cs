@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Slidelot.Engine;
 using Material = Slidelot.Engine.Material;
@@ -113,6 +114,11 @@ public static class SceneRenderer
     }
 
     private static int FarFirst(DrawItem a, DrawItem b) => b.ViewDepth.CompareTo(a.ViewDepth);
+
+    // The orders as delegates made once: a sort handed the method, or any IComparer, makes a new
+    // delegate on every call.
+    private static readonly Comparison<DrawItem> NearFirstOrder = NearFirst;
+    private static readonly Comparison<DrawItem> FarFirstOrder = FarFirst;
 
     // The cameras that draw, by depth; equal depths keep creation order (an insertion sort is stable).
     private static void CollectCameras()
@@ -259,7 +265,7 @@ public static class SceneRenderer
         Rlgl.Viewport(px, py, pw, ph);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Opaque.Sort(NearFirstComparer.Instance);
+        Opaque.Sort(NearFirstOrder);
         foreach (DrawItem item in Opaque)
         {
             DrawItemNow(shader, item);
@@ -267,7 +273,7 @@ public static class SceneRenderer
 
         if (Transparent.Count > 0)
         {
-            Transparent.Sort(FarFirst);
+            Transparent.Sort(FarFirstOrder);
             Rlgl.DisableDepthMask();
             foreach (DrawItem item in Transparent)
             {
@@ -336,7 +342,7 @@ public static class SceneRenderer
         // Sorted on a copy of the order: the picture remembers its members in registry order.
         Opaque.AddRange(Settled);
         int dynamicCount = Opaque.Count - Settled.Count;
-        Opaque.Sort(dynamicCount, Settled.Count, NearFirstComparer.Instance);
+        CollectionsMarshal.AsSpan(Opaque).Slice(dynamicCount, Settled.Count).Sort(NearFirstOrder);
         for (int i = dynamicCount; i < Opaque.Count; i++)
         {
             DrawItemNow(shader, Opaque[i]);
@@ -560,12 +566,6 @@ public static class SceneRenderer
 
     internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 World, Material Material, float ViewDepth, ShapeRenderer Renderer);
 
-    private sealed class NearFirstComparer : IComparer<DrawItem>
-    {
-        public static readonly NearFirstComparer Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b) => NearFirst(a, b);
-    }
 
     // What a renderer drew last frame, to tell a settled object from a moving one.
     private sealed class Track

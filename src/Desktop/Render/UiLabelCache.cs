@@ -125,7 +125,7 @@ internal sealed class UiLabelCache
 
                 for (int i = 0; i < _utf8.Length; i++)
                 {
-                    _widths[i] = FontCache.MeasurePixels(font, Layout.Lines[i], fontPx).X;
+                    _widths[i] = FontCache.MeasurePixels(font, _utf8[i], fontPx).X;
                 }
 
                 _fontPx = fontPx;

@@ -226,11 +226,24 @@ public static class UiRenderer
         float dot = (m.M11 * m.M21) + (m.M12 * m.M22);
         if (sx > 0f && MathF.Abs(sx - sy) <= 1e-4f * sx && MathF.Abs(dot) <= 1e-4f * sx * sy)
         {
-            return (Matrix3x2.CreateScale(sx), Matrix3x2.CreateScale(1f / sx) * m);
+            float q = PaintScale(sx);
+            return (Matrix3x2.CreateScale(q), Matrix3x2.CreateScale(1f / q) * m);
         }
 
         Matrix3x2 linear = m with { M31 = 0f, M32 = 0f };
         return (linear, Matrix3x2.CreateTranslation(m.M31, m.M32));
+    }
+
+    /// <summary>
+    /// The pixel scale a uniformly scaled mesh is painted at: the true scale rounded to a step of a
+    /// 48th of an octave (under 1.5 %). A widget that breathes or pops then cycles through a few
+    /// cached meshes instead of painting a new one every frame; the drawn outline still follows
+    /// the true scale, only the soft edges' width is off by under a percent.
+    /// </summary>
+    internal static float PaintScale(float scale)
+    {
+        const float StepsPerOctave = 48f;
+        return MathF.Pow(2f, MathF.Round(MathF.Log2(scale) * StepsPerOctave) / StepsPerOctave);
     }
 
     /// <summary>

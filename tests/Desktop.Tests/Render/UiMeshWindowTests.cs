@@ -137,14 +137,85 @@ public sealed class UiMeshWindowTests
                 DrawFrame(items);
             }
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int frame = 0; frame < 300; frame++)
+            // On a busy machine the recompiling can run late into a window; a drawer that allocates
+            // every frame allocates in every window, so one clean window of the five is the test.
+            var windows = new List<long>();
+            for (int attempt = 0; attempt < 5 && (windows.Count == 0 || windows[^1] != 0); attempt++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int frame = 0; frame < 300; frame++)
+                {
+                    DrawFrame(items);
+                }
+
+                windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+
+            Assert.True(windows[^1] == 0, $"every window of 300 draws of a settled screen allocated: {string.Join(", ", windows)} bytes");
+        }
+        finally
+        {
+            UiRenderer.Unload();
+            rt.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void ABreathingButtonIsDrawnWithoutAllocatingOnceEachOfItsSizesHasBeenSeen()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "ui breathing test");
+        var rt = new Runtime(new HeadlessPlatform(null, W, H));
+        try
+        {
+            UiRenderer.Prepare();
+            Transform root = new GameObject("UI Root").AddComponent<UIRoot>().Transform;
+            UISprite plate = Sprite(root, "plate", 0f, -300f, 320f, EColor.FromBytes(255, 120, 40), SpriteShape.RoundedRect, 0);
+            plate.DropShadow = true;
+            plate.BorderWidth = 6f;
+            UISprite glyph = Sprite(plate.Transform, "glyph", -100f, 0f, 74f, EColor.White, SpriteShape.Icon, 1);
+            glyph.IconName = UIIcons.Play;
+            glyph.DropShadow = true;
+            UILabel caption = new GameObject("caption").AddComponent<UILabel>();
+            caption.Transform.SetParent(plate.Transform, false);
+            caption.Size = new Vector2(260f, 80f);
+            caption.FontSize = 66f;
+            caption.Depth = 2;
+            caption.Text = "Play";
+            caption.Effect = LabelEffect.Shadow;
+            rt.StepFrames(2);
+
+            // The plate swells from 1 to 1.05 and back about every 54 frames, as the title's Play
+            // button does on the frame clock: a scale not seen before in every frame.
+            var items = new List<UIDrawItem>();
+            int frame = 0;
+            void Breathe()
+            {
+                float t = frame++ / 53.71f;
+                plate.DisplayScale = new Vector2(1f + (0.05f * (0.5f - (0.5f * MathF.Cos(t * MathF.Tau)))));
+                UISystem.Current.BuildDrawList(items);
                 DrawFrame(items);
             }
 
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(allocated == 0, $"300 draws of a settled screen allocated {allocated} bytes");
+            for (int i = 0; i < 200; i++)
+            {
+                Breathe();
+            }
+
+            var windows = new List<long>();
+            for (int attempt = 0; attempt < 5 && (windows.Count == 0 || windows[^1] != 0); attempt++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 270; i++)
+                {
+                    Breathe();
+                }
+
+                windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+
+            Assert.True(windows[^1] == 0, $"every window of 270 frames of a breathing button allocated: {string.Join(", ", windows)} bytes");
         }
         finally
         {

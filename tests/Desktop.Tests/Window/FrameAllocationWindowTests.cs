@@ -6,8 +6,8 @@ namespace Slidelot.Desktop.Tests.Window;
 
 /// <summary>
 /// The real executable's own allocation figures (--frames runs log them) for each scene in a window:
-/// once settled, the update (input, the game's step, the host loop) and the immediate-mode collection
-/// allocate nothing, and what the scene and interface drawing allocate does not grow as the run goes on.
+/// once settled, the update (input, the game's step, the host loop), the scene drawing, the interface
+/// drawing and the immediate-mode collection allocate nothing.
 /// </summary>
 public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
     ];
 
     [PointerFact]
-    public void SettledFramesAllocateNothingInTheUpdateAndNoMoreOverTimeInTheDrawing()
+    public void SettledFramesAllocateNothingInTheUpdateTheSceneOrTheInterface()
     {
         // Every scene on an X server of its own (one window each keeps the focus), all at once.
         var displays = new List<PrivateDisplay>();
@@ -116,12 +116,11 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
             problems.Add($"{name}: the immediate-mode collection allocates {B("g2")} B a frame once settled");
         }
 
-        // The drawers are not allocation-free yet; they must at least not allocate more as the run goes on.
-        foreach ((string part, string first, string second) in new[] { ("scene", "s1", "s2"), ("interface", "i1", "i2") })
+        foreach ((string part, string group) in new[] { ("scene drawing", "s2"), ("interface drawing", "i2") })
         {
-            if (B(second) > (B(first) * 11 / 10) + 64)
+            if (B(group) != 0)
             {
-                problems.Add($"{name}: the {part} drawing allocates more later ({B(first)} B, then {B(second)} B a frame)");
+                problems.Add($"{name}: the {part} allocates {B(group)} B a frame once settled");
             }
         }
 
