@@ -17,6 +17,10 @@ internal sealed class BenchOptions
         "  --frames N         measured frames a run (default 600)",
         "  --starts N         starts timed for the start-up figure, 0 for none (default 5)",
         "  --msaa on|off      the game's multisampling (default off, as a software renderer picks)",
+        "  --baseline PATH    a second build (folder or dll) measured in the same rounds, scene by",
+        "                     scene in turn with the first, and set against it in a comparison table",
+        "  --baseline-msaa on|off",
+        "                     the baseline's multisampling (default: as --msaa)",
         "  --display :N       use this X display instead of starting an Xvfb of its own",
         "  --out FILE         also write the tables to FILE",
         "  --help             this text");
@@ -39,6 +43,13 @@ internal sealed class BenchOptions
 
     public string Msaa { get; private set; } = "off";
 
+    /// <summary>The build measured alongside, or null.</summary>
+    public string? BaselineDll { get; private set; }
+
+    public string BaselineMsaa => _baselineMsaa ?? Msaa;
+
+    private string? _baselineMsaa;
+
     public string? Out { get; private set; }
 
     public bool Help { get; private set; }
@@ -47,6 +58,7 @@ internal sealed class BenchOptions
     {
         var o = new BenchOptions();
         string? game = null;
+        string? baseline = null;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
@@ -74,12 +86,13 @@ internal sealed class BenchOptions
                     o.Starts = Count(name, Value(), 0);
                     break;
                 case "--msaa":
-                    o.Msaa = Value() switch
-                    {
-                        "on" => "on",
-                        "off" => "off",
-                        string other => throw new BenchException($"--msaa takes on or off, not '{other}'."),
-                    };
+                    o.Msaa = OnOff(name, Value());
+                    break;
+                case "--baseline":
+                    baseline = Value();
+                    break;
+                case "--baseline-msaa":
+                    o._baselineMsaa = OnOff(name, Value());
                     break;
                 case "--display":
                     o.Display = Value();
@@ -102,6 +115,7 @@ internal sealed class BenchOptions
         }
 
         o.GameDll = FindGame(game);
+        o.BaselineDll = baseline == null ? null : FindGame(baseline);
         if (!File.Exists(o.FloorDll))
         {
             throw new BenchException($"The floor program is missing at {o.FloorDll}; build bench/Slidelot.FrameBench, which builds it alongside.");
@@ -142,6 +156,9 @@ internal sealed class BenchOptions
             ? path
             : throw new BenchException($"No game build at {path}; build it first (dotnet build Slidelot.slnx -c Release) or give --game.");
     }
+
+    private static string OnOff(string name, string text) =>
+        text is "on" or "off" ? text : throw new BenchException($"{name} takes on or off, not '{text}'.");
 
     private static int Count(string name, string text, int least) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= least

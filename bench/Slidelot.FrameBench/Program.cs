@@ -31,6 +31,12 @@ internal static class Bench
         Console.WriteLine($"Game: {o.GameDll}");
         Console.WriteLine($"Display {display.Name}; data folders and last-frame screenshots in {work}");
         var runner = new Runner(o.GameDll, o.FloorDll, display, work, o.Msaa);
+        Runner? baseline = null;
+        if (o.BaselineDll != null)
+        {
+            Console.WriteLine($"Baseline: {o.BaselineDll} (multisampling {o.BaselineMsaa})");
+            baseline = new Runner(o.BaselineDll, o.FloorDll, display, Path.Combine(work, "baseline"), o.BaselineMsaa);
+        }
 
         // Every figure of a size is taken in each round, so a busy spell on the machine touches all of them alike.
         var seen = new Dictionary<(string Row, (int, int) Size), List<FrameFigure>>();
@@ -42,7 +48,7 @@ internal static class Bench
             }
 
             list.Add(f);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {row,-12} {size.Item1}x{size.Item2}: median {f.Median:0.00} ms, p95 {f.P95:0.00} ms, {f.Frames} frames"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {row,-21} {size.Item1}x{size.Item2}: median {f.Median:0.00} ms, p95 {f.P95:0.00} ms, {f.Frames} frames"));
         }
 
         for (int round = 1; round <= o.Repeats; round++)
@@ -54,17 +60,34 @@ internal static class Bench
                 Note(Report.EmptyRow, size, await runner.Floor(size, o.Frames, empty: true));
                 foreach (Scene scene in o.Scenes)
                 {
+                    // The two builds take turns going first, so neither always runs on a warmer machine.
+                    bool baselineFirst = baseline != null && round % 2 == 1;
+                    if (baselineFirst)
+                    {
+                        Note(Report.BaselineRow(scene.Name), size, (await baseline!.Game(scene, size, o.Frames)).Frames);
+                    }
+
                     Note(scene.Name, size, (await runner.Game(scene, size, o.Frames)).Frames);
+                    if (baseline != null && !baselineFirst)
+                    {
+                        Note(Report.BaselineRow(scene.Name), size, (await baseline.Game(scene, size, o.Frames)).Frames);
+                    }
                 }
             }
         }
 
         var startUps = new List<double>();
+        var baselineStartUps = new List<double>();
         Scene title = Scene.All.Single(s => s.Name == "title");
         for (int i = 0; i < o.Starts; i++)
         {
-            GameResult start = await runner.Game(title, o.Sizes[0], 30);
-            startUps.Add(start.StartUpMs ?? throw new BenchException($"The game logged no \"First frame shown\" line (data folder {start.DataFolder})."));
+            foreach ((Runner who, List<double> into) in baseline == null
+                ? [(runner, startUps)]
+                : i % 2 == 0 ? new[] { (baseline, baselineStartUps), (runner, startUps) } : [(runner, startUps), (baseline, baselineStartUps)])
+            {
+                GameResult start = await who.Game(title, o.Sizes[0], 30);
+                into.Add(start.StartUpMs ?? throw new BenchException($"The game logged no \"First frame shown\" line (data folder {start.DataFolder})."));
+            }
         }
 
         if (startUps.Count > 0)
@@ -72,7 +95,12 @@ internal static class Bench
             Console.WriteLine($"  start-up: {string.Join(", ", startUps.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))} ms");
         }
 
-        string report = Report.Markdown(o, seen, startUps);
+        if (baselineStartUps.Count > 0)
+        {
+            Console.WriteLine($"  baseline start-up: {string.Join(", ", baselineStartUps.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))} ms");
+        }
+
+        string report = Report.Markdown(o, seen, startUps, baselineStartUps);
         Console.WriteLine();
         Console.WriteLine(report);
         if (o.Out != null)

@@ -44,6 +44,7 @@ internal sealed class Runner
     private readonly string _msaa;
     private int _runNumber;
 
+    /// <param name="workFolder">Where each run's data folder goes; two runners need two folders.</param>
     public Runner(string gameDll, string floorDll, XDisplay display, string workFolder, string msaa = "off")
     {
         _msaa = msaa;
