@@ -53,8 +53,10 @@ internal static class ImportCommand
         folder ??= Directory.GetCurrentDirectory();
         var solver = new MoveOptimalSolver();
         int status = 0;
-        foreach (string code in codes)
+        foreach (string given in codes)
         {
+            // A pasted code may bring its line break along; the reason lines stay one line each.
+            string code = given.Trim();
             if (!PuzzleCode.TryParse(code, out IReadOnlyList<StageEntry> vehicles, out string? reason))
             {
                 error.WriteLine(code + ": invalid code: " + reason);

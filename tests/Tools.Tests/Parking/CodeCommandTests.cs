@@ -29,7 +29,7 @@ public sealed class CodeCommandTests : IDisposable
         Assert.Equal([lot + " " + onThird, lot + " " + onFourth], Lines(output));
         string[] reasons = Lines(error);
         Assert.Equal(3, reasons.Length);
-        Assert.Equal(onTop + ": no code: the main car is on row 1 of the lot; a code holds it on the third row, which only a lot with it on the third or fourth row can be turned to", reasons[0]);
+        Assert.Equal(onTop + ": no code: the main car is on row 0 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one", reasons[0]);
         Assert.Equal(broken + ": invalid stage file: no main car (a vehicle with id 1)", reasons[1]);
         Assert.StartsWith(missing + ": cannot read: ", reasons[2], StringComparison.Ordinal);
     }
