@@ -56,8 +56,8 @@ internal sealed class FrameStatsMeter
             return;
         }
 
-        // On the second's beat, unless a stall left it far behind.
-        _nextSecond = Math.Max(_nextSecond + Stopwatch.Frequency, now + (Stopwatch.Frequency / 2));
+        // A second from this frame, not from the last beat: each line covers a second of its own.
+        _nextSecond = now + Stopwatch.Frequency;
         if (Shown || _log)
         {
             Write(now);
