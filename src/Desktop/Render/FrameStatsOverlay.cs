@@ -29,7 +29,7 @@ internal sealed unsafe class FrameStatsOverlay
     {
         for (int i = 0; i < _cells.Length; i++)
         {
-            _cells[i] = new byte[64];
+            _cells[i] = new byte[96];
         }
 
         Encode(LegendCell, FrameStatsText.Legend);
