@@ -10,7 +10,7 @@ namespace Slidelot.Desktop;
 /// </summary>
 internal sealed class FrameStats
 {
-    /// <summary>Frames held: far more than a second of the fastest runs seen (a fixed step on a small window).</summary>
+    /// <summary>Frames held: a whole second of up to 4096 frames a second.</summary>
     public const int DefaultCapacity = 4096;
 
     private readonly long[] _at;
