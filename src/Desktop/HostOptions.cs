@@ -72,13 +72,15 @@ internal sealed class HostOptions
         "  --fixed-step            every frame is 1/60 s of game time, however long it",
         "                          took, and frames are not held to 60 a second",
         "  --mute                  no audio device",
-        "  --verbose               debug log also to standard error",
+        "  --verbose               debug log also to standard error, with a line of",
+        "                          frame figures once a second",
         "  --msaa on|off           4x multisampling of the 3D scene (default: on with a",
         "                          graphics card, off on a software renderer)",
         "  --help                  this text",
         "",
-        "Keys: Esc pause or back, F11 full screen, F12 screenshot into <data>/screenshots/,",
-        "      Alt+F4 (or the window's close button) saves and quits");
+        "Keys: Esc pause or back, F3 frame rate and times, F11 full screen,",
+        "      F12 screenshot into <data>/screenshots/, Alt+F4 (or the window's close",
+        "      button) saves and quits");
 
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the first bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
