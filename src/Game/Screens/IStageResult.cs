@@ -11,4 +11,10 @@ public interface IStageResult
 
     /// <summary>Seconds of play.</summary>
     float TimePlay { get; }
+
+    /// <summary>Stars of the moves made against the best figure.</summary>
+    int Stars { get; }
+
+    /// <summary>True for a lot from a code: it is no stage of the list, so nothing of the clear is stored.</summary>
+    bool IsCodeLot { get; }
 }
