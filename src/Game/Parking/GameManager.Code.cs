@@ -27,6 +27,9 @@ public sealed partial class GameManager
     /// <summary>True when the lot came from a code: its clear stores no stage progress.</summary>
     public bool IsCodeLot => _codeLot != null;
 
+    /// <summary>The code lot being played, or none for a stage of the list.</summary>
+    public CodeLot? FromCode => _codeLot;
+
     /// <summary>The stars of the moves made against the lot's best figure.</summary>
     public int Stars => Session.Stars;
 

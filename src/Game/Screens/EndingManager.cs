@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 
@@ -34,7 +35,7 @@ public sealed class EndingManager : EndingPanel
     protected override float BarDelay => 0.9f;
 
     /// <summary>A code lot's clear stores nothing, so its stars come from the moves just made.</summary>
-    protected override bool IsFreePlay => _stageResult?.IsCodeLot ?? false;
+    protected override bool IsFreePlay => _stageResult?.FromCode != null;
 
     private static GameMode CurrentMode => PlayMode.Current;
 
@@ -48,6 +49,15 @@ public sealed class EndingManager : EndingPanel
     protected override bool IsRewardPaid(int stage) => CommonDefine.IsGetHintForSTage(stage);
 
     protected override void MarkRewardPaid(int stage) => CommonDefine.SetIsGetHintForSTage(stage, true);
+
+    /// <summary>Retry plays the code lot again: the scene that loads takes it as the last one did.</summary>
+    protected override void BeforeReplay()
+    {
+        if (_stageResult?.FromCode is Rules.Parking.CodeLot lot)
+        {
+            CodePlay.Hand(lot);
+        }
+    }
 
     protected override void SetUpOwnTexts()
     {

@@ -74,6 +74,11 @@ public abstract class EndingPanel : Component
     {
     }
 
+    /// <summary>Readies what the play scene needs to play the same lot again, just before Retry loads it.</summary>
+    protected virtual void BeforeReplay()
+    {
+    }
+
     /// <summary>Hides the panel's own widgets before the shared ones.</summary>
     protected virtual void HideOwnWidgets()
     {
@@ -212,6 +217,7 @@ public abstract class EndingPanel : Component
         _canTouchButton = false;
         RequestEndingAds();
         PlaySound(CommonDefine.Sound_Button);
+        BeforeReplay();
         Runtime.Current.Scenes.LoadScene(PlayScene);
     }
 

@@ -1,3 +1,5 @@
+using Slidelot.Rules.Parking;
+
 namespace Slidelot.Game.Screens;
 
 /// <summary>What the parking ending panel reads of the stage just cleared.</summary>
@@ -15,6 +17,6 @@ public interface IStageResult
     /// <summary>Stars of the moves made against the best figure.</summary>
     int Stars { get; }
 
-    /// <summary>True for a lot from a code: it is no stage of the list, so nothing of the clear is stored.</summary>
-    bool IsCodeLot { get; }
+    /// <summary>The lot's code when it came from one: it is no stage of the list, so nothing of the clear is stored.</summary>
+    CodeLot? FromCode { get; }
 }
