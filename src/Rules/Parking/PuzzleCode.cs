@@ -246,7 +246,7 @@ public static class PuzzleCode
                 mirror = true;
                 break;
             default:
-                return string.Format(CultureInfo.InvariantCulture, "the main car is on row {0} of the lot; a code holds it on the third row, which only a lot with it on the third or fourth row can be turned to", main.Row + 1);
+                return string.Format(CultureInfo.InvariantCulture, "the main car is on row {0} of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one", main.Row);
         }
 
         // Owner of each code cell, as an index into vehicles plus one.

@@ -2,12 +2,16 @@ using System.Globalization;
 
 namespace Slidelot.Tools.Parking;
 
-/// <summary>slidelot-tools parking solve | generate | verify.</summary>
+/// <summary>slidelot-tools parking solve | code | import | generate | repair-normal | verify.</summary>
 internal sealed class ParkingCommands : ICommandGroup
 {
     public string Usage =>
         "  parking solve [--reference] [--json] [--threads N] FILE...   solve stage files in parallel, printed in the order given\n" +
         "                                                  (exit 2 on an invalid file; N threads, default one per processor)\n" +
+        "  parking code FILE...                            print each stage's puzzle code, one line per file: CODE FILE\n" +
+        "                                                  (exit 2 on a file that is invalid or has no code)\n" +
+        "  parking import CODE... [--out DIR]              write one stage file per code, DIR/Code_CODE.txt (default: the current\n" +
+        "                                                  folder), steps the fewest moves plus one (exit 2 on a bad or unsolvable code)\n" +
         "  parking generate [--seed N] [--chains N] [--iterations N] [--content DIR]   write the shipped stages\n" +
         "  parking generate --hardest [--seed N] [--chains N] [--iterations N] [--threads N] [--min-depth N] [--content DIR]\n" +
         "                                                  rewrite only the Hardest Challenge files, one cluster each\n" +
@@ -27,6 +31,10 @@ internal sealed class ParkingCommands : ICommandGroup
         {
             case "solve":
                 return SolveCommand.Run(rest, output, error);
+            case "code":
+                return CodeCommand.Run(rest, output, error);
+            case "import":
+                return ImportCommand.Run(rest, output, error);
             case "generate":
                 return Generate(rest, output, error);
             case "repair-normal":

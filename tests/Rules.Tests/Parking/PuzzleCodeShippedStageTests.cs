@@ -20,7 +20,7 @@ public sealed class PuzzleCodeShippedStageTests
             if (!PuzzleCode.TryFormat(stage.Vehicles, out string? code, out string? reason))
             {
                 Assert.True(mainRow is not (2 or 3), $"{file}: {reason}");
-                Assert.Contains($"on row {mainRow + 1} of the lot", reason, StringComparison.Ordinal);
+                Assert.Contains($"on row {mainRow} of the stage", reason, StringComparison.Ordinal);
                 refused++;
                 continue;
             }

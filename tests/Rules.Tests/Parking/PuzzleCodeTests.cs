@@ -90,10 +90,10 @@ public sealed class PuzzleCodeTests
 
     public static TheoryData<string, string> LotsWithoutCode => new()
     {
-        { "1,0,0,2,0", "the main car is on row 1 of the lot; a code holds it on the third row, which only a lot with it on the third or fourth row can be turned to" },
-        { "1,1,2,2,0", "the main car is on row 2 of the lot; a code holds it on the third row, which only a lot with it on the third or fourth row can be turned to" },
-        { "1,4,0,2,0", "the main car is on row 5 of the lot; a code holds it on the third row, which only a lot with it on the third or fourth row can be turned to" },
-        { "1,5,4,2,0", "the main car is on row 6 of the lot; a code holds it on the third row, which only a lot with it on the third or fourth row can be turned to" },
+        { "1,0,0,2,0", "the main car is on row 0 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
+        { "1,1,2,2,0", "the main car is on row 1 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
+        { "1,4,0,2,0", "the main car is on row 4 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
+        { "1,5,4,2,0", "the main car is on row 5 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
         { "2,2,0,2,0", "no main car (a vehicle with id 1)" },
         { "1,2,0,2,0;2,0,1,3,1", "vehicles 1 and 2 overlap at cell 2,1" },
         { "1,2,0,2,0;2,0,5,3,2", "vehicle 2 is neither a one-cell wall nor a car or bus of 2 or 3 cells" },

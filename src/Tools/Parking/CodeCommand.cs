@@ -1,0 +1,74 @@
+using Slidelot.Rules.Parking;
+
+namespace Slidelot.Tools.Parking;
+
+/// <summary>
+/// parking code: prints each stage file's puzzle code, one line per file ("CODE FILE"), in the order
+/// given. A file that cannot be read, is not a stage, or has no code (its main car on a row no turn
+/// brings to the code's third row) gets a line on the error output instead, and the exit code is 2.
+/// </summary>
+internal static class CodeCommand
+{
+    public const string UsageLine = "usage: parking code FILE...";
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var files = new List<string>();
+        foreach (string arg in args)
+        {
+            if (arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                error.WriteLine("parking code: unknown option " + arg);
+                error.WriteLine(UsageLine);
+                return 64;
+            }
+
+            files.Add(arg);
+        }
+
+        if (files.Count == 0)
+        {
+            error.WriteLine(UsageLine);
+            return 64;
+        }
+
+        int status = 0;
+        foreach (string file in files)
+        {
+            string? problem = CodeOf(file, out string? code);
+            if (problem != null)
+            {
+                error.WriteLine(file + ": " + problem);
+                status = 2;
+            }
+            else
+            {
+                output.WriteLine(code + " " + file);
+            }
+        }
+
+        return status;
+    }
+
+    private static string? CodeOf(string file, out string? code)
+    {
+        code = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot read: " + e.Message;
+        }
+
+        StageFileContent content = StageFile.Parse(text);
+        if (!content.IsValid)
+        {
+            return "invalid stage file: " + content.Error;
+        }
+
+        return PuzzleCode.TryFormat(content.Vehicles, out code, out string? reason) ? null : "no code: " + reason;
+    }
+}
