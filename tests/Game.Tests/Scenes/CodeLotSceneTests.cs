@@ -198,21 +198,27 @@ public sealed class CodeLotSceneTests
     [Theory]
     [InlineData("pause")]
     [InlineData("popup")]
-    public void CopyAndPasteWaitWhileAPanelIsOverThePlay(string panel)
+    [InlineData("exit drive")]
+    public void CopyAndPasteRestWhileAPanelIsOverThePlayOrTheMainCarDrivesOut(string state)
     {
         using GameSceneRuntime g = Open(Lot(TwoMoves));
         g.StepSeconds(0.3f);
         g.MoveCar(CarAt(g, 2, 5), 4, 5);
         GameManager before = g.Game;
-        if (panel == "pause")
+        switch (state)
         {
-            g.Click(GameSceneNames.PauseButton);
-        }
-        else
-        {
-            g.Click(GameSceneNames.ResetButton); // asks whether to start the lot again
-            g.StepSeconds(0.3f);
-            Assert.True(before._popupManager!.GameObject.ActiveSelf);
+            case "pause":
+                g.Click(GameSceneNames.PauseButton);
+                break;
+            case "popup":
+                g.Click(GameSceneNames.ResetButton); // asks whether to start the lot again
+                g.StepSeconds(0.3f);
+                Assert.True(before._popupManager!.GameObject.ActiveSelf);
+                break;
+            default:
+                g.MoveCar(CarAt(g, 1, 3), 0, 3); // the winning move: the drive out starts
+                Assert.Equal(SessionPhase.Clearing, before.Session.Phase);
+                break;
         }
 
         Clipboard(g).ClipboardText = NoWayOut.Replace("x", ".", StringComparison.Ordinal);
