@@ -2,6 +2,8 @@ using System.Globalization;
 using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Desktop;
 
@@ -59,6 +61,9 @@ internal sealed class HostOptions
         "  --mode normal|hardest|fill",
         "                          the game mode set before the first scene",
         "  --stage N               the current stage set before the first scene (N >= 1)",
+        "  --board CODE            play the lot of a 36-character puzzle code (rows top to",
+        "                          bottom; . or o empty, x wall, A the main car); no stage",
+        "                          progress is saved",
         "  --size WxH              window size in pixels (default: the size it had last",
         "                          time, else 450x800)",
         "  --frames N              quit after N frames",
@@ -79,13 +84,15 @@ internal sealed class HostOptions
         "  --help                  this text",
         "",
         "Keys: Esc pause or back, F3 frame rate and times, F11 full screen,",
-        "      F12 screenshot into <data>/screenshots/, Alt+F4 (or the window's close",
-        "      button) saves and quits");
+        "      F12 screenshot into <data>/screenshots/, Ctrl+C in a parking stage copies",
+        "      the lot's code, Ctrl+V plays the code on the clipboard, Alt+F4 (or the",
+        "      window's close button) saves and quits");
 
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the first bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
+        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -134,6 +141,7 @@ internal sealed class HostOptions
                     }
 
                     o.Game.Scene = scene;
+                    sceneGiven = true;
                     break;
                 case "--mode":
                     string modeText = Value();
@@ -146,6 +154,15 @@ internal sealed class HostOptions
                     break;
                 case "--stage":
                     o.Game.Stage = Positive(name, Value());
+                    break;
+                case "--board":
+                    string code = Value();
+                    if (!CodeLot.TryRead(code, out CodeLot? lot, out string? reason))
+                    {
+                        throw new HostOptionsException($"--board: '{code}' is not a playable lot: {reason}.");
+                    }
+
+                    o.Game.Board = lot;
                     break;
                 case "--size":
                     (o.Width, o.Height) = ParseSize(Value());
@@ -208,6 +225,22 @@ internal sealed class HostOptions
                 default:
                     throw new HostOptionsException($"Unknown option '{arg}'.");
             }
+        }
+
+        if (o.Game.Board != null)
+        {
+            // A code lot is a parking lot: it starts in the parking scene, in a parking mode.
+            if (sceneGiven && o.Game.Scene != SceneName.GAME)
+            {
+                throw new HostOptionsException($"--board plays in the \"{SceneName.GAME}\" scene, not '{o.Game.Scene}'.");
+            }
+
+            if (o.Game.Mode == GameMode.Fill)
+            {
+                throw new HostOptionsException("--board plays a parking lot; it does not go with --mode fill.");
+            }
+
+            o.Game.Scene = SceneName.GAME;
         }
 
         return o;
