@@ -65,13 +65,67 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Opens the store of a data folder. A missing file means a fresh store; a damaged or unreadable
-    /// one is moved aside as a backup and the store starts from defaults (the log says so). Never throws.
+    /// one (or a folder in its place) is moved aside as a backup and the store starts from defaults
+    /// (the log says so). With a schema, values it rejects are corrected as <see cref="ApplySchema"/>
+    /// does. Never throws.
     /// </summary>
-    public static PreferenceStore Open(string folder)
+    public static PreferenceStore Open(string folder, PreferenceSchema? schema = null)
     {
         var store = new PreferenceStore(folder);
         store.Load();
+        if (schema != null)
+        {
+            store.ApplySchema(schema);
+        }
+
         return store;
+    }
+
+    /// <summary>
+    /// Brings every value the schema has a rule for inside that rule: a number held as text becomes
+    /// the number, a number outside the range is clamped or defaulted as the rule says, anything
+    /// else becomes the default. One log line per corrected value; before the first correction the
+    /// file as it is on disk is copied to prefs.json.damaged-&lt;time&gt;, so the next save loses
+    /// nothing for good. Keys without a rule are left alone. Returns the number of values corrected.
+    /// </summary>
+    public int ApplySchema(PreferenceSchema schema)
+    {
+        ArgumentNullException.ThrowIfNull(schema);
+        var complaints = new List<string>();
+        lock (_gate)
+        {
+            foreach (KeyValuePair<string, object> kv in _values.ToArray())
+            {
+                PreferenceRule? rule = schema.Find(kv.Key);
+                if (rule == null || rule.Check(kv.Key, kv.Value, out object? corrected, out string? complaint))
+                {
+                    continue;
+                }
+
+                if (corrected == null)
+                {
+                    _values.Remove(kv.Key);
+                }
+                else
+                {
+                    _values[kv.Key] = corrected;
+                }
+
+                complaints.Add(complaint!);
+                Dirty = true;
+            }
+        }
+
+        if (complaints.Count > 0)
+        {
+            KeepCopy(complaints.Count);
+            foreach (string line in complaints)
+            {
+                Debug.LogWarning(line);
+            }
+        }
+
+        return complaints.Count;
     }
 
     public bool HasKey(string key)
@@ -214,6 +268,11 @@ public sealed class PreferenceStore
                 {
                     w.WriteNumber(kv.Key, i);
                 }
+                else if (kv.Value is PreferenceRawValue raw)
+                {
+                    w.WritePropertyName(kv.Key);
+                    w.WriteRawValue(raw.Json);
+                }
                 else
                 {
                     w.WriteString(kv.Key, (string)kv.Value);
@@ -231,6 +290,13 @@ public sealed class PreferenceStore
     {
         // A temporary file left by a crash during a save is only ever a partial copy.
         TryDelete(FilePath + ".tmp");
+        string? obstacle = DataFile.Obstacle(FilePath);
+        if (obstacle != null)
+        {
+            SetAside(obstacle);
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
             return;
@@ -268,17 +334,14 @@ public sealed class PreferenceStore
 
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                switch (p.Value.ValueKind)
+                // Any other kind of value is kept as its JSON: the schema, if any, judges it, and
+                // a key no rule knows is written back as it came.
+                into[p.Name] = p.Value.ValueKind switch
                 {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                        into[p.Name] = i;
-                        break;
-                    case JsonValueKind.String:
-                        into[p.Name] = p.Value.GetString()!;
-                        break;
-                    default:
-                        return $"the value of '{p.Name}' is neither a whole number nor a text";
-                }
+                    JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
+                    JsonValueKind.String => p.Value.GetString()!,
+                    _ => new PreferenceRawValue(p.Value.GetRawText()),
+                };
             }
 
             return null;
@@ -289,18 +352,53 @@ public sealed class PreferenceStore
         }
     }
 
-    private void SetAside(string problem)
+    private string NextBackupPath()
     {
         string stem = FilePath + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string backup = stem;
-        for (int n = 2; File.Exists(backup); n++)
+        for (int n = 2; File.Exists(backup) || Directory.Exists(backup); n++)
         {
             backup = stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        return backup;
+    }
+
+    // The file stays in use; the copy keeps what the corrections are about to replace.
+    private void KeepCopy(int corrected)
+    {
+        if (DamagedBackupPath != null || !File.Exists(FilePath))
+        {
+            return;
+        }
+
+        string backup = NextBackupPath();
         try
         {
-            File.Move(FilePath, backup);
+            File.Copy(FilePath, backup);
+            DamagedBackupPath = backup;
+            Debug.LogWarning($"Preferences file {FilePath} holds {corrected} value(s) of the wrong kind or out of range; kept a copy as {System.IO.Path.GetFileName(backup)} and corrected them.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Preferences file {FilePath} holds {corrected} value(s) of the wrong kind or out of range; no copy could be kept ({e.Message}), corrected them.");
+        }
+    }
+
+    private void SetAside(string problem)
+    {
+        string backup = NextBackupPath();
+        try
+        {
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, backup);
+            }
+            else
+            {
+                File.Move(FilePath, backup);
+            }
+
             DamagedBackupPath = backup;
             Debug.LogError($"Preferences file {FilePath} is damaged: {problem}; kept it as {System.IO.Path.GetFileName(backup)} and started from defaults.");
         }
