@@ -20,13 +20,10 @@ public static class DataFile
                 return "it is a folder, not a file";
             }
 
-            if (!File.Exists(path))
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
             {
-                var info = new FileInfo(path);
-                if (info.LinkTarget != null)
-                {
-                    return $"it is a link to {info.LinkTarget}, which does not exist";
-                }
+                return $"it is a link to {info.LinkTarget}, which does not exist";
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

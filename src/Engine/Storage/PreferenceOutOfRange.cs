@@ -8,4 +8,7 @@ public enum PreferenceOutOfRange
 
     /// <summary>The rule's default: for values where the nearest end would mean something never chosen.</summary>
     UseDefault,
+
+    /// <summary>For a 0-or-1 switch read as "not 0": any other value is 1, the meaning it always had.</summary>
+    NonZeroIsOne,
 }

@@ -72,9 +72,9 @@ public sealed class PreferenceRule
         return new PreferenceRule(key, true, min, max, defaultValue, outside, null, null);
     }
 
-    /// <summary>A 0 or 1 switch; 2 and above count as 1, a negative as 0, as the "not 0" reads always took them.</summary>
+    /// <summary>A 0 or 1 switch; any other whole number becomes 1, as the "not 0" reads always took it.</summary>
     public static PreferenceRule Flag(string key, bool defaultValue) =>
-        WholeNumber(key, 0, 1, defaultValue ? 1 : 0, PreferenceOutOfRange.Clamp);
+        WholeNumber(key, 0, 1, defaultValue ? 1 : 0, PreferenceOutOfRange.NonZeroIsOne);
 
     /// <summary>A text for which <paramref name="isValid"/> holds; <paramref name="form"/> says how one looks.</summary>
     public static PreferenceRule Text(string key, string form, Func<string, bool> isValid, string? defaultValue)
@@ -157,6 +157,13 @@ public sealed class PreferenceRule
             corrected = (int)value;
             string how = stored is string ? "is a number held as text" : "is not written as a whole number";
             complaint = $"Stored value \"{key}\" = {shown} {how}; using {(int)value}.";
+            return false;
+        }
+
+        if (OutOfRange == PreferenceOutOfRange.NonZeroIsOne)
+        {
+            corrected = 1;
+            complaint = $"Stored value \"{key}\" = {shown} is not 0 or 1; using 1, as any value but 0 always read.";
             return false;
         }
 

@@ -14,7 +14,8 @@ namespace Slidelot.Game.Progress;
 /// read as the default in silence. Counters that ran past an end are clamped to it (a stage above
 /// the last is the last, a negative count is 0); values where the nearest end would be a choice the
 /// player never made (a skin, a camera view, a consent answer, the reward day) fall back to their
-/// default. Flags are 0 or 1. The defaults are the ones the getters use.
+/// default. Flags are 0 or 1, and any other whole number in one becomes 1 (the getters have always
+/// read "not 0" as on). The defaults are the ones the getters use.
 /// </summary>
 public static class StoredKeys
 {
