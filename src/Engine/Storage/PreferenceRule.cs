@@ -119,7 +119,6 @@ public sealed class PreferenceRule
     {
         corrected = stored;
         complaint = null;
-        string shown = Show(stored);
         if (!IsWholeNumber)
         {
             if (stored is string s && _textIsValid!(s))
@@ -129,7 +128,7 @@ public sealed class PreferenceRule
 
             string what = stored is string ? "is not " + TextForm : "is not a text";
             corrected = Default;
-            complaint = $"Stored value \"{key}\" = {shown} {what}; {UsingDefault()}.";
+            complaint = $"Stored value \"{key}\" = {Show(stored)} {what}; {UsingDefault()}.";
             return false;
         }
 
@@ -137,6 +136,8 @@ public sealed class PreferenceRule
         {
             return true;
         }
+
+        string shown = Show(stored);
 
         BigInteger? number = stored switch
         {
@@ -211,7 +212,7 @@ public sealed class PreferenceRule
     private string UsingDefault() => Default switch
     {
         null => "it is dropped",
-        string s => $"using the default {JsonSerializer.Serialize(s)}",
+        string s => $"using the default {Quote(s)}",
         object d => $"using the default {d}",
     };
 
@@ -220,10 +221,12 @@ public sealed class PreferenceRule
         string text = stored switch
         {
             int i => i.ToString(CultureInfo.InvariantCulture),
-            string s => JsonSerializer.Serialize(s),
+            string s => Quote(s),
             PreferenceRawValue raw => raw.Json,
             _ => stored.ToString() ?? string.Empty,
         };
         return text.Length <= ShownLength ? text : text[..ShownLength] + "...";
     }
+
+    private static string Quote(string text) => "\"" + JsonEncodedText.Encode(text).ToString() + "\"";
 }

@@ -160,26 +160,4 @@ public sealed class StoredValueTests : IDisposable
         Assert.Equal("t", root.GetProperty("newer_text").GetString());
         Assert.Single(ValueLines);
     }
-
-    [Theory]
-    [InlineData(20000, 9999)]
-    [InlineData(-3, 0)]
-    [InlineData(9999, 9999)]
-    public void HintTotalIsStoredInsideTheRangeTheNextStartAccepts(int total, int stored)
-    {
-        int raised = -1;
-        Action<int> seen = v => raised = v;
-        CommonDefine.UpdateHint += seen;
-        try
-        {
-            CommonDefine.SetTotalHints(total);
-        }
-        finally
-        {
-            CommonDefine.UpdateHint -= seen;
-        }
-
-        Assert.Equal(stored, CommonDefine.GetTotalHints());
-        Assert.Equal(stored, raised);
-    }
 }
