@@ -170,9 +170,10 @@ public sealed class PreferenceRule
 
         if (OutOfRange == PreferenceOutOfRange.Clamp)
         {
-            int end = value < Min ? Min : Max;
+            bool below = value < Min;
+            int end = below ? Min : Max;
             corrected = end;
-            complaint = $"Stored value \"{key}\" = {shown} is {(value < Min ? "below " + Min.ToString(CultureInfo.InvariantCulture) : "above " + Max.ToString(CultureInfo.InvariantCulture))}; using {end}.";
+            complaint = $"Stored value \"{key}\" = {shown} is {(below ? "below" : "above")} {end}; using {end}.";
             return false;
         }
 

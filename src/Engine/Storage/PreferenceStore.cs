@@ -10,7 +10,7 @@ namespace Slidelot.Engine;
 /// either the previous or the new complete version, never half of one.
 /// Plain class: tests and tools use it without a window or a runtime.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
@@ -81,53 +81,6 @@ public sealed class PreferenceStore
         return store;
     }
 
-    /// <summary>
-    /// Brings every value the schema has a rule for inside that rule: a number held as text becomes
-    /// the number, a number outside the range is clamped or defaulted as the rule says, anything
-    /// else becomes the default. One log line per corrected value; before the first correction the
-    /// file as it is on disk is copied to prefs.json.damaged-&lt;time&gt;, so the next save loses
-    /// nothing for good. Keys without a rule are left alone. Returns the number of values corrected.
-    /// </summary>
-    public int ApplySchema(PreferenceSchema schema)
-    {
-        ArgumentNullException.ThrowIfNull(schema);
-        var complaints = new List<string>();
-        lock (_gate)
-        {
-            foreach (KeyValuePair<string, object> kv in _values.ToArray())
-            {
-                PreferenceRule? rule = schema.Find(kv.Key);
-                if (rule == null || rule.Check(kv.Key, kv.Value, out object? corrected, out string? complaint))
-                {
-                    continue;
-                }
-
-                if (corrected == null)
-                {
-                    _values.Remove(kv.Key);
-                }
-                else
-                {
-                    _values[kv.Key] = corrected;
-                }
-
-                complaints.Add(complaint!);
-                Dirty = true;
-            }
-        }
-
-        if (complaints.Count > 0)
-        {
-            KeepCopy(complaints.Count);
-            foreach (string line in complaints)
-            {
-                Debug.LogWarning(line);
-            }
-        }
-
-        return complaints.Count;
-    }
-
     public bool HasKey(string key)
     {
         lock (_gate)
@@ -160,7 +113,7 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The integer stored under the key, or the default when absent or held as text.</summary>
+    /// <summary>The integer stored under the key, or the default when absent or held as another kind.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
@@ -183,7 +136,7 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The text stored under the key, or the default when absent or held as an integer.</summary>
+    /// <summary>The text stored under the key, or the default when absent or held as another kind.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
@@ -362,27 +315,6 @@ public sealed class PreferenceStore
         }
 
         return backup;
-    }
-
-    // The file stays in use; the copy keeps what the corrections are about to replace.
-    private void KeepCopy(int corrected)
-    {
-        if (DamagedBackupPath != null || !File.Exists(FilePath))
-        {
-            return;
-        }
-
-        string backup = NextBackupPath();
-        try
-        {
-            File.Copy(FilePath, backup);
-            DamagedBackupPath = backup;
-            Debug.LogWarning($"Preferences file {FilePath} holds {corrected} value(s) of the wrong kind or out of range; kept a copy as {System.IO.Path.GetFileName(backup)} and corrected them.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Preferences file {FilePath} holds {corrected} value(s) of the wrong kind or out of range; no copy could be kept ({e.Message}), corrected them.");
-        }
     }
 
     private void SetAside(string problem)
