@@ -55,9 +55,15 @@ internal static partial class Multisampling
     /// <summary>The renderer name remembered in that folder, or null when there is none or it cannot be read.</summary>
     public static string? Remembered(string folder)
     {
+        string path = Path.Combine(folder, FileName);
+        if (DataFile.Obstacle(path) is string obstacle)
+        {
+            Debug.LogWarning($"{path} is not read: {obstacle}; multisampling is chosen as on a first start.");
+            return null;
+        }
+
         try
         {
-            string path = Path.Combine(folder, FileName);
             string? name = File.Exists(path) ? File.ReadAllText(path).Trim() : null;
             return string.IsNullOrEmpty(name) ? null : name;
         }

@@ -25,6 +25,12 @@ internal sealed record WindowState(int Width, int Height, int X, int Y, bool Ful
     public static WindowState? Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
+        if (DataFile.Obstacle(path) is string obstacle)
+        {
+            Debug.LogWarning($"{path} is ignored: {obstacle}.");
+            return null;
+        }
+
         if (!File.Exists(path))
         {
             return null;

@@ -24,6 +24,9 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(rt);
         ArgumentNullException.ThrowIfNull(options);
+
+        // Before anything reads a stored value, so a damaged one is corrected before it is used.
+        rt.GetSystem<PreferenceSystem>().UseSchema(StoredKeys.Schema);
         if (options.Seed is int seed)
         {
             GameRandom.InitState(seed);

@@ -89,6 +89,13 @@ public static class Resources
                         return null;
                     }
                 }
+
+                // A folder or a dangling link in a file's place is passed over (the pack may
+                // still hold the file), but not in silence.
+                if (DataFile.Obstacle(full) is string obstacle)
+                {
+                    Debug.LogError($"Resource {full} is not read: {obstacle}.");
+                }
             }
         }
 

@@ -10,7 +10,7 @@ namespace Slidelot.Engine;
 /// either the previous or the new complete version, never half of one.
 /// Plain class: tests and tools use it without a window or a runtime.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
@@ -65,12 +65,19 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Opens the store of a data folder. A missing file means a fresh store; a damaged or unreadable
-    /// one is moved aside as a backup and the store starts from defaults (the log says so). Never throws.
+    /// one (or a folder in its place) is moved aside as a backup and the store starts from defaults
+    /// (the log says so). With a schema, values it rejects are corrected as <see cref="ApplySchema"/>
+    /// does. Never throws.
     /// </summary>
-    public static PreferenceStore Open(string folder)
+    public static PreferenceStore Open(string folder, PreferenceSchema? schema = null)
     {
         var store = new PreferenceStore(folder);
         store.Load();
+        if (schema != null)
+        {
+            store.ApplySchema(schema);
+        }
+
         return store;
     }
 
@@ -106,7 +113,7 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The integer stored under the key, or the default when absent or held as text.</summary>
+    /// <summary>The integer stored under the key, or the default when absent or held as another kind.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
@@ -129,7 +136,7 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The text stored under the key, or the default when absent or held as an integer.</summary>
+    /// <summary>The text stored under the key, or the default when absent or held as another kind.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
@@ -214,6 +221,11 @@ public sealed class PreferenceStore
                 {
                     w.WriteNumber(kv.Key, i);
                 }
+                else if (kv.Value is PreferenceRawValue raw)
+                {
+                    w.WritePropertyName(kv.Key);
+                    w.WriteRawValue(raw.Json);
+                }
                 else
                 {
                     w.WriteString(kv.Key, (string)kv.Value);
@@ -231,6 +243,13 @@ public sealed class PreferenceStore
     {
         // A temporary file left by a crash during a save is only ever a partial copy.
         TryDelete(FilePath + ".tmp");
+        string? obstacle = DataFile.Obstacle(FilePath);
+        if (obstacle != null)
+        {
+            SetAside(obstacle);
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
             return;
@@ -268,17 +287,14 @@ public sealed class PreferenceStore
 
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                switch (p.Value.ValueKind)
+                // Any other kind of value is kept as its JSON: the schema, if any, judges it, and
+                // a key no rule knows is written back as it came.
+                into[p.Name] = p.Value.ValueKind switch
                 {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                        into[p.Name] = i;
-                        break;
-                    case JsonValueKind.String:
-                        into[p.Name] = p.Value.GetString()!;
-                        break;
-                    default:
-                        return $"the value of '{p.Name}' is neither a whole number nor a text";
-                }
+                    JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
+                    JsonValueKind.String => p.Value.GetString()!,
+                    _ => new PreferenceRawValue(p.Value.GetRawText()),
+                };
             }
 
             return null;
@@ -289,18 +305,32 @@ public sealed class PreferenceStore
         }
     }
 
-    private void SetAside(string problem)
+    private string NextBackupPath()
     {
         string stem = FilePath + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string backup = stem;
-        for (int n = 2; File.Exists(backup); n++)
+        for (int n = 2; File.Exists(backup) || Directory.Exists(backup); n++)
         {
             backup = stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        return backup;
+    }
+
+    private void SetAside(string problem)
+    {
+        string backup = NextBackupPath();
         try
         {
-            File.Move(FilePath, backup);
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, backup);
+            }
+            else
+            {
+                File.Move(FilePath, backup);
+            }
+
             DamagedBackupPath = backup;
             Debug.LogError($"Preferences file {FilePath} is damaged: {problem}; kept it as {System.IO.Path.GetFileName(backup)} and started from defaults.");
         }

@@ -8,6 +8,7 @@ namespace Slidelot.Engine;
 public sealed class PreferenceSystem : IRuntimeSystem
 {
     private PreferenceStore? _store;
+    private PreferenceSchema? _schema;
     private int _failedAt = -1;
 
     public PreferenceSystem()
@@ -21,7 +22,18 @@ public sealed class PreferenceSystem : IRuntimeSystem
     public int Order => 10_000;
 
     /// <summary>The store, opened from <c>Runtime.Current.Platform.DataPath</c> when first asked for.</summary>
-    public PreferenceStore Store => _store ??= PreferenceStore.Open(Runtime.Current.Platform.DataPath);
+    public PreferenceStore Store => _store ??= PreferenceStore.Open(Runtime.Current.Platform.DataPath, _schema);
+
+    /// <summary>
+    /// Hands the store the application's rules for its values: checked as the file is opened, or
+    /// at once when the store is already open. Call at set-up, before the first read.
+    /// </summary>
+    public void UseSchema(PreferenceSchema schema)
+    {
+        ArgumentNullException.ThrowIfNull(schema);
+        _schema = schema;
+        _store?.ApplySchema(schema);
+    }
 
     public void EndOfFrame(Runtime runtime)
     {

@@ -11,8 +11,9 @@ namespace Slidelot.Game.Progress;
 /// The one place where the game's persisted progress and settings are named: the keys, typed
 /// accessors over the preference store, the game-wide constants, the hint-change event and the
 /// screen-shape helpers. Booleans are stored as 1 and 0; per-stage keys put the plain decimal stage
-/// number in place of "{0}". Setters store what they are given, unchecked; the getters of the stage
-/// counters bring a stored value back inside the mode's stages.
+/// number in place of "{0}". Setters store what they are given, unchecked, except the hint total,
+/// which is capped; the getters of the stage counters bring a stored value back inside the mode's
+/// stages. What each key may hold on disk is in <see cref="StoredKeys"/>.
 /// </summary>
 public static class CommonDefine
 {
@@ -40,7 +41,7 @@ public static class CommonDefine
     /// <summary>One switch for sound effects and music: 1 (the default) means sound on.</summary>
     public static readonly string Key_Sound = DeviceSettings.Key_Sound;
 
-    private const string KeyCameraRotate = "camera_rotate";
+    public const string KeyCameraRotate = "camera_rotate";
 
     public const int MatrixSize = ParkingGeometry.Size;
     public static readonly Vector2 MatrixStartPosition = ParkingGeometry.StartPosition;
@@ -91,9 +92,13 @@ public static class CommonDefine
 
     public static int GetTotalHints() => PlayerPrefs.GetInt(Key_Total_Hints, 1);
 
-    /// <summary>Stores the total and raises <see cref="UpdateHint"/> with it, even when it did not change.</summary>
+    /// <summary>
+    /// Stores the total, kept inside 0 .. <see cref="StoredKeys.HintCap"/> (the range the next start
+    /// accepts), and raises <see cref="UpdateHint"/> with it, even when it did not change.
+    /// </summary>
     public static void SetTotalHints(int value)
     {
+        value = Math.Clamp(value, 0, StoredKeys.HintCap);
         PlayerPrefs.SetInt(Key_Total_Hints, value);
         UpdateHint(value);
     }

@@ -61,9 +61,6 @@ public sealed class PreferenceStoreTests
         { "truncated", "{\"Total_Hints\": 4, \"Stage_unl"u8.ToArray() },
         { "empty file", Array.Empty<byte>() },
         { "array root", "[1, 2, 3]"u8.ToArray() },
-        { "fractional number", "{\"Total_Hints\": 1.5}"u8.ToArray() },
-        { "nested object", "{\"Total_Hints\": {\"x\": 1}}"u8.ToArray() },
-        { "number too large", "{\"Total_Hints\": 99999999999}"u8.ToArray() },
         { "binary garbage", new byte[] { 0xff, 0xfe, 0x00, 0x13, 0x37 } },
     };
 

@@ -139,7 +139,7 @@ public sealed class CommonDefineTests : IDisposable
     }
 
     [Fact]
-    public void SetTotalHintsStoresUncheckedAndRaisesUpdateHintEveryTime()
+    public void SetTotalHintsStoresInsideTheCapAndRaisesUpdateHintEveryTime()
     {
         var raised = new List<int>();
         void OnHint(int total) => raised.Add(total);
@@ -148,6 +148,7 @@ public sealed class CommonDefineTests : IDisposable
         {
             CommonDefine.SetTotalHints(1); // same as the default total
             CommonDefine.SetTotalHints(1);
+            CommonDefine.SetTotalHints(20000);
             CommonDefine.SetTotalHints(-4);
         }
         finally
@@ -155,8 +156,9 @@ public sealed class CommonDefineTests : IDisposable
             CommonDefine.UpdateHint -= OnHint;
         }
 
-        Assert.Equal(new[] { 1, 1, -4 }, raised);
-        Assert.Equal(-4, CommonDefine.GetTotalHints());
+        // Kept inside what the next start accepts, so a large total is never "damaged" on reopening.
+        Assert.Equal(new[] { 1, 1, 9999, 0 }, raised);
+        Assert.Equal(0, CommonDefine.GetTotalHints());
 
         // With no listener left, raising is still safe.
         CommonDefine.SetTotalHints(3);

@@ -29,43 +29,18 @@ public sealed class AdKindSettings
 
     public string Currency { get; set; } = "USD";
 
+    /// <summary>Brings every value inside its bounds (<see cref="SettingBounds"/>), one line per change.</summary>
     internal void Normalise(string name, List<string> problems)
     {
-        if (float.IsNaN(FillRate) || FillRate < 0f || FillRate > 1f)
-        {
-            problems.Add($"{name}.fillRate {FillRate} is outside 0..1");
-            FillRate = float.IsNaN(FillRate) ? 1f : Math.Clamp(FillRate, 0f, 1f);
-        }
-
-        LoadLatency = NonNegative(LoadLatency, name + ".loadLatency", 0.5f, problems);
-        CloseDelay = NonNegative(CloseDelay, name + ".closeDelay", 2f, problems);
-        Duration = NonNegative(Duration, name + ".duration", 5f, problems);
-        if (FailLoads < 0)
-        {
-            problems.Add($"{name}.failLoads {FailLoads} is negative");
-            FailLoads = 0;
-        }
-
+        FillRate = SettingBounds.Fraction(FillRate, 0f, 1f, 1f, name + ".fillRate", problems);
+        LoadLatency = SettingBounds.Seconds(LoadLatency, SettingBounds.MaxDelay, 0.5f, name + ".loadLatency", problems);
+        CloseDelay = SettingBounds.Seconds(CloseDelay, SettingBounds.MaxDelay, 2f, name + ".closeDelay", problems);
+        Duration = SettingBounds.Seconds(Duration, SettingBounds.MaxVideo, 5f, name + ".duration", problems);
+        FailLoads = (int)SettingBounds.Count(FailLoads, 0, SettingBounds.MaxFailLoads, name + ".failLoads", problems);
+        PaidMicros = SettingBounds.Count(PaidMicros, 0, SettingBounds.MaxPaidMicros, name + ".paidMicros", problems);
         if (string.IsNullOrWhiteSpace(Currency))
         {
             Currency = "USD";
         }
-    }
-
-    private static float NonNegative(float value, string name, float fallback, List<string> problems)
-    {
-        if (float.IsNaN(value) || float.IsInfinity(value))
-        {
-            problems.Add($"{name} is not a number");
-            return fallback;
-        }
-
-        if (value < 0f)
-        {
-            problems.Add($"{name} {value} is negative");
-            return 0f;
-        }
-
-        return value;
     }
 }

@@ -12,8 +12,9 @@ namespace Slidelot.Game.Ads.Networks;
 ///   "unitAds": { "initFails": false, "interstitial": { "fillRate": 0.5, "loadLatency": 1.0 } },
 ///   "placementAds": { "rewarded": { "showError": true, "duration": 3 } } }
 /// </code>
-/// A missing file means the defaults (every load fills after half a second); a broken file is
-/// logged and the defaults are used.
+/// A missing file means the defaults (every load fills after half a second); a broken file, or a
+/// folder in its place, is logged and the defaults are used; a value outside its bounds
+/// (<see cref="SettingBounds"/>) is brought inside them with a log line.
 /// </summary>
 public sealed class AdNetworkSettings
 {
@@ -42,20 +43,20 @@ public sealed class AdNetworkSettings
     public static AdNetworkSettings Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        if (!DataFile.TryReadText(path, out string text, out string? problem))
         {
+            if (problem != null)
+            {
+                Debug.LogError($"[AdNetwork] {path} is not read: {problem}; using the default ad settings.");
+            }
+
             return new AdNetworkSettings();
         }
 
         AdNetworkSettings? read;
         try
         {
-            read = Parse(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"[AdNetwork] {path} could not be read ({e.Message}); using the default ad settings.");
-            return new AdNetworkSettings();
+            read = Parse(text);
         }
         catch (JsonException e)
         {
@@ -87,10 +88,7 @@ public sealed class AdNetworkSettings
         s.PlacementAds ??= new AdSdkSettings();
         s.UnitAds.Normalise("unitAds", problems);
         s.PlacementAds.Normalise("placementAds", problems);
-        foreach (string p in problems)
-        {
-            Debug.LogWarning("[AdNetwork] Ad setting corrected: " + p);
-        }
+        SettingBounds.Report("AdNetwork", FileName, problems);
 
         return s;
     }

@@ -21,11 +21,7 @@ public sealed class AdSdkSettings
 
     internal void Normalise(string name, List<string> problems)
     {
-        if (float.IsNaN(InitLatency) || InitLatency < 0f)
-        {
-            problems.Add($"{name}.initLatency {InitLatency} is not a delay");
-            InitLatency = 0.3f;
-        }
+        InitLatency = SettingBounds.Seconds(InitLatency, SettingBounds.MaxDelay, 0.3f, name + ".initLatency", problems);
 
         Interstitial ??= new AdKindSettings();
         Banner ??= new AdKindSettings();

@@ -30,8 +30,10 @@ public sealed class ConsentSettings
     public static ConsentSettings Load(string folder)
     {
         ConsentSettings s = PlatformServicesSettingsFile.Load<ConsentSettings>(folder, FileName, "Consent");
-        s.UpdateLatency = PlatformServicesSettingsFile.Delay(s.UpdateLatency, 0.3f);
-        s.FormLoadLatency = PlatformServicesSettingsFile.Delay(s.FormLoadLatency, 0.2f);
+        var problems = new List<string>();
+        s.UpdateLatency = SettingBounds.Seconds(s.UpdateLatency, SettingBounds.MaxDelay, 0.3f, "updateLatency", problems);
+        s.FormLoadLatency = SettingBounds.Seconds(s.FormLoadLatency, SettingBounds.MaxDelay, 0.2f, "formLoadLatency", problems);
+        SettingBounds.Report("Consent", FileName, problems);
         return s;
     }
 

@@ -24,10 +24,18 @@ public sealed class PlatformServicesSettings
     public static PlatformServicesSettings Load(string folder)
     {
         PlatformServicesSettings s = PlatformServicesSettingsFile.Load<PlatformServicesSettings>(folder, FileName, "Platform");
-        s.DependencyCheckLatency = PlatformServicesSettingsFile.Delay(s.DependencyCheckLatency, 0.2f);
-        s.RemoteConfig ??= new RemoteConfigSettings();
-        s.RemoteConfig.Normalise();
+        SettingBounds.Report("Platform", FileName, s.Normalise());
         return s;
+    }
+
+    /// <summary>Brings every value inside its bounds; returns what was changed.</summary>
+    internal List<string> Normalise()
+    {
+        var problems = new List<string>();
+        DependencyCheckLatency = SettingBounds.Seconds(DependencyCheckLatency, SettingBounds.MaxDelay, 0.2f, "dependencyCheckLatency", problems);
+        RemoteConfig ??= new RemoteConfigSettings();
+        RemoteConfig.Normalise(problems);
+        return problems;
     }
 
     public void Save(string folder) => PlatformServicesSettingsFile.Save(this, folder, FileName);

@@ -6,7 +6,8 @@ namespace Slidelot.Game.Ads.Networks;
 
 /// <summary>
 /// Reads one of the platform stand-ins' settings files from the data folder. A missing file means
-/// the defaults; a broken one is logged and the defaults are used. Never throws.
+/// the defaults; a broken one, or a folder in its place, is logged and the defaults are used.
+/// Never throws.
 /// </summary>
 internal static class PlatformServicesSettingsFile
 {
@@ -25,14 +26,19 @@ internal static class PlatformServicesSettingsFile
         where T : class, new()
     {
         string path = Path.Combine(folder, fileName);
-        if (!File.Exists(path))
+        if (!DataFile.TryReadText(path, out string text, out string? problem))
         {
+            if (problem != null)
+            {
+                Debug.LogError($"[{tag}] {path} is not read: {problem}; using the defaults.");
+            }
+
             return new T();
         }
 
         try
         {
-            T? read = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            T? read = JsonSerializer.Deserialize<T>(text, Json);
             if (read != null)
             {
                 Debug.Log($"[{tag}] Settings read from {path}");
@@ -40,10 +46,6 @@ internal static class PlatformServicesSettingsFile
             }
 
             Debug.LogError($"[{tag}] {path} holds no settings; using the defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"[{tag}] {path} could not be read ({e.Message}); using the defaults.");
         }
         catch (JsonException e)
         {
@@ -55,8 +57,4 @@ internal static class PlatformServicesSettingsFile
 
     public static void Save<T>(T settings, string folder, string fileName) =>
         File.WriteAllText(Path.Combine(folder, fileName), JsonSerializer.Serialize(settings, Json));
-
-    /// <summary>A delay read from a file: negative or not a number becomes the fallback.</summary>
-    public static float Delay(float value, float fallback) =>
-        float.IsNaN(value) || float.IsInfinity(value) || value < 0f ? fallback : value;
 }

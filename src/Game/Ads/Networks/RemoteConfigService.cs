@@ -74,8 +74,7 @@ public sealed class RemoteConfigService : IRuntimeSystem
     public void Configure(PlatformServicesSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        settings.RemoteConfig ??= new RemoteConfigSettings();
-        settings.RemoteConfig.Normalise();
+        SettingBounds.Report("Platform", "configured settings", settings.Normalise());
         lock (_gate)
         {
             _settings = settings;
@@ -215,20 +214,19 @@ public sealed class RemoteConfigService : IRuntimeSystem
         string path = Path.Combine(folder, FileName);
         Dictionary<string, string>? values = null;
         string? error = null;
-        if (!File.Exists(path))
+        if (!DataFile.TryReadText(path, out string text, out string? problem))
         {
-            error = "there is no " + FileName;
+            error = problem ?? "there is no " + FileName;
+            if (problem != null)
+            {
+                Debug.LogError($"[RemoteConfig] {path} is not read: {problem}; the fetch failed.");
+            }
         }
         else
         {
             try
             {
-                values = Parse(File.ReadAllText(path));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-                Debug.LogError($"[RemoteConfig] {path} could not be read ({e.Message}); the fetch failed.");
+                values = Parse(text);
             }
             catch (JsonException e)
             {

@@ -21,15 +21,13 @@ public sealed class RemoteConfigSettings
     /// <summary>Real seconds an activation takes.</summary>
     public float ActivateLatency { get; set; } = 0.05f;
 
-    internal void Normalise()
+    /// <summary>Brings every value inside its bounds (<see cref="SettingBounds"/>), one line per change.</summary>
+    internal void Normalise(List<string> problems)
     {
-        FetchLatency = PlatformServicesSettingsFile.Delay(FetchLatency, 0.6f);
-        FetchTimeout = PlatformServicesSettingsFile.Delay(FetchTimeout, 30f);
-        ThrottleSeconds = PlatformServicesSettingsFile.Delay(ThrottleSeconds, 3600f);
-        ActivateLatency = PlatformServicesSettingsFile.Delay(ActivateLatency, 0.05f);
-        if (FetchesPerHour < 1)
-        {
-            FetchesPerHour = 1;
-        }
+        FetchLatency = SettingBounds.Seconds(FetchLatency, SettingBounds.MaxFetchLatency, 0.6f, "remoteConfig.fetchLatency", problems);
+        FetchTimeout = SettingBounds.Seconds(FetchTimeout, SettingBounds.MaxFetchTimeout, 30f, "remoteConfig.fetchTimeout", problems);
+        ThrottleSeconds = SettingBounds.Seconds(ThrottleSeconds, SettingBounds.MaxThrottle, 3600f, "remoteConfig.throttleSeconds", problems);
+        ActivateLatency = SettingBounds.Seconds(ActivateLatency, SettingBounds.MaxDelay, 0.05f, "remoteConfig.activateLatency", problems);
+        FetchesPerHour = (int)SettingBounds.Count(FetchesPerHour, 1, SettingBounds.MaxFetchesPerHour, "remoteConfig.fetchesPerHour", problems);
     }
 }
