@@ -107,6 +107,51 @@ public static class Resources
         return null;
     }
 
+    /// <summary>
+    /// The text at the path as <see cref="LoadText(string)"/> finds it, read under a byte limit: a
+    /// missing, unreadable or oversized resource comes back with the reason instead of the text.
+    /// </summary>
+    public static CappedRead LoadText(string path, int maxBytes)
+    {
+        string? rel = Normalize(path);
+        string? root;
+        ContentPack? pack;
+        lock (Gate)
+        {
+            EnsureRoot();
+            root = _root;
+            pack = _pack;
+        }
+
+        if (rel != null && root != null)
+        {
+            foreach (string candidate in Candidates(rel))
+            {
+                string full = Path.Combine(root, candidate);
+                if (File.Exists(full))
+                {
+                    CappedRead read = CappedText.ReadFile(full, maxBytes);
+                    return read.IsRead ? read : CappedRead.Failed(full + " " + read.Failure);
+                }
+            }
+        }
+
+        if (rel != null && pack != null)
+        {
+            foreach (string candidate in Candidates(rel))
+            {
+                if (pack.Contains(candidate))
+                {
+                    CappedRead read = pack.ReadText(candidate, maxBytes);
+                    return read.IsRead ? read : CappedRead.Failed(pack.FilePath + "!" + candidate + " " + read.Failure);
+                }
+            }
+        }
+
+        WarnMissing("text", path);
+        return CappedRead.Failed(path + " not found");
+    }
+
     // ---- templates ----
 
     /// <summary>Registers (or replaces) the builder of the template at the path.</summary>
