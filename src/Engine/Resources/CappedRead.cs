@@ -1,7 +1,7 @@
 namespace Slidelot.Engine;
 
-/// <summary>The outcome of a capped text read: the text, or why there is none.</summary>
-public readonly record struct CappedRead(string? Text, string? Failure)
+/// <summary>The outcome of a capped text read: the text, or why there is none; and where it was read from, when found.</summary>
+public readonly record struct CappedRead(string? Text, string? Failure, string? Source = null)
 {
     public bool IsRead => Text != null;
 

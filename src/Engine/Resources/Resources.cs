@@ -109,7 +109,8 @@ public static class Resources
 
     /// <summary>
     /// The text at the path as <see cref="LoadText(string)"/> finds it, read under a byte limit: a
-    /// missing, unreadable or oversized resource comes back with the reason instead of the text.
+    /// missing, unreadable or oversized resource comes back with the reason instead of the text,
+    /// and with the file (or pack entry) it came from once one was found.
     /// </summary>
     public static CappedRead LoadText(string path, int maxBytes)
     {
@@ -130,8 +131,7 @@ public static class Resources
                 string full = Path.Combine(root, candidate);
                 if (File.Exists(full))
                 {
-                    CappedRead read = CappedText.ReadFile(full, maxBytes);
-                    return read.IsRead ? read : CappedRead.Failed(full + " " + read.Failure);
+                    return CappedText.ReadFile(full, maxBytes) with { Source = full };
                 }
             }
         }
@@ -142,14 +142,13 @@ public static class Resources
             {
                 if (pack.Contains(candidate))
                 {
-                    CappedRead read = pack.ReadText(candidate, maxBytes);
-                    return read.IsRead ? read : CappedRead.Failed(pack.FilePath + "!" + candidate + " " + read.Failure);
+                    return pack.ReadText(candidate, maxBytes) with { Source = pack.FilePath + "!" + candidate };
                 }
             }
         }
 
         WarnMissing("text", path);
-        return CappedRead.Failed(path + " not found");
+        return CappedRead.Failed("not found");
     }
 
     // ---- templates ----

@@ -81,7 +81,7 @@ public sealed class CappedTextTests : IDisposable
     }
 
     [Fact]
-    public void TheResourceLoaderNamesTheFileAndTheReason()
+    public void TheResourceLoaderGivesTheReasonAndTheFileItRead()
     {
         Directory.CreateDirectory(_content.File("DataStage"));
         File.WriteAllText(_content.File("DataStage/Big.txt"), new string('x', Cap + 1));
@@ -90,8 +90,9 @@ public sealed class CappedTextTests : IDisposable
         Assert.Equal("small", Engine.Resources.LoadText("DataStage/Small", Cap).Text);
         CappedRead big = Engine.Resources.LoadText("DataStage/Big", Cap);
         Assert.Null(big.Text);
-        Assert.Equal(_content.File("DataStage/Big.txt") + " larger than 1 KiB, the most it may hold", big.Failure);
-        Assert.Equal("DataStage/None not found", Engine.Resources.LoadText("DataStage/None", Cap).Failure);
+        Assert.Equal("larger than 1 KiB, the most it may hold", big.Failure);
+        Assert.Equal(_content.File("DataStage/Big.txt"), big.Source);
+        Assert.Equal(new CappedRead(null, "not found"), Engine.Resources.LoadText("DataStage/None", Cap));
     }
 
     [Fact]
@@ -111,7 +112,8 @@ public sealed class CappedTextTests : IDisposable
         Assert.Equal("xxxxx", Engine.Resources.LoadText("DataStage/Small", Cap).Text);
         CappedRead big = Engine.Resources.LoadText("DataStage/Big", Cap);
         Assert.Null(big.Text);
-        Assert.EndsWith("content.zip!DataStage/Big.txt larger than 1 KiB, the most it may hold", big.Failure, StringComparison.Ordinal);
+        Assert.Equal("larger than 1 KiB, the most it may hold", big.Failure);
+        Assert.Equal(_content.File("content.zip") + "!DataStage/Big.txt", big.Source);
     }
 
     /// <summary>Serves zero bytes for ever and counts them.</summary>

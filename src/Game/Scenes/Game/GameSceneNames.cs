@@ -34,4 +34,7 @@ public static class GameSceneNames
     public const string HintPreview = "HintPreview";
     public const string HintPreviewClose = "BtnCloseHint";
     public const string EndingNext = "BtnNext";
+    public const string LoadFailure = "LoadFailure";
+    public const string LoadFailureHome = "BtnFailureHome";
+    public const string LoadFailureSkip = "BtnFailureSkip";
 }
