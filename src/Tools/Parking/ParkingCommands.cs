@@ -16,7 +16,8 @@ internal sealed class ParkingCommands : ICommandGroup
         "  parking generate --hardest [--seed N] [--chains N] [--iterations N] [--threads N] [--min-depth N] [--content DIR]\n" +
         "                                                  rewrite only the Hardest Challenge files, one cluster each\n" +
         "  parking repair-normal [--seed N] [--threads N] [--content DIR]   replace the Normal stages that repeat a board or cluster\n" +
-        "  parking verify [--content DIR]                  check every shipped stage";
+        "  parking verify [--content DIR]                  check every shipped stage\n" +
+        "                                                  (exit 2 on a stage file that cannot be read, 1 on any other fault)";
 
     public int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -104,13 +105,18 @@ internal sealed class ParkingCommands : ICommandGroup
         return OnContent(args, error, "generate", content => generator.Run(content, output));
     }
 
-    /// <summary>Runs a command over the content folder (--content, or the one found); a failure it reports becomes exit code 1.</summary>
+    /// <summary>Runs a command over the content folder (--content, or the one found); a stage file it cannot use is exit code 2, another failure it reports 1.</summary>
     private static int OnContent(string[] args, TextWriter error, string command, Func<string, int> run)
     {
         string content = Option(args, "--content") ?? ContentRoot.Find();
         try
         {
             return run(content);
+        }
+        catch (StageFileException e)
+        {
+            error.WriteLine(command + " failed: " + e.Message);
+            return StageFileReader.BadFileExit;
         }
         catch (InvalidOperationException e)
         {
