@@ -1,3 +1,4 @@
+using Slidelot.Engine;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
@@ -53,17 +54,14 @@ internal static class CodeCommand
     private static string? CodeOf(string file, out string? code)
     {
         code = null;
-        string text;
-        try
+        // Capped like every other parking command's read: a device or a huge file is refused, not read.
+        CappedRead read = CappedText.ReadFile(file, StageFile.MaxBytes);
+        if (!read.IsRead)
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "cannot read: " + e.Message;
+            return "cannot read: " + read.Failure;
         }
 
-        StageFileContent content = StageFile.Parse(text);
+        StageFileContent content = StageFile.Parse(read.Text);
         if (!content.IsValid)
         {
             return "invalid stage file: " + content.Error;

@@ -14,7 +14,8 @@ public sealed class CodeCommandTests : IDisposable
     [Fact]
     public void PrintsEachCodeInTheOrderGivenAndReportsTheFilesWithout()
     {
-        // Main car on row 2 (read cell for cell), on row 3 (mirrored), on row 0 (no code); a broken file; a missing one.
+        // Main car on row 2 (read cell for cell), on row 3 (mirrored), on row 0 (no code); a broken file; a missing one;
+        // an endless device, which must be refused at the size cap rather than read.
         string onThird = Stage("third.txt", "1,2,1,2,0;2,0,3,3,1;3,5,5,1,2;4,4,0,2,0");
         string onFourth = Stage("fourth.txt", "1,3,1,2,0;2,3,3,3,1;3,0,5,1,2;4,1,0,2,0");
         string onTop = Stage("top.txt", "1,0,0,2,0;2,0,3,3,1");
@@ -22,16 +23,17 @@ public sealed class CodeCommandTests : IDisposable
         File.WriteAllText(broken, "initboard;2,2,0,2,0;\n\rsteps;1;");
         string missing = Path.Combine(_scratch, "missing.txt");
 
-        (int status, string output, string error) = Run([onThird, onTop, onFourth, broken, missing]);
+        (int status, string output, string error) = Run([onThird, onTop, onFourth, broken, missing, "/dev/zero"]);
 
         Assert.Equal(2, status);
         string lot = "oooBoo" + "oooBoo" + "oAABoo" + "oooooo" + "CCoooo" + "ooooox";
         Assert.Equal([lot + " " + onThird, lot + " " + onFourth], Lines(output));
         string[] reasons = Lines(error);
-        Assert.Equal(3, reasons.Length);
+        Assert.Equal(4, reasons.Length);
         Assert.Equal(onTop + ": no code: the main car is on row 0 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one", reasons[0]);
         Assert.Equal(broken + ": invalid stage file: no main car (a vehicle with id 1)", reasons[1]);
         Assert.StartsWith(missing + ": cannot read: ", reasons[2], StringComparison.Ordinal);
+        Assert.StartsWith("/dev/zero: cannot read: ", reasons[3], StringComparison.Ordinal);
     }
 
     [Fact]
