@@ -69,6 +69,7 @@ public sealed class EndingManager : EndingPanel
             Debug.LogWarning("The ending panel has no stage controller; it shows zero moves and time.");
         }
 
+        SetText(_lblPassed, _stageResult?.FromCode != null ? EndingPanelBuilder.CodeLotPassedText : EndingPanelBuilder.PassedText);
         SetText(_lblMoveStep, string.Format(CultureInfo.InvariantCulture, "Move: {0:00} / {1:00}", moves, best));
         SetText(_lblTime, string.Format(CultureInfo.InvariantCulture, "Time: {0:00}s", (int)MathF.Round(time, MidpointRounding.AwayFromZero)));
     }

@@ -13,6 +13,9 @@ public static class EndingPanelBuilder
 {
     public const string PanelName = "EndingPanel";
     public const string PassedText = "Stage Clear!";
+
+    /// <summary>The banner over a lot played from a code: it is nobody's stage.</summary>
+    public const string CodeLotPassedText = "Puzzle Solved!";
     public const string RewardCaption = "Free hints every 10 stages";
     public const string RetryText = "Retry";
     public const string NextText = "Next";

@@ -247,6 +247,7 @@ public sealed class CodeLotSceneTests
         EndingManager ending = g.Game._endingManager!.GetComponent<EndingManager>()!;
         g.StepSeconds(3f);
         Assert.Equal(3, ending._listStars.Count(s => s.ActiveSelf));
+        Assert.Equal(EndingPanelBuilder.CodeLotPassedText, ending._lblPassed!.Text);
         Assert.False(ending._processObj!.ActiveInHierarchy);
         Assert.False(g.Named<UIButton>(GameSceneNames.EndingNext).GameObject.ActiveInHierarchy);
         Assert.True(g.Named<UIButton>(GameSceneNames.EndingHome).IsInteractable);
