@@ -15,7 +15,7 @@ internal static class AlreadyRunningNotice
     public const int ExitCode = 3;
 
     private const int Width = 560;
-    private const int Height = 230;
+    private const int Height = 260;
     private const int Margin = 24;
     private const int TextSize = 20;
     private static readonly Color Paper = new(255, 248, 234, 255);
@@ -63,8 +63,9 @@ internal static class AlreadyRunningNotice
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         WindowIcon.Apply();
-        List<string> lines = Wrap(options.DataDir, Width - (2 * Margin));
-        var ok = new Rectangle((Width / 2) - 60, Height - 62, 120, 42);
+        Font font = LoadFont();
+        List<string> lines = Wrap(font, options.DataDir, Width - (2 * Margin));
+        var ok = new Rectangle((Width / 2) - 60, Height - 60, 120, 42);
         int frames = 0;
         while (!stop && !_terminated && !Raylib.WindowShouldClose())
         {
@@ -75,7 +76,7 @@ internal static class AlreadyRunningNotice
                 || Raylib.IsKeyPressed(KeyboardKey.Escape)
                 || (options.Frames is int n && frames >= n);
             Raylib.BeginDrawing();
-            Draw(lines, ok, over);
+            Draw(font, lines, ok, over);
             if (last && options.Screenshot != null)
             {
                 ScreenCapture.Save(options.Screenshot);
@@ -85,36 +86,55 @@ internal static class AlreadyRunningNotice
             stop |= last;
         }
 
+        Raylib.UnloadFont(font);
         Raylib.CloseWindow();
     }
 
-    private static void Draw(List<string> pathLines, Rectangle ok, bool over)
+    /// <summary>The game's usual system font when there is one, else raylib's own.</summary>
+    private static Font LoadFont()
+    {
+        string? file = FontCache.SystemCandidates.FirstOrDefault(File.Exists);
+        Font font = file != null ? Raylib.LoadFontEx(file, 48, null, 0) : Raylib.GetFontDefault();
+        if (font.Texture.Id == 0)
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static void Draw(Font font, List<string> pathLines, Rectangle ok, bool over)
     {
         Raylib.ClearBackground(Paper);
-        Raylib.DrawRectangle(0, 0, Width, 52, Band);
-        Raylib.DrawText("Slidelot is already running", Margin, 16, 24, Color.White);
-        int y = 70;
-        Raylib.DrawText("Another Slidelot window uses this data folder:", Margin, y, TextSize, Ink);
+        Raylib.DrawRectangle(0, 0, Width, 56, Band);
+        Text(font, "Slidelot is already running", Margin, 14, 26, Color.White);
+        float y = 74;
+        Text(font, "Another Slidelot window uses this data folder:", Margin, y, TextSize, Ink);
         y += TextSize + 8;
         foreach (string line in pathLines.Take(3))
         {
-            Raylib.DrawText(line, Margin, y, TextSize, BandDeep);
+            Text(font, line, Margin, y, TextSize, BandDeep);
             y += TextSize + 4;
         }
 
+        Text(font, "Close that one first, or give this one another --data-dir.", Margin, y + 6, TextSize - 4, Ink);
         Raylib.DrawRectangleRounded(ok, 0.5f, 8, over ? BandDeep : Band);
-        int w = Raylib.MeasureText("OK", TextSize);
-        Raylib.DrawText("OK", (int)(ok.X + ((ok.Width - w) / 2)), (int)(ok.Y + ((ok.Height - TextSize) / 2)), TextSize, Color.White);
+        float w = Raylib.MeasureTextEx(font, "OK", TextSize, 1).X;
+        Text(font, "OK", ok.X + ((ok.Width - w) / 2), ok.Y + ((ok.Height - TextSize) / 2), TextSize, Color.White);
     }
 
+    private static void Text(Font font, string text, float x, float y, int size, Color color) =>
+        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 1, color);
+
     /// <summary>A path has no spaces: it is broken after its slashes, or anywhere when one part is too wide.</summary>
-    private static List<string> Wrap(string path, int width)
+    private static List<string> Wrap(Font font, string path, int width)
     {
         var lines = new List<string>();
         string line = "";
         foreach (char c in path)
         {
-            if (line.Length > 0 && Raylib.MeasureText(line + c, TextSize) > width)
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, line + c, TextSize, 1).X > width)
             {
                 int slash = line.LastIndexOf('/');
                 int cut = slash > 0 && slash < line.Length - 1 ? slash + 1 : line.Length;
