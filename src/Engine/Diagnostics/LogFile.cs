@@ -18,6 +18,7 @@ internal sealed class LogFile : IDisposable
     private readonly TextWriter _complaints;
     private Stream? _stream;
     private long _retryAt;
+    private bool _complained;
 
     /// <param name="path">The file's path, for the complaint.</param>
     /// <param name="open">Opens the file for appending.</param>
@@ -91,10 +92,30 @@ internal sealed class LogFile : IDisposable
             return false;
         }
 
+        try
+        {
+            // A line that failed half-way left its first part after the last whole line.
+            if (_stream.CanSeek && _stream.Length > _stream.Position)
+            {
+                _stream.SetLength(_stream.Position);
+            }
+        }
+        catch (Exception e) when (IsDiskTrouble(e))
+        {
+            _retryAt = _clock() + RetryMilliseconds;
+            return false;
+        }
+
         Quiet = false;
-        int missed = Missed;
+        if (!TryWrite(string.Create(CultureInfo.InvariantCulture, $"{Stamp()} WARN  The log could not be written for a while: {Missed} line(s) are missing here.")))
+        {
+            return false;
+        }
+
+        // Back in business: a later failure is worth a line on standard error again.
         Missed = 0;
-        return TryWrite(string.Create(CultureInfo.InvariantCulture, $"{Stamp()} WARN  The log could not be written for a while: {missed} line(s) are missing here."));
+        _complained = false;
+        return true;
     }
 
     private bool TryWrite(string line)
@@ -120,9 +141,10 @@ internal sealed class LogFile : IDisposable
 
     private void GoQuiet(Exception e)
     {
-        if (!Quiet)
+        Quiet = true;
+        if (!_complained)
         {
-            Quiet = true;
+            _complained = true;
             try
             {
                 _complaints.WriteLine($"Slidelot: the log file {Path} cannot be written ({StorageFault.Describe(e)}); the log stays quiet until it can be.");
