@@ -36,8 +36,8 @@ internal sealed class SmallDisk : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    /// <summary>Takes every free byte with one file, so the next write of any size fails.</summary>
-    public void Fill()
+    /// <summary>Takes every free byte with one file, so the next write of any size fails; or all but that many KiB.</summary>
+    public void Fill(int leaveKib = 0)
     {
         using var filler = new FileStream(File(FillerName), FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[4096];
@@ -64,6 +64,11 @@ internal sealed class SmallDisk : IDisposable
         }
         catch (IOException)
         {
+        }
+
+        if (leaveKib > 0)
+        {
+            filler.SetLength(Math.Max(0, filler.Length - (leaveKib * 1024L)));
         }
     }
 

@@ -11,7 +11,7 @@ namespace Slidelot.Engine;
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
-    public const long RetryMilliseconds = 5_000;
+    public const long RetryMilliseconds = 1_000;
 
     private readonly Func<Stream> _open;
     private readonly Func<long> _clock;
