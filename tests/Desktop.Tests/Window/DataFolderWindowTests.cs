@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
+using Slidelot.Engine;
 using Slidelot.Tests;
 
 namespace Slidelot.Desktop.Tests.Window;
@@ -48,6 +49,19 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.Single(Lines(log, "started: data folder")); // the second start wrote nothing into the log
         Assert.Single(Lines(log, "Slidelot closed."));
         Assert.Equal(31, StageUnlocked(data));
+    }
+
+    [Fact]
+    public void WithoutADisplayASecondStartSaysSoInOneLineAndTouchesNothing()
+    {
+        string data = Path.Combine(_dir, "data");
+        using FolderLock running = FolderLock.Take(data); // as a running game holds it
+
+        HostProcess.Result r = HostProcess.Run(["DISPLAY", "WAYLAND_DISPLAY"], "--data-dir", data, "--frames", "1");
+
+        Assert.Equal(AlreadyRunningNotice.ExitCode, r.ExitCode);
+        Assert.Equal($"Slidelot is already running with this data folder: {data}", r.StdErr.Trim());
+        Assert.Equal([FolderLock.FileName], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
     }
 
     [PointerFact]
