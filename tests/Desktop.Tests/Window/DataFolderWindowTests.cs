@@ -103,7 +103,7 @@ public sealed class DataFolderWindowTests : IDisposable
         using Process game = HostProcess.StartWatched(
             display.Name,
             stderr.Enqueue,
-            ["--data-dir", disk.Path, "--mute", "--verbose", "--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "12", .. HostProcess.FastClock]);
+            ["--data-dir", disk.Path, "--mute", "--verbose", "--screenshot", disk.File("last.png"), "--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "12", .. HostProcess.FastClock]);
         try
         {
             if (freedDuringPlay)
@@ -136,6 +136,7 @@ public sealed class DataFolderWindowTests : IDisposable
         {
             Assert.Equal(13, unlocked);
             Assert.Contains("line(s) are missing here.", File.ReadAllText(disk.File("logs/game.log")), StringComparison.Ordinal);
+            Assert.Equal((450, 800), (PngImage.Load(disk.File("last.png")).Width, PngImage.Load(disk.File("last.png")).Height));
         }
         else
         {
