@@ -19,6 +19,7 @@ internal sealed class LogFile : IDisposable
     private Stream? _stream;
     private long _retryAt;
     private bool _complained;
+    private byte[] _bytes = new byte[256];
 
     /// <param name="path">The file's path, for the complaint.</param>
     /// <param name="open">Opens the file for appending.</param>
@@ -127,8 +128,16 @@ internal sealed class LogFile : IDisposable
 
         try
         {
-            byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
-            _stream.Write(bytes, 0, bytes.Length);
+            // One buffer for every line: logging adds no garbage beyond the caller's text.
+            int most = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+            if (_bytes.Length < most)
+            {
+                _bytes = new byte[Math.Max(most, _bytes.Length * 2)];
+            }
+
+            int count = Encoding.UTF8.GetBytes(line, 0, line.Length, _bytes, 0);
+            _bytes[count++] = (byte)'\n';
+            _stream.Write(_bytes, 0, count);
             _stream.Flush();
             return true;
         }
