@@ -9,6 +9,7 @@ public static class StorageFault
     private const int WouldBlockLinux = 11;
     private const int WouldBlockBsd = 35;
     private const int QuotaExceeded = 122;
+    private const int Exists = 17;
 
     // Win32 codes, carried in the low word of the HRESULT.
     private const int SharingViolation = 32;
@@ -17,13 +18,18 @@ public static class StorageFault
     private const int DiskFull = 112;
     private const int WriteProtect = 19;
 
-    /// <summary>A short reason, without a path: "the disk is full", "the folder is read-only", or the system's own message.</summary>
+    /// <summary>A short reason without a full stop: "the disk is full", "the data folder is read-only", or the system's own message.</summary>
     public static string Describe(Exception e)
     {
         ArgumentNullException.ThrowIfNull(e);
         if (e is UnauthorizedAccessException)
         {
             return "the system refused access to the data folder";
+        }
+
+        if (e is DirectoryNotFoundException)
+        {
+            return "a file stands where a folder should be, or a folder is missing";
         }
 
         int code = Code(e);
@@ -33,7 +39,7 @@ public static class StorageFault
             {
                 DiskFull or HandleDiskFull => "the disk is full",
                 WriteProtect => "the data folder is read-only",
-                _ => e.Message,
+                _ => e.Message.TrimEnd('.'),
             };
         }
 
@@ -41,7 +47,8 @@ public static class StorageFault
         {
             NoSpace or QuotaExceeded => "the disk is full",
             ReadOnlyFileSystem => "the data folder is read-only",
-            _ => e.Message,
+            Exists => "a file stands where a folder should be",
+            _ => e.Message.TrimEnd('.'),
         };
     }
 

@@ -149,14 +149,35 @@ public sealed class DataFolderWindowTests : IDisposable
     {
         using ReadOnlyFolder folder = ReadOnlyFolder.Make(_dir, LastGood);
 
+        PlaysTwoStagesWithTheNotice(folder.Path);
+
+        Assert.Equal(LastGood, File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
+        Assert.Equal(["prefs.json"], Directory.EnumerateFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [HostWindowFact]
+    public void AFileWhereTheDataFolderShouldBeStartsAndPlaysWithTheNotice()
+    {
+        Directory.CreateDirectory(_dir);
+        string file = Path.Combine(_dir, "data");
+        File.WriteAllText(file, "not a folder");
+
+        string err = PlaysTwoStagesWithTheNotice(file);
+
+        Assert.Contains("[Notice] Progress could not be saved: A file stands where a folder should be.", err, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    /// <summary>Self-play of two stages over a folder that takes no writes; its standard error.</summary>
+    private static string PlaysTwoStagesWithTheNotice(string data)
+    {
         HostProcess.Result r = HostProcess.RunWithDisplay(
-            ["--data-dir", folder.Path, "--mute", "--verbose", "--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "2", .. HostProcess.FastClock]);
+            ["--data-dir", data, "--mute", "--verbose", "--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "2", .. HostProcess.FastClock]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
         Assert.Single(Lines(r.StdErr, "[Notice] Progress could not be saved:"));
         Assert.Contains("Cleared Stage 2.", r.StdErr, StringComparison.Ordinal);
-        Assert.Equal(LastGood, File.ReadAllText(Path.Combine(folder.Path, "prefs.json")));
-        Assert.Equal(["prefs.json"], Directory.EnumerateFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        return r.StdErr;
     }
 
     private static List<string> Lines(string text, string part) =>
