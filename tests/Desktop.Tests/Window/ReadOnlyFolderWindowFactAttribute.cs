@@ -1,3 +1,5 @@
+using Slidelot.Tests;
+
 namespace Slidelot.Desktop.Tests.Window;
 
 /// <summary>A test that runs the game over a <see cref="ReadOnlyFolder"/>: it needs a display and a way to make the folder read-only.</summary>

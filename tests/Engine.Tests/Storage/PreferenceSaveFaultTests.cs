@@ -61,19 +61,18 @@ public sealed class PreferenceSaveFaultTests
         Assert.Equal(9, PreferenceStore.Open(disk.Path).GetInt("Stage_unlocked"));
     }
 
-    [SmallDiskFact]
+    [ReadOnlyFolderFact]
     public void AReadOnlyFolderKeepsTheFileAndSaysWhy()
     {
-        using SmallDisk disk = SmallDisk.Mount();
-        File.WriteAllText(disk.File("prefs.json"), LastGood);
-        disk.MakeReadOnly();
-        PreferenceStore store = PreferenceStore.Open(disk.Path);
+        using var dir = new TempFolder();
+        using ReadOnlyFolder folder = ReadOnlyFolder.Make(dir.Path, LastGood);
+        PreferenceStore store = PreferenceStore.Open(folder.Path);
         store.SetInt("Stage_unlocked", 9);
 
         Assert.False(store.Save());
 
-        AssertLastGoodKept(disk.Path);
-        Assert.Equal("the data folder is read-only", store.SaveProblem);
+        AssertLastGoodKept(folder.Path);
+        Assert.Equal(folder.Mounted ? "the data folder is read-only" : "the system refused access to the data folder", store.SaveProblem);
         Assert.Equal(9, store.GetInt("Stage_unlocked"));
     }
 

@@ -1,6 +1,4 @@
-using Slidelot.Tests;
-
-namespace Slidelot.Desktop.Tests.Window;
+namespace Slidelot.Tests;
 
 /// <summary>
 /// A data folder holding a prefs.json that nothing can write into: a read-only small disk where
@@ -17,6 +15,9 @@ internal sealed class ReadOnlyFolder : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>True for a read-only mount, false for a folder without write permission.</summary>
+    public bool Mounted => _disk != null;
 
     /// <summary>Why no read-only folder can be made here, or null.</summary>
     public static string? Missing =>
