@@ -56,12 +56,17 @@ public sealed class DataFolderWindowTests : IDisposable
     {
         string data = Path.Combine(_dir, "data");
         using FolderLock running = FolderLock.Take(data); // as a running game holds it
+        File.WriteAllText(Path.Combine(data, "prefs.json"), LastGood);
+        File.WriteAllText(Path.Combine(data, "prefs.json.tmp"), "{ \"Stage_unlocked\": 9"); // that game is saving just now
 
         HostProcess.Result r = HostProcess.Run(["DISPLAY", "WAYLAND_DISPLAY"], "--data-dir", data, "--frames", "1");
 
         Assert.Equal(AlreadyRunningNotice.ExitCode, r.ExitCode);
         Assert.Equal($"Slidelot is already running with this data folder: {data}", r.StdErr.Trim());
-        Assert.Equal([FolderLock.FileName], Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal(
+            ["prefs.json", "prefs.json.tmp", FolderLock.FileName],
+            Directory.EnumerateFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("{ \"Stage_unlocked\": 9", File.ReadAllText(Path.Combine(data, "prefs.json.tmp")));
     }
 
     [PointerFact]
