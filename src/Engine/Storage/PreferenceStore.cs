@@ -161,8 +161,15 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>
+    /// Why the last save failed ("the disk is full"), or null when it worked (or none was tried).
+    /// The game tells the player while this is set.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>
     /// Commits every value to prefs.json atomically. Returns false (and logs) when the disk refuses;
-    /// the values stay in memory and dirty, so a later save can try again.
+    /// the values stay in memory and dirty, so a later save can try again, and the file on disk
+    /// stays the last complete copy. Never throws for the disk's sake.
     /// </summary>
     public bool Save()
     {
@@ -171,6 +178,9 @@ public sealed partial class PreferenceStore
             return SaveLocked();
         }
     }
+
+    /// <summary>Opens the temporary file a save writes; tests swap in a stream that fails.</summary>
+    internal Func<string, Stream> OpenTemp { get; set; } = static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     private bool SaveLocked()
     {
@@ -187,13 +197,26 @@ public sealed partial class PreferenceStore
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (Stream fs = OpenTemp(temp))
             {
                 fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
+                if (fs is FileStream file)
+                {
+                    file.Flush(flushToDisk: true);
+                }
+                else
+                {
+                    fs.Flush();
+                }
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            if (SaveProblem != null)
+            {
+                Debug.Log($"Preferences saved to {FilePath} again.");
+            }
+
+            SaveProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,8 +226,10 @@ public sealed partial class PreferenceStore
                 Dirty = true;
             }
 
-            Debug.LogError($"Could not save preferences to {FilePath}: {e.Message}");
+            // The half-written copy goes first: it must never be mistaken for the real file.
             TryDelete(temp);
+            SaveProblem = StorageFault.Describe(e);
+            Debug.LogError($"Could not save preferences to {FilePath}: {e.Message}");
             return false;
         }
     }

@@ -28,9 +28,7 @@ internal sealed class FillCommands : ICommandGroup
             switch (args[0])
             {
                 case "generate":
-                    return rest.Contains("--shipped")
-                        ? FillGenerateCommand.Shipped(IntOption(rest, "--seed") ?? FillCurve.Seed, Option(rest, "--content") ?? ContentRoot.Find(), output, error)
-                        : Batch(rest, output, error);
+                    return rest.Contains("--shipped") ? Shipped(rest, output, error) : Batch(rest, output, error);
                 case "verify":
                     return Verify(rest, output);
                 case "show":
@@ -47,6 +45,13 @@ internal sealed class FillCommands : ICommandGroup
             error.WriteLine(Usage);
             return 64;
         }
+    }
+
+    private static int Shipped(string[] args, TextWriter output, TextWriter error)
+    {
+        int seed = IntOption(args, "--seed") ?? FillCurve.Seed;
+        string content = Option(args, "--content") ?? ContentRoot.Find();
+        return WriterLock.Run(content, "fill generate", error, () => FillGenerateCommand.Shipped(seed, content, output, error));
     }
 
     private static int Batch(string[] args, TextWriter output, TextWriter error)
@@ -68,7 +73,7 @@ internal sealed class FillCommands : ICommandGroup
             throw new UsageException("--grid and --max-attempts must be at least 1, --count at least 0");
         }
 
-        return FillGenerateCommand.Batch(settings, output, error);
+        return WriterLock.Run(settings.Folder, "fill generate", error, () => FillGenerateCommand.Batch(settings, output, error));
     }
 
     private static int Verify(string[] args, TextWriter output)

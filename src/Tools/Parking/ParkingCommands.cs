@@ -105,24 +105,30 @@ internal sealed class ParkingCommands : ICommandGroup
         return OnContent(args, error, "generate", content => generator.Run(content, output));
     }
 
-    /// <summary>Runs a command over the content folder (--content, or the one found); a stage file it cannot use is exit code 2, another failure it reports 1.</summary>
+    /// <summary>
+    /// Runs a command that writes the content folder (--content, or the one found) while holding its
+    /// lock; a stage file it cannot use is exit code 2, another failure it reports 1.
+    /// </summary>
     private static int OnContent(string[] args, TextWriter error, string command, Func<string, int> run)
     {
         string content = Option(args, "--content") ?? ContentRoot.Find();
-        try
+        return WriterLock.Run(content, command, error, () =>
         {
-            return run(content);
-        }
-        catch (StageFileException e)
-        {
-            error.WriteLine(command + " failed: " + e.Message);
-            return StageFileReader.BadFileExit;
-        }
-        catch (InvalidOperationException e)
-        {
-            error.WriteLine(command + " failed: " + e.Message);
-            return 1;
-        }
+            try
+            {
+                return run(content);
+            }
+            catch (StageFileException e)
+            {
+                error.WriteLine(command + " failed: " + e.Message);
+                return StageFileReader.BadFileExit;
+            }
+            catch (InvalidOperationException e)
+            {
+                error.WriteLine(command + " failed: " + e.Message);
+                return 1;
+            }
+        });
     }
 
     internal static string? Option(string[] args, string name)
