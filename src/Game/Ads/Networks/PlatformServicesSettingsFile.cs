@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Slidelot.Engine;
 
 namespace Slidelot.Game.Ads.Networks;
@@ -19,6 +20,7 @@ internal static class PlatformServicesSettingsFile
         WriteIndented = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = SettingsJsonContext.Default,
     };
 
     public static T Load<T>(string folder, string fileName, string tag)
@@ -32,7 +34,7 @@ internal static class PlatformServicesSettingsFile
 
         try
         {
-            T? read = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json);
+            T? read = JsonSerializer.Deserialize(File.ReadAllText(path), TypeInfo<T>());
             if (read != null)
             {
                 Debug.Log($"[{tag}] Settings read from {path}");
@@ -54,7 +56,9 @@ internal static class PlatformServicesSettingsFile
     }
 
     public static void Save<T>(T settings, string folder, string fileName) =>
-        File.WriteAllText(Path.Combine(folder, fileName), JsonSerializer.Serialize(settings, Json));
+        File.WriteAllText(Path.Combine(folder, fileName), JsonSerializer.Serialize(settings, TypeInfo<T>()));
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T));
 
     /// <summary>A delay read from a file: negative or not a number becomes the fallback.</summary>
     public static float Delay(float value, float fallback) =>
