@@ -6,11 +6,11 @@ namespace Slidelot.Desktop;
 
 /// <summary>
 /// The UI's fonts: one TTF (a font registered for the label's font path, else the bold sans
-/// shipped in the content folder, else one found among the system's fonts) rasterised at a few sizes, the nearest larger one picked
-/// per label and scaled with filtering. Raylib's built-in font stands in when no TTF exists.
-/// Also gives the engine the text-measure function so layout matches what is drawn.
-/// Each file is read and rasterised once; the system font's atlases can be made ahead, on a
-/// worker thread, with <see cref="BeginPreparing"/>, so the first frame only uploads them.
+/// shipped in the content folder, else one found among the system's fonts) rasterised at a few
+/// sizes, the nearest larger one picked per label and scaled with filtering. Raylib's built-in
+/// font stands in when no TTF exists. Also gives the engine the text-measure function so layout
+/// matches what is drawn. Each file is read and rasterised once; that font's atlases can be made
+/// ahead, on a worker thread, with <see cref="BeginPreparing"/>, so the first frame only uploads them.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -104,7 +104,7 @@ public sealed class FontCache : IDisposable
         return raster;
     }
 
-    /// <summary>The UI font file: SLIDELOT_FONT, else the shipped one, else the first system TTF that exists; null when none does.</summary>
+    /// <summary>The UI font file: SLIDELOT_FONT, else the shipped one, else the first system TTF that exists; null for none.</summary>
     public static string? FindSystemFont() =>
         FindFont(Environment.GetEnvironmentVariable("SLIDELOT_FONT"), Engine.Resources.ContentRootPath, SystemCandidates);
 
