@@ -49,6 +49,12 @@ case " ${rids[*]} " in
   *" win-x64 "*) command -v zip >/dev/null 2>&1 || { echo "release.sh: zip is needed for the Windows archive" >&2; exit 1; } ;;
 esac
 
+# GNU tar can sort the names and leave the builder's user out; other tars pack as they are.
+tar_order=()
+if tar --version 2>/dev/null | grep -q 'GNU tar'; then
+  tar_order=(--sort=name --owner=0 --group=0 --numeric-owner)
+fi
+
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -84,8 +90,8 @@ for rid in "${rids[@]}"; do
       ;;
     *)
       archive="$out/$name.tar.gz"
-      tar -C "$out" --sort=name --owner=0 --group=0 --numeric-owner -czf "$archive" "$name"
+      tar -C "$out" ${tar_order[@]+"${tar_order[@]}"} -czf "$archive" "$name"
       ;;
   esac
-  echo "$archive: $(du -h "$archive" | cut -f1) ($(du -sh "$folder" | cut -f1) unpacked)"
+  echo "$archive: $(du -h "$archive" | cut -f1) ($(du -sh "$folder" | cut -f1) on disk unpacked)"
 done
