@@ -111,6 +111,7 @@ internal sealed class DesktopHost
 
         // Neither the UI font's rasterising nor the sound device needs the window: both start now, on
         // worker threads, and are done while the window and its GL context are being made.
+        FontCache.RegisterShippedFont();
         FontCache.BeginPreparing();
         Task<AudioHookup.Opened>? audioOpening = AudioHookup.BeginOpening(_options.Mute);
         Raylib.InitWindow(width, height, Title);

@@ -5,12 +5,12 @@ using Slidelot.Engine;
 namespace Slidelot.Desktop;
 
 /// <summary>
-/// The UI's fonts: one TTF (a font registered for the label's font path, else a bold sans
-/// found among the system's fonts) rasterised at a few sizes, the nearest larger one picked
-/// per label and scaled with filtering. Raylib's built-in font stands in when no TTF exists.
-/// Also gives the engine the text-measure function so layout matches what is drawn.
-/// Each file is read and rasterised once; the system font's atlases can be made ahead, on a
-/// worker thread, with <see cref="BeginPreparing"/>, so the first frame only uploads them.
+/// The UI's fonts: one TTF (a font registered for the label's font path, else the bold sans
+/// shipped in the content folder, else one found among the system's fonts) rasterised at a few
+/// sizes, the nearest larger one picked per label and scaled with filtering. Raylib's built-in
+/// font stands in when no TTF exists. Also gives the engine the text-measure function so layout
+/// matches what is drawn. Each file is read and rasterised once; that font's atlases can be made
+/// ahead, on a worker thread, with <see cref="BeginPreparing"/>, so the first frame only uploads them.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -18,6 +18,9 @@ public sealed class FontCache : IDisposable
     private static Task<FontRaster?>? _prepared;
     /// <summary>Pixel sizes the TTF is rasterised at.</summary>
     public static readonly int[] Sizes = { 28, 56, 112 };
+
+    /// <summary>The UI font shipped in the content folder, so a build looks the same everywhere.</summary>
+    public static readonly string ShippedFile = Path.Combine("Fonts", "DejaVuSans-Bold.ttf");
 
     /// <summary>Where a good bold sans usually lives, most wanted first.</summary>
     public static readonly string[] SystemCandidates =
@@ -101,24 +104,38 @@ public sealed class FontCache : IDisposable
         return raster;
     }
 
-    /// <summary>The first system TTF that exists (SLIDELOT_FONT first), or null.</summary>
-    public static string? FindSystemFont()
+    /// <summary>The UI font file: SLIDELOT_FONT, else the shipped one, else the first system TTF that exists; null for none.</summary>
+    public static string? FindSystemFont() =>
+        FindFont(Environment.GetEnvironmentVariable("SLIDELOT_FONT"), Engine.Resources.ContentRootPath, SystemCandidates);
+
+    internal static string? FindFont(string? fromEnvironment, string? contentRoot, IEnumerable<string> systemCandidates)
     {
-        string? env = Environment.GetEnvironmentVariable("SLIDELOT_FONT");
-        if (!string.IsNullOrEmpty(env) && File.Exists(env))
+        if (!string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment))
         {
-            return env;
+            return fromEnvironment;
         }
 
-        foreach (string c in SystemCandidates)
+        string? shipped = contentRoot == null ? null : Path.Combine(contentRoot, ShippedFile);
+        if (shipped != null && File.Exists(shipped))
         {
-            if (File.Exists(c))
-            {
-                return c;
-            }
+            return shipped;
         }
 
-        return null;
+        return systemCandidates.FirstOrDefault(File.Exists);
+    }
+
+    /// <summary>
+    /// Names the shipped font as the labels' default font resource, so it is found as the game's
+    /// own rather than standing in for a missing one.
+    /// </summary>
+    public static void RegisterShippedFont()
+    {
+        string? root = Engine.Resources.ContentRootPath;
+        string? shipped = root == null ? null : Path.Combine(root, ShippedFile);
+        if (shipped != null && File.Exists(shipped))
+        {
+            Engine.Resources.RegisterFont(UILabel.DefaultFont, shipped);
+        }
     }
 
     private FontSet SetFor(string fontPath)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Slidelot.Engine;
 
@@ -9,6 +10,7 @@ namespace Slidelot.Engine;
 /// <see cref="Update"/>, then <see cref="Update"/> and <see cref="LateUpdate"/> every frame,
 /// and <see cref="OnDestroy"/> when it is destroyed (at the end of the frame).
 /// </summary>
+[DynamicallyAccessedMembers(ObjectCloner.ComponentFields)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Slidelot.Engine;
@@ -10,6 +11,8 @@ namespace Slidelot.Engine;
 /// </summary>
 internal static class ObjectCloner
 {
+    internal const DynamicallyAccessedMemberTypes ComponentFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
@@ -96,7 +99,10 @@ internal static class ObjectCloner
         c.QueuedForStart = false;
     }
 
-    private static FieldInfo[] FieldsOf(Type t)
+    // Component's annotation keeps the fields of every subclass, and so of each class between one
+    // and Component too; the trimmer cannot follow that through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class walked here derives from Component, whose fields are kept.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ComponentFields)] Type t)
     {
         lock (FieldCache)
         {
@@ -117,6 +123,9 @@ internal static class ObjectCloner
         }
     }
 
+    // A list field is copied through List<T>'s own constructors, kept here for a trimmed build.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The type is a List<T>, whose public constructors are kept above.")]
     private static void Remap(Component src, Component dst, Dictionary<object, object> map)
     {
         foreach (FieldInfo f in FieldsOf(src.GetType()))

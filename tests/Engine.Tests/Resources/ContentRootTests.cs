@@ -8,6 +8,7 @@ public sealed class ContentRootTests
     [InlineData("env", "env/data")]                 // the variable wins over everything
     [InlineData("env-missing", "app/bin/content")] // a wrong variable falls back to the lookup
     [InlineData("beside", "app/bin/content")]      // content next to the program
+    [InlineData("unpacked", "app/bin/content")]    // an unpacked build inside a tree with content/ of its own
     [InlineData("ancestor", "repo/content")]       // nearest ancestor holding content/
     [InlineData("none", null)]
     public void RootIsFoundInOrder(string layout, string? expected)
@@ -29,6 +30,11 @@ public sealed class ContentRootTests
                 break;
             case "beside":
                 Directory.CreateDirectory(Path.Combine(bin, "content"));
+                break;
+            case "unpacked":
+                Directory.CreateDirectory(Path.Combine(bin, "content"));
+                Directory.CreateDirectory(dir.File("app/content"));
+                Directory.CreateDirectory(dir.File("content"));
                 break;
             case "ancestor":
                 Directory.CreateDirectory(dir.File("repo/content"));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Slidelot.Engine;
 
 namespace Slidelot.Game.Ads.Networks;
@@ -28,7 +29,10 @@ public sealed class AdNetworkSettings
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        TypeInfoResolver = SettingsJsonContext.Default,
     };
+
+    private static JsonTypeInfo<AdNetworkSettings> TypeInfo => (JsonTypeInfo<AdNetworkSettings>)Json.GetTypeInfo(typeof(AdNetworkSettings));
 
     /// <summary>Seed of the network's own generator for fill decisions; none = the shared game random.</summary>
     public int? Seed { get; set; }
@@ -77,7 +81,7 @@ public sealed class AdNetworkSettings
     /// <summary>Parses settings text; out-of-range values are corrected and logged. Throws JsonException on broken text.</summary>
     public static AdNetworkSettings? Parse(string text)
     {
-        AdNetworkSettings? s = JsonSerializer.Deserialize<AdNetworkSettings>(text, Json);
+        AdNetworkSettings? s = JsonSerializer.Deserialize(text, TypeInfo);
         if (s == null)
         {
             return null;
@@ -94,7 +98,7 @@ public sealed class AdNetworkSettings
     }
 
     /// <summary>The settings as the JSON text the file holds.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, TypeInfo);
 
     /// <summary>Writes the settings file into the folder (for tests and for setting faults by hand).</summary>
     public void Save(string folder) => File.WriteAllText(Path.Combine(folder, FileName), ToJson());

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Slidelot.Engine;
 
 namespace Slidelot.Game.Ads.Networks;
@@ -20,6 +21,7 @@ internal static class PlatformServicesSettingsFile
         WriteIndented = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = SettingsJsonContext.Default,
     };
 
     public static T Load<T>(string folder, string fileName, string tag)
@@ -38,7 +40,7 @@ internal static class PlatformServicesSettingsFile
 
         try
         {
-            T? read = JsonSerializer.Deserialize<T>(text, Json);
+            T? read = JsonSerializer.Deserialize(text, TypeInfo<T>());
             if (read != null)
             {
                 Debug.Log($"[{tag}] Settings read from {path}");
@@ -56,5 +58,7 @@ internal static class PlatformServicesSettingsFile
     }
 
     public static void Save<T>(T settings, string folder, string fileName) =>
-        File.WriteAllText(Path.Combine(folder, fileName), JsonSerializer.Serialize(settings, Json));
+        File.WriteAllText(Path.Combine(folder, fileName), JsonSerializer.Serialize(settings, TypeInfo<T>()));
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T));
 }
