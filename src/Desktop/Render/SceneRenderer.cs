@@ -43,6 +43,7 @@ public static class SceneRenderer
     private static readonly List<DrawItem> Transparent = new();
     private static readonly List<object> Stale = new();
     private static LitShader? _shader;
+    private static bool _shaderFailureLogged;
     private static long _frame;
     private static bool _pictureUnavailable;
 
@@ -65,6 +66,20 @@ public static class SceneRenderer
 
         _frame++;
         LitShader shader = _shader ??= new LitShader();
+        if (!shader.IsValid)
+        {
+            // Drawing through a shader raylib could not make reads its missing uniform table and
+            // takes the process down; a frame without the 3D scene is the safe answer.
+            if (!_shaderFailureLogged)
+            {
+                Slidelot.Engine.Debug.LogError("The scene shader could not be made (no working GL context?); the 3D scene is not drawn.");
+                _shaderFailureLogged = true;
+            }
+
+            _shader = null;
+            return;
+        }
+
         GameObject.FindObjectsOfType(Renderers);
         GameObject.FindObjectsOfType(Texts);
         UpdateTracks();
