@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Rules.Parking;
 

@@ -13,10 +13,13 @@ namespace Slidelot.Game.Progress;
 /// screen-shape helpers. Booleans are stored as 1 and 0; per-stage keys put the plain decimal stage
 /// number in place of "{0}". Setters store what they are given, unchecked, except the hint total,
 /// which is capped; the getters of the stage counters bring a stored value back inside the mode's
-/// stages. What each key may hold on disk is in <see cref="StoredKeys"/>.
+/// stages. What each key may hold on disk is in the game's table of stored keys.
 /// </summary>
 public static class CommonDefine
 {
+    /// <summary>The most hints the counter holds: far more than play and daily rewards ever pay.</summary>
+    public const int HintCap = 9999;
+
     public static readonly string Key_Current_Stage = "Current_Stage";
     public static readonly string Key_Total_Hints = "Total_Hints";
     public static readonly string Key_Is_Use_Hint_For_Stage = "is_used_hint_stage_{0}";
@@ -93,12 +96,12 @@ public static class CommonDefine
     public static int GetTotalHints() => PlayerPrefs.GetInt(Key_Total_Hints, 1);
 
     /// <summary>
-    /// Stores the total, kept inside 0 .. <see cref="StoredKeys.HintCap"/> (the range the next start
+    /// Stores the total, kept inside 0 .. <see cref="HintCap"/> (the range the next start
     /// accepts), and raises <see cref="UpdateHint"/> with it, even when it did not change.
     /// </summary>
     public static void SetTotalHints(int value)
     {
-        value = Math.Clamp(value, 0, StoredKeys.HintCap);
+        value = Math.Clamp(value, 0, HintCap);
         PlayerPrefs.SetInt(Key_Total_Hints, value);
         UpdateHint(value);
     }

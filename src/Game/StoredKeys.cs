@@ -3,10 +3,11 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Progress;
 using static Slidelot.Engine.PreferenceOutOfRange;
 
-namespace Slidelot.Game.Progress;
+namespace Slidelot.Game;
 
 /// <summary>
 /// What every key the game stores may hold, handed to the preference store at set-up so that a
@@ -19,9 +20,6 @@ namespace Slidelot.Game.Progress;
 /// </summary>
 public static class StoredKeys
 {
-    /// <summary>The most hints the counter holds: far more than play and daily rewards ever pay.</summary>
-    public const int HintCap = 9999;
-
     /// <summary>The most moves a best-move record holds.</summary>
     public const int MoveCap = 9999;
 
@@ -37,7 +35,7 @@ public static class StoredKeys
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Stage, 1, StageCounts.Normal, 1, Clamp);
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Hardest_Challenge, 1, StageCounts.Hardest, 1, Clamp);
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Stage_Fill, 1, StageCounts.Fill, 1, Clamp);
-        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Total_Hints, 0, HintCap, 1, Clamp);
+        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Total_Hints, 0, CommonDefine.HintCap, 1, Clamp);
 
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Stars_For_Stage, 0, MaxStars, 0, Clamp);
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Stars_For_Stage_Hardest, 0, MaxStars, 0, Clamp);

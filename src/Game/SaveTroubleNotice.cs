@@ -1,7 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads;
 
-namespace Slidelot.Game.Progress;
+namespace Slidelot.Game;
 
 /// <summary>
 /// Tells the player, once, when progress could not be saved (a full disk, a read-only data folder):

@@ -2,7 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 
-namespace Slidelot.Game.Parking;
+namespace Slidelot.Game.Progress;
 
 /// <summary>
 /// Hands a code lot to the next parking scene. The scene takes it as it wakes and keeps it to
