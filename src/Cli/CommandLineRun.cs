@@ -80,13 +80,13 @@ public static class CommandLineRun
 
     /// <summary>The option's value, or <paramref name="fallback"/> when it was not given.</summary>
     public static T ValueOr<T>(this ParseResult result, Option<T> option, T fallback) =>
-        result.GetResult(option) is null ? fallback : result.GetValue(option)!;
+        result.Has(option) ? result.GetValue(option)! : fallback;
 
-    /// <summary>True when the option was on the command line.</summary>
-    public static bool Has(this ParseResult result, Option option) => result.GetResult(option) is not null;
+    /// <summary>True when the option was on the command line (a switch's implied "false" is not).</summary>
+    public static bool Has(this ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
     /// <summary>True when the option was on the command line of this command.</summary>
-    public static bool Has(this CommandResult result, Option option) => result.GetResult(option) is not null;
+    public static bool Has(this CommandResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
     private static InvocationConfiguration Configuration(TextWriter output, TextWriter error) =>
         new() { Output = output, Error = error, EnableDefaultExceptionHandler = false };
