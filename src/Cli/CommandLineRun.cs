@@ -10,17 +10,17 @@ public static class CommandLineRun
     /// <summary>Width the help is laid out in, whatever the terminal: the same text in a pipe, a test or a console.</summary>
     public const int HelpWidth = 100;
 
-    /// <summary>Adds the help option (-h, -?, --help) that every command under <paramref name="root"/> answers.</summary>
-    public static void AddHelp(Command root)
-    {
-        var help = new HelpOption();
-        if (help.Action is HelpAction action)
+    /// <summary>Adds the help option (--help, -h, -?) that every command under <paramref name="root"/> answers.</summary>
+    public static void AddHelp(Command root) =>
+        // The parser's own HelpOption reads its description from the resources, a few milliseconds
+        // of the game's start; this one does the same with a description of its own.
+        root.Options.Add(new Option<bool>("--help", "-h", "-?")
         {
-            action.MaxWidth = HelpWidth;
-        }
-
-        root.Options.Add(help);
-    }
+            Description = "show this help",
+            Arity = ArgumentArity.Zero,
+            Recursive = true,
+            Action = new HelpAction { MaxWidth = HelpWidth },
+        });
 
     /// <summary>
     /// Parses the arguments. "@name" is an argument like any other, never a file of arguments to
