@@ -19,7 +19,7 @@ internal sealed class ContentTarget
         Content = StrictOption.Text("--content", "DIR", "a folder", writes
             ? "the content folder to write into (stages go to DIR/DataStage or DIR/FillGamePlay/Data)"
             : "the content folder to read (default: the one the game finds)");
-        IntoContent = StrictOption.Flag("--into-content", "write into the content folder the game finds (" + ContentRoot.Find() + ")");
+        IntoContent = StrictOption.Flag("--into-content", $"write into the content folder the game finds ({Engine.ContentRoot.EnvironmentVariable}, else content/ beside or above the program)");
         _options = writes ? [Content, IntoContent] : [Content];
     }
 
