@@ -63,7 +63,15 @@ public static class StrictOption
     /// each, and the last one counts. "--seed" alone, or followed by another option, reaches the
     /// reader with no value, so the message can say so instead of taking the next option's name.
     /// </summary>
-    public static Option<T> Make<T>(string name, string helpName, string description, string expected, TryRead<T> read)
+    public static Option<T> Make<T>(string name, string helpName, string description, string expected, TryRead<T> read) =>
+        Make(name, helpName, description, expected, (string text, out T value, out string? why) =>
+        {
+            why = null;
+            return read(text, out value);
+        });
+
+    /// <summary>As <see cref="Make{T}(string, string, string, string, TryRead{T})"/>, with the reader's reason for a refusal in the message.</summary>
+    public static Option<T> Make<T>(string name, string helpName, string description, string expected, TryReadWhy<T> read)
     {
         var option = new Option<T>(name)
         {
@@ -81,13 +89,15 @@ public static class StrictOption
         new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     /// <summary>The message for a refused value.</summary>
-    public static string Refused(string name, string expected, string? text) =>
-        text == null ? $"{name}: expected {expected}, got nothing." : $"{name}: expected {expected}, got \"{text}\".";
+    public static string Refused(string name, string expected, string? text, string? why = null) =>
+        text == null ? $"{name}: expected {expected}, got nothing."
+        : why == null ? $"{name}: expected {expected}, got \"{text}\"."
+        : $"{name}: expected {expected}, got \"{text}\" ({why}).";
 
     /// <summary>How a whole-number range reads in a message.</summary>
     public static string WholeForm(int min, int max) => $"a whole number from {Invariant(min)} to {Invariant(max)}";
 
-    private static T Parse<T>(ArgumentResult result, string name, string expected, TryRead<T> read)
+    private static T Parse<T>(ArgumentResult result, string name, string expected, TryReadWhy<T> read)
     {
         if (result.Tokens.Count == 0)
         {
@@ -96,9 +106,9 @@ public static class StrictOption
         }
 
         string text = result.Tokens[^1].Value;
-        if (!read(text, out T value))
+        if (!read(text, out T value, out string? why))
         {
-            result.AddError(Refused(name, expected, text));
+            result.AddError(Refused(name, expected, text, why));
         }
 
         return value;
