@@ -14,9 +14,13 @@ internal sealed class FillCommands : ICommandGroup
     /// <summary>Widest grid a batch may ask for (the walk keeps a grid of places in memory).</summary>
     public const int MaxGrid = 64;
 
+    public string Name => "fill";
+
+    public int Run(string[] args, TextWriter output, TextWriter error) => ToolsCommandLine.Run([Name, .. args], output, error);
+
     public Command Build(TextWriter output, TextWriter error)
     {
-        var fill = new Command("fill", "Fill stages: generate, verify and show the stage files.");
+        var fill = new Command(Name, "Fill stages: generate, verify and show the stage files.");
         fill.Subcommands.Add(Generate(output, error));
         fill.Subcommands.Add(Verify(output));
         fill.Subcommands.Add(Show(output, error));

@@ -20,9 +20,13 @@ internal sealed class ParkingCommands : ICommandGroup
     /// <summary>Deepest cluster a Hardest search may be asked for; the deepest known are far shallower.</summary>
     public const int MaxMinDepth = 1000;
 
+    public string Name => "parking";
+
+    public int Run(string[] args, TextWriter output, TextWriter error) => ToolsCommandLine.Run([Name, .. args], output, error);
+
     public Command Build(TextWriter output, TextWriter error)
     {
-        var parking = new Command("parking", "Parking stages: solve, generate, repair and verify the stage files.");
+        var parking = new Command(Name, "Parking stages: solve, generate, repair and verify the stage files.");
         parking.Subcommands.Add(SolveCommand.Build(output, error));
         parking.Subcommands.Add(Generate(output, error));
         parking.Subcommands.Add(RepairNormal(output, error));

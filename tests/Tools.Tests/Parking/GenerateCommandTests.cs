@@ -1,3 +1,5 @@
+using Slidelot.Tools.Parking;
+
 namespace Slidelot.Tools.Tests.Parking;
 
 /// <summary>parking generate's arguments: asking for help or giving a bad budget writes nothing.</summary>
@@ -20,9 +22,9 @@ public sealed class GenerateCommandTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        string[] args = new[] { "parking", "generate" }.Concat(options).Concat(new[] { "--content", _content }).ToArray();
+        string[] args = new[] { "generate" }.Concat(options).Concat(new[] { "--content", _content }).ToArray();
 
-        int code = ToolsCommandLine.Run(args, output, error);
+        int code = new ParkingCommands().Run(args, output, error);
 
         Assert.Equal(exitCode, code);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_content));
