@@ -49,6 +49,9 @@ public sealed class ToolsCommandLineTests : IDisposable
         { "parking solve", "Unrecognized option '--bogus'.", ["parking", "solve", "--bogus", "DataStage/New_Stage_1.txt"] },
         { "parking solve", "Required argument 'FILE' missing", ["parking", "solve", "--json"] },
         { "parking verify", "Unrecognized command or argument 'all'.", ["parking", "verify", "all"] },
+        { "parking code", "Unrecognized option '--all'.", ["parking", "code", "--all", "DataStage/New_Stage_1.txt"] },
+        { "parking import", "--out: expected a folder, got nothing.", ["parking", "import", "....D....BD.AA.B.ECCC..E............", "--out"] },
+        { "parking import", "Unrecognized option '--content'.", ["parking", "import", "....D....BD.AA.B.ECCC..E............", "--content", "{new}"] },
         { "parking", "Unrecognized command or argument 'frobnicate'.", ["parking", "frobnicate"] },
         { "parking", "Required command was not provided.", ["parking"] },
         { "fill generate", "fill generate --shipped writes stage files", ["fill", "generate", "--shipped"] },
@@ -86,11 +89,12 @@ public sealed class ToolsCommandLineTests : IDisposable
     public static TheoryData<string, string[], string[]> HelpLines => new()
     {
         { "slidelot-tools [command] [options]", ["parking", "fill"], ["--help"] },
-        { "slidelot-tools parking [command] [options]", ["solve", "generate", "repair-normal", "verify"], ["parking", "--help"] },
+        { "slidelot-tools parking [command] [options]", ["solve", "code", "import", "generate", "repair-normal", "verify"], ["parking", "--help"] },
         { "slidelot-tools parking generate [options]", ["--hardest", "--seed", "--chains", "--iterations", "--threads", "--min-depth", "--content", "--into-content"], ["parking", "generate", "--help"] },
         { "slidelot-tools parking generate [options]", ["--hardest"], ["parking", "generate", "--hardest", "-h"] },
         { "slidelot-tools parking generate [options]", ["--chains"], ["parking", "generate", "--chains", "-3", "--into-content", "--help"] },
         { "slidelot-tools parking solve <FILE>... [options]", ["--reference", "--json", "--threads"], ["parking", "solve", "--help"] },
+        { "slidelot-tools parking import <CODE>... [options]", ["--out"], ["parking", "import", "--help"] },
         { "slidelot-tools parking repair-normal [options]", ["--seed", "--threads", "--content", "--into-content"], ["parking", "repair-normal", "-?"] },
         { "slidelot-tools fill generate [options]", ["--shipped", "--grid", "--turns", "--count", "--first", "--seed", "--max-attempts", "--min-tiles", "--out", "--into-content"], ["fill", "generate", "--help"] },
         { "slidelot-tools fill show <STAGE|FILE> [options]", ["--content"], ["fill", "show", "--help"] },

@@ -1,0 +1,64 @@
+using System.CommandLine;
+using Slidelot.Cli;
+using Slidelot.Rules.Parking;
+
+namespace Slidelot.Tools.Parking;
+
+/// <summary>
+/// parking code: prints each stage file's puzzle code, one line per file ("CODE FILE"), in the order
+/// given. A file that cannot be read, is not a stage, or has no code (its main car on a row no turn
+/// brings to the code's third row) gets a line on the error output instead, and the exit code is 2.
+/// </summary>
+internal static class CodeCommand
+{
+    public static Command Build(TextWriter output, TextWriter error)
+    {
+        var command = new Command("code", "Print each stage file's puzzle code, one line per file: CODE FILE (exit 2 on a file that is invalid or has no code).");
+        Argument<string[]> files = StrictArgument.Words<string[]>("FILE", "stage files", ArgumentArity.OneOrMore);
+        command.Arguments.Add(files);
+        command.SetAction(parsed => Run(parsed.GetValue(files)!, output, error));
+        return command;
+    }
+
+    public static int Run(IReadOnlyList<string> files, TextWriter output, TextWriter error)
+    {
+        int status = 0;
+        foreach (string file in files)
+        {
+            string? problem = CodeOf(file, out string? code);
+            if (problem != null)
+            {
+                error.WriteLine(file + ": " + problem);
+                status = 2;
+            }
+            else
+            {
+                output.WriteLine(code + " " + file);
+            }
+        }
+
+        return status;
+    }
+
+    private static string? CodeOf(string file, out string? code)
+    {
+        code = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot read: " + e.Message;
+        }
+
+        StageFileContent content = StageFile.Parse(text);
+        if (!content.IsValid)
+        {
+            return "invalid stage file: " + content.Error;
+        }
+
+        return PuzzleCode.TryFormat(content.Vehicles, out code, out string? reason) ? null : "no code: " + reason;
+    }
+}
