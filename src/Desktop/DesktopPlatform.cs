@@ -86,6 +86,18 @@ internal sealed class DesktopPlatform : IPlatform
         return true;
     }
 
+    /// <summary>Raylib's clipboard; null before the window opens, and when it holds no text.</summary>
+    public string? GetClipboardText()
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Debug.LogWarning("No clipboard: the window is not open.");
+            return null;
+        }
+
+        return Raylib_cs.Raylib.GetClipboardText_();
+    }
+
     public event Action<string>? UrlFailedLater;
 
     public bool OpenUrl(string url)

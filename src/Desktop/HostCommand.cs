@@ -5,6 +5,8 @@ using Slidelot.Cli;
 using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
+using Slidelot.Rules.Parking;
 using Slidelot.Rules.Progress;
 
 namespace Slidelot.Desktop;
@@ -20,14 +22,18 @@ internal sealed class HostCommand
         Command = new Command("Slidelot.Desktop", Notes);
         foreach (Option option in new Option[]
         {
-            DataDir, Scene, Mode, Stage, Size, Frames, Screenshot, Autoplay, AutoplayStages, Seed, TimeScale, FixedStep, Mute, Verbose, Msaa,
+            DataDir, Scene, Mode, Stage, Board, Size, Frames, Screenshot, Autoplay, AutoplayStages, Seed, TimeScale, FixedStep, Mute, Verbose, Msaa,
         })
         {
             Command.Options.Add(option);
         }
 
         CommandLineRun.AddHelp(Command);
-        CommandLineRun.AddCheck(Command, CheckStageOfMode);
+        CommandLineRun.AddCheck(Command, result =>
+        {
+            CheckStageOfMode(result);
+            CheckBoard(result);
+        });
     }
 
     public Command Command { get; }
@@ -43,6 +49,15 @@ internal sealed class HostCommand
     public Option<GameMode> Mode { get; } = StrictOption.Make<GameMode>("--mode", "normal|hardest|fill", "the game mode set before the first scene", "one of normal, hardest, fill", GameOptions.TryParseMode);
 
     public Option<int> Stage { get; } = StrictOption.Whole("--stage", 1, StageCounts.Normal, $"the current stage set before the first scene (1 to {Invariant(StageCounts.Normal)}; with --mode hardest to {Invariant(StageCounts.Hardest)}, fill to {Invariant(StageCounts.Fill)})");
+
+    public Option<CodeLot> Board { get; } = StrictOption.Make<CodeLot>(
+        "--board", "CODE", "play the lot of a 36-character puzzle code (rows top to bottom; . or o empty, x wall, A the main car); no stage progress is saved",
+        "a 36-character puzzle code of a lot with a way out", (string text, out CodeLot lot, out string? why) =>
+        {
+            bool read = CodeLot.TryRead(text, out CodeLot? found, out why);
+            lot = found!;
+            return read;
+        });
 
     public Option<(int Width, int Height)> Size { get; } = StrictOption.Make<(int Width, int Height)>(
         "--size", "WxH", "window size in pixels (default: the size it had last time, else 450x800)", $"WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}", TryReadSize);
@@ -73,7 +88,8 @@ internal sealed class HostCommand
         "Slidelot, the desktop game.",
         "",
         "Keys: Esc pause or back, F11 full screen, F12 screenshot into <data>/screenshots/,",
-        "      Alt+F4 (or the window's close button) saves and quits.");
+        "      Ctrl+C in a parking stage copies the lot's code, Ctrl+V plays the code on the",
+        "      clipboard, Alt+F4 (or the window's close button) saves and quits.");
 
     private static bool TryReadSize(string text, out (int Width, int Height) size)
     {
@@ -109,6 +125,25 @@ internal sealed class HostCommand
         if (stage > last)
         {
             result.AddError(StrictOption.Refused(Stage.Name, StrictOption.WholeForm(1, last) + " with --mode " + word, stage.ToString(CultureInfo.InvariantCulture)));
+        }
+    }
+
+    // A code lot is a parking lot: it starts in the parking scene, in a parking mode.
+    private void CheckBoard(CommandResult result)
+    {
+        if (!result.Has(Board))
+        {
+            return;
+        }
+
+        if (result.Has(Scene) && !result.GetResult(Scene)!.Errors.Any() && result.GetValue(Scene) is { } scene && scene != SceneName.GAME)
+        {
+            result.AddError($"--board plays in the \"{SceneName.GAME}\" scene, not '{scene}'.");
+        }
+
+        if (result.Has(Mode) && !result.GetResult(Mode)!.Errors.Any() && result.GetValue(Mode) == GameMode.Fill)
+        {
+            result.AddError("--board plays a parking lot; it does not go with --mode fill.");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Slidelot.Cli;
 using Slidelot.Game;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Desktop;
 
@@ -93,6 +94,12 @@ internal sealed class HostOptions
         if (result.Has(line.Stage))
         {
             o.Game.Stage = result.GetValue(line.Stage);
+        }
+
+        if (result.Has(line.Board))
+        {
+            o.Game.Board = result.GetValue(line.Board);
+            o.Game.Scene = SceneName.GAME;
         }
 
         if (result.Has(line.Size))

@@ -1,5 +1,7 @@
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Parking;
+
 namespace Slidelot.Game;
 
 /// <summary>How the game comes by its synthesised sounds.</summary>
@@ -29,6 +31,12 @@ public sealed class GameOptions
 
     /// <summary>The current stage stored before the first scene; null keeps the stored one.</summary>
     public int? Stage { get; set; }
+
+    /// <summary>
+    /// A lot from a puzzle code, played in the parking scene in place of the current stage; its
+    /// clear stores no stage progress. Null plays the stages as usual.
+    /// </summary>
+    public CodeLot? Board { get; set; }
 
     /// <summary>Seed of the shared random generator; null leaves it time-seeded.</summary>
     public int? Seed { get; set; }

@@ -3,10 +3,12 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Autoplay;
+using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
 using Slidelot.Game.Scenes.Templates;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Parking;
 using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game;
@@ -33,6 +35,7 @@ public static class GameSetup
         rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);
         rt.Scenes.Register(SceneName.GAMESCENE, FillSceneBuilder.Build);
+        rt.Scenes.SceneLoaded += CodePlay.OnSceneLoaded;
         SetUpSounds(rt, options.Sounds);
         ParkingTemplates.RegisterAll();
         FillTemplates.RegisterAll();
@@ -71,6 +74,12 @@ public static class GameSetup
             {
                 Debug.LogWarning($"Stage {stage} is not a stage number; the stored current stage is kept.");
             }
+        }
+
+        if (options.Board is CodeLot board)
+        {
+            CodePlay.Hand(board);
+            Debug.Log($"Code lot handed to the parking scene: {board.Code} (par {board.Par}).");
         }
 
         if (options.Autoplay)

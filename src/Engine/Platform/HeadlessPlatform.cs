@@ -29,8 +29,8 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>What the link handler answers for a web address; false stands for a machine without one.</summary>
     public bool OpenUrlSucceeds { get; set; } = true;
 
-    /// <summary>The last text put on the clipboard, or null.</summary>
-    public string? ClipboardText { get; private set; }
+    /// <summary>The text on the clipboard (the last put there, or what a test puts there), or null.</summary>
+    public string? ClipboardText { get; set; }
 
     public bool CaptureScreenshot(string path)
     {
@@ -43,6 +43,8 @@ public sealed class HeadlessPlatform : IPlatform
         ClipboardText = text;
         return true;
     }
+
+    public string? GetClipboardText() => ClipboardText;
 
     public event Action<string>? UrlFailedLater;
 

@@ -23,6 +23,9 @@ public interface IPlatform
     /// <summary>Puts text on the system clipboard; false when there is no clipboard to use.</summary>
     bool SetClipboardText(string text);
 
+    /// <summary>The text on the system clipboard; null when there is no clipboard or no text on it.</summary>
+    string? GetClipboardText();
+
     /// <summary>
     /// Raised, on any thread, with the address when a link handler that did start reports soon after
     /// that it could not open it (no browser set up, say), after <see cref="OpenUrl"/> said true.

@@ -94,8 +94,8 @@ public sealed partial class ParkingAutoplay
             Clears++;
             Debug.Log(string.Format(
                 CultureInfo.InvariantCulture,
-                "Autoplay: stage {0} cleared in {1} moves, {2} drags ({3} of {4}).",
-                gm._currentStage,
+                "Autoplay: {0} cleared in {1} moves, {2} drags ({3} of {4}).",
+                StageName(gm),
                 gm.StepMove,
                 _movesPlayed,
                 Clears,
@@ -132,8 +132,16 @@ public sealed partial class ParkingAutoplay
             return;
         }
 
+        // A code lot has no next stage: it is played again.
         _phase = Phase.Ending;
-        ClickNamed(gm._endingManager!, GameSceneNames.EndingNext, "next");
+        if (gm.IsCodeLot)
+        {
+            ClickNamed(gm._endingManager!, GameSceneNames.EndingRetry, "retry");
+        }
+        else
+        {
+            ClickNamed(gm._endingManager!, GameSceneNames.EndingNext, "next");
+        }
     }
 
     /// <summary>Presses a shown, fully faded-in button under a panel; the release comes next frame.</summary>
@@ -188,6 +196,10 @@ public sealed partial class ParkingAutoplay
 
         return null;
     }
+
+    private static string StageName(GameManager gm) => gm.IsCodeLot
+        ? "code lot " + gm._codeLot!.Code
+        : "stage " + gm._currentStage.ToString(CultureInfo.InvariantCulture);
 
     private static Vector2 Project(Camera cam, Vector3 world) => PointerDriver.Project(cam, world);
 }

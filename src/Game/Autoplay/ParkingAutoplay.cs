@@ -11,7 +11,8 @@ namespace Slidelot.Game.Autoplay;
 /// <summary>
 /// Self-play of the parking stages. It works the mouse as a player would: it presses on a
 /// vehicle's screen point, drags in small steps in the screen direction that carries the vehicle
-/// along its axis, releases on the target cell, and on the ending panel clicks Next. The moves
+/// along its axis, releases on the target cell, and on the ending panel clicks Next (Retry after a
+/// code lot, which has no next stage). The moves
 /// come from the move-optimal solver run on the stage's session, so every stage earns three stars,
 /// and the drags reach the session through the same controller a player's do. It survives scene
 /// loads and asks the host to quit after the requested number of clears.
@@ -212,7 +213,7 @@ public sealed partial class ParkingAutoplay : Component
         MoveOptimalResult plan = gm.Session.SolveBest();
         if (!plan.Solvable)
         {
-            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0} has no solution from here.", gm._currentStage));
+            Debug.LogWarning("Autoplay: " + StageName(gm) + " has no solution from here.");
             _phase = Phase.AwaitClear;
             return;
         }
@@ -220,7 +221,7 @@ public sealed partial class ParkingAutoplay : Component
         if (!_planLogged)
         {
             _planLogged = true;
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: stage {0}: {1} moves to the exit (best {2}).", gm._currentStage, plan.BestMoves, gm.BestStepToSolve));
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Autoplay: {0}: {1} moves to the exit (best {2}).", StageName(gm), plan.BestMoves, gm.BestStepToSolve));
         }
 
         if (plan.Moves.Count == 0)

@@ -83,8 +83,13 @@ public sealed partial class GameManager
         }
 
         LogEvent("Game_Accept_Use_Hint");
-        _usedHintBefore = CommonDefine.IsUsedHintForStage(_currentStage);
-        CommonDefine.SetIsUsedHintForStage(_currentStage, true);
+        // The per-stage hint flag belongs to the stage list; a code lot leaves it alone.
+        if (!IsCodeLot)
+        {
+            _usedHintBefore = CommonDefine.IsUsedHintForStage(_currentStage);
+            CommonDefine.SetIsUsedHintForStage(_currentStage, true);
+        }
+
         CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() - _hintRequired);
         _hintPaid = _hintRequired;
         _popupManager?.Deactive(true);
@@ -133,7 +138,11 @@ public sealed partial class GameManager
         if (_hintPaid > 0)
         {
             CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + _hintPaid);
-            CommonDefine.SetIsUsedHintForStage(_currentStage, _usedHintBefore);
+            if (!IsCodeLot)
+            {
+                CommonDefine.SetIsUsedHintForStage(_currentStage, _usedHintBefore);
+            }
+
             RefreshHintLabels();
         }
 

@@ -9,7 +9,8 @@ using Slidelot.Rules.Parking;
 namespace Slidelot.Game.Parking;
 
 /// <summary>
-/// Keyboard play: Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, R reset, H hint, C camera view, Esc
+/// Keyboard play: Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, Ctrl+C copy the lot's code, Ctrl+V
+/// play the code on the clipboard, R reset, H hint, C camera view, Esc
 /// pause and resume, Tab picks the next movable vehicle and the arrow keys slide it one cell the way
 /// the player sees on screen. Each arrow is a step request to the session, which counts the steps of
 /// one vehicle as one move until another vehicle is picked, the pointer grabs, or a second passes.
@@ -61,7 +62,22 @@ public sealed partial class GameManager
         }
 
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.Control && (Input.GetKeyDown(Key.Y) || (shift && Input.GetKeyDown(Key.Z))))
+        if (Input.Control && (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.V)))
+        {
+            // Not under a popup's question, nor while a hint is being worked out; never the camera key.
+            if (!PopupShowing && !_searchPending)
+            {
+                if (Input.GetKeyDown(Key.C))
+                {
+                    CopyCode();
+                }
+                else
+                {
+                    PasteCode();
+                }
+            }
+        }
+        else if (Input.Control && (Input.GetKeyDown(Key.Y) || (shift && Input.GetKeyDown(Key.Z))))
         {
             RedoTouched();
         }

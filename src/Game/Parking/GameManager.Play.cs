@@ -31,7 +31,9 @@ public sealed partial class GameManager
         _currentStage = CommonDefine.GetCurrentStage();
         _hardestFrame?.SetActive(false);
         _hintRequired = 1;
-        bool hardest = PlayMode.Current == GameMode.HardestChallenge;
+
+        // A code lot is played as a Normal stage is, whatever mode the player left.
+        bool hardest = !IsCodeLot && PlayMode.Current == GameMode.HardestChallenge;
         if (hardest)
         {
             _hardestFrame?.SetActive(true);
@@ -39,6 +41,12 @@ public sealed partial class GameManager
         }
 
         SetLabel(_lblRequiredHint, string.Format(CultureInfo.InvariantCulture, "Required: {0}", _hintRequired));
+        if (_codeLot != null)
+        {
+            LoadCodeLot(_codeLot);
+            OpenSession();
+            return;
+        }
 
         string path = StageFile.StagePath(StageFile.FileNumber(_currentStage, hardest));
         string? text = Resources.LoadText(path);
@@ -72,6 +80,12 @@ public sealed partial class GameManager
                 break;
         }
 
+        OpenSession();
+    }
+
+    /// <summary>Lists the vehicles as the stage loader always has (main car first) and opens the session over them.</summary>
+    private void OpenSession()
+    {
         _listCar = Board.SortByNameDescending(_listCar, c => c.GameObject.Name);
         Session = new ParkingSession(
             _listCar.Select(c => new StageEntry(c.id, c.row, c.column, c.length, c.direction)),
@@ -159,10 +173,16 @@ public sealed partial class GameManager
         CustomVibration.Do(EVibrationType.VibrateLightLong_Cancelled, false);
     }
 
-    /// <summary>Stores the stars of this clear and opens the next stage of the mode being played.</summary>
+    /// <summary>Stores the stars of this clear and opens the next stage of the mode being played (a code lot stores nothing).</summary>
     public void CheckUnlockNewLevel()
     {
         SyncFigures();
+        if (IsCodeLot)
+        {
+            LogCodeLotClear();
+            return;
+        }
+
         int stars = Session.Stars;
         Debug.Log(string.Format(
             CultureInfo.InvariantCulture,
@@ -228,7 +248,7 @@ public sealed partial class GameManager
     /// <summary>Every twentieth stage may ask the player to rate the game.</summary>
     public void CheckShowRate()
     {
-        if (!CommonDefine.ShouldRecommendRate() || _currentStage <= 0 || _currentStage % 20 != 0)
+        if (IsCodeLot || !CommonDefine.ShouldRecommendRate() || _currentStage <= 0 || _currentStage % 20 != 0)
         {
             return;
         }
@@ -310,6 +330,12 @@ public sealed partial class GameManager
 
     public void nextTouched()
     {
+        if (IsCodeLot)
+        {
+            Debug.Log("Skip refused: a code lot has no next stage.");
+            return;
+        }
+
         if (!HasNextStage)
         {
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "Skip refused: stage {0} is the last of the mode.", CommonDefine.GetCurrentStage()));

@@ -88,6 +88,9 @@ public sealed partial class GameManager : Component, IStageResult
 
     public override void Awake()
     {
+        // A lot handed over from a code is this scene's alone; the next scene gets none.
+        _codeLot = CodePlay.Take();
+
         // The vehicles built in start-up take their look from this; a skin the player picked is kept.
         CommonDefine.SetCurrentSkinId(CommonDefine.SkinForStageStart(CommonDefine.GetCurrentStage()));
     }
@@ -107,8 +110,8 @@ public sealed partial class GameManager : Component, IStageResult
         _canTouch = true;
         _shouldAskUndo = true;
         _canTouchButton = true;
-        // No stage after the last of the mode: the in-play skip is not offered there.
-        _btnSkip?.SetActive(HasNextStage);
+        // No stage after the last of the mode, nor after a code lot: the in-play skip is not offered there.
+        _btnSkip?.SetActive(!IsCodeLot && HasNextStage);
 
         if (_gameCamera != null)
         {
@@ -119,7 +122,12 @@ public sealed partial class GameManager : Component, IStageResult
         _cameraRotaion = (CameraRotate)CommonDefine.GetCameraRotate();
         updateCurrentCameraRotate(0f);
 
-        SetLabel(_lblStage, _currentStage.ToString(CultureInfo.InvariantCulture));
+        SetLabel(_lblStage, IsCodeLot ? CodeLotLabel : _currentStage.ToString(CultureInfo.InvariantCulture));
+        if (IsCodeLot)
+        {
+            SetLabel(_lblStageCaption, CodeLotCaption);
+        }
+
         SetLabel(_lblCurrentMove, "0");
         SetLabel(_lblBestMove, string.Format(CultureInfo.InvariantCulture, "Best: {0:00}", BestStepToSolve));
     }

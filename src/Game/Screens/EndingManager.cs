@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slidelot.Engine;
+using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 
@@ -7,7 +8,8 @@ namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// The result panel of a cleared parking stage: moves against the best count, play time, the stars
-/// dropped in one by one, the ten-stage hint reward, and the Retry and Next buttons. It lies hidden
+/// dropped in one by one, the ten-stage hint reward, and the Retry and Next buttons (Retry and Home
+/// after a code lot, which is no stage of the list). It lies hidden
 /// in the parking scene and sets itself up the first time the stage controller shows it; the scene
 /// is reloaded for every stage, so that is once per clear.
 /// </summary>
@@ -32,9 +34,14 @@ public sealed class EndingManager : EndingPanel
     /// <summary>The moves and time labels fade in a while after the confetti, with the reward bar.</summary>
     protected override float BarDelay => 0.9f;
 
+    /// <summary>A code lot's clear stores nothing, so its stars come from the moves just made.</summary>
+    protected override bool IsFreePlay => _stageResult?.FromCode != null;
+
     private static GameMode CurrentMode => PlayMode.Current;
 
-    protected override int EarnedStars(int stage) => CurrentMode == GameMode.HardestChallenge
+    protected override int EarnedStars(int stage) => IsFreePlay
+        ? _stageResult!.Stars
+        : CurrentMode == GameMode.HardestChallenge
         ? CommonDefine.GetStarsForStageHardest(stage)
         : CommonDefine.GetStarsForStage(stage);
 
@@ -42,6 +49,15 @@ public sealed class EndingManager : EndingPanel
     protected override bool IsRewardPaid(int stage) => CommonDefine.IsGetHintForSTage(stage);
 
     protected override void MarkRewardPaid(int stage) => CommonDefine.SetIsGetHintForSTage(stage, true);
+
+    /// <summary>Retry plays the code lot again: the scene that loads takes it as the last one did.</summary>
+    protected override void BeforeReplay()
+    {
+        if (_stageResult?.FromCode is Rules.Parking.CodeLot lot)
+        {
+            CodePlay.Hand(lot);
+        }
+    }
 
     protected override void SetUpOwnTexts()
     {

@@ -22,6 +22,7 @@ public abstract class EndingPanel : Component
     internal List<GameObject> _listStars = new();
     internal UIButton? _btnNext;
     internal UIButton? _btnRetry;
+    internal UIButton? _btnHome;
     internal GameObject? _particleConfetti;
     internal bool _canTouchButton;
     internal UILabel? _lblPassed;
@@ -50,6 +51,12 @@ public abstract class EndingPanel : Component
     /// <summary>The scene Retry and Next load.</summary>
     protected abstract string PlayScene { get; }
 
+    /// <summary>
+    /// True for a lot outside the stage list: no reward bar, no hundredth-clear event and no Next;
+    /// Home stands where Next would.
+    /// </summary>
+    protected virtual bool IsFreePlay => false;
+
     /// <summary>Whether every hundredth clear is logged as an event.</summary>
     protected virtual bool LogsHundredthClear => true;
 
@@ -64,6 +71,11 @@ public abstract class EndingPanel : Component
 
     /// <summary>Fills the panel's own texts before the level caption is written.</summary>
     protected virtual void SetUpOwnTexts()
+    {
+    }
+
+    /// <summary>Readies what the play scene needs to play the same lot again, just before Retry loads it.</summary>
+    protected virtual void BeforeReplay()
     {
     }
 
@@ -86,6 +98,7 @@ public abstract class EndingPanel : Component
 
         HideOwnWidgets();
         _btnNext?.GameObject.SetActive(false);
+        _btnHome?.GameObject.SetActive(false);
         _particleConfetti?.SetActive(false);
         _rewardContent?.SetActive(false);
         _lblPassed?.GameObject.SetActive(false);
@@ -97,7 +110,14 @@ public abstract class EndingPanel : Component
         _processObj?.SetActive(false);
         SetAlpha(_processObj, 0f);
         SetAlpha(_btnNext?.GameObject, 0f);
+        SetAlpha(_btnHome?.GameObject, 0f);
         SetAlpha(_lblPassed?.GameObject, 0f);
+
+        if (IsFreePlay)
+        {
+            StartCoroutine(RunAnimation());
+            return;
+        }
 
         ApplyStageReward();
 
@@ -146,6 +166,13 @@ public abstract class EndingPanel : Component
         }
 
         ShowOwnWidgets();
+        if (IsFreePlay)
+        {
+            yield return new WaitForSeconds(0.3f);
+            ShowAndFadeIn(_btnHome?.GameObject, 0.2f);
+            yield break;
+        }
+
         ShowAndFadeIn(_processObj, 0.2f);
         if (_processSprite != null)
         {
@@ -169,10 +196,10 @@ public abstract class EndingPanel : Component
         }
     }
 
-    /// <summary>The button Enter presses: Next (nothing until it has faded in), or Retry where the stage has no next one.</summary>
+    /// <summary>The button Enter presses: Next (nothing until it has faded in), or Retry where the lot has no next one.</summary>
     internal UIButton? EnterButton()
     {
-        if (!UnlockRule.HasNext(CommonDefine.GetCurrentStage(), MaxStage))
+        if (IsFreePlay || !UnlockRule.HasNext(CommonDefine.GetCurrentStage(), MaxStage))
         {
             return _btnRetry;
         }
@@ -190,12 +217,13 @@ public abstract class EndingPanel : Component
         _canTouchButton = false;
         RequestEndingAds();
         PlaySound(CommonDefine.Sound_Button);
+        BeforeReplay();
         Runtime.Current.Scenes.LoadScene(PlayScene);
     }
 
     public void NextTouched()
     {
-        if (!_canTouchButton)
+        if (!_canTouchButton || IsFreePlay)
         {
             return;
         }
@@ -217,6 +245,21 @@ public abstract class EndingPanel : Component
         LogEvent("Game_Next_Touched");
         CommonDefine.SetCurrentStage(stage + 1);
         Runtime.Current.Scenes.LoadScene(PlayScene);
+    }
+
+    /// <summary>Back to the title; the player's own stage and mode are as they were.</summary>
+    public void HomeTouched()
+    {
+        if (!_canTouchButton)
+        {
+            return;
+        }
+
+        _canTouchButton = false;
+        Singleton<SoundManager>.Instance.stopMusic();
+        PlaySound(CommonDefine.Sound_Button);
+        Time.TimeScale = 1f;
+        Runtime.Current.Scenes.LoadScene(SceneName.TITLE);
     }
 
     /// <summary>Pays a tenth stage's hints once (under the panel's own flag) or sets up the bar.</summary>

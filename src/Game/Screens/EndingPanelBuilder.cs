@@ -16,6 +16,7 @@ public static class EndingPanelBuilder
     public const string RewardCaption = "Free hints every 10 stages";
     public const string RetryText = "Retry";
     public const string NextText = "Next";
+    public const string HomeText = "Home";
 
     /// <summary>Draw depth of the panel's veil; everything else of the panel lies above it.</summary>
     public const int BaseDepth = 200;
@@ -44,6 +45,10 @@ public static class EndingPanelBuilder
 
         EndingPanelWidgets.RewardProgress(ending, c, -125f, RewardCaption, d);
         EndingPanelWidgets.Buttons(ending, c, 150f, -320f, 260f, 116f, RetryText, NextText, d);
+
+        // After a code lot Home takes Next's place; hidden until then.
+        ending._btnHome = PanelWidgets.Button(c, EndingPanelWidgets.HomeButton, HomeText, UIIcons.Home, 150f, -320f, 260f, 116f, ButtonPalette.Orange, ButtonPalette.OrangeDeep, d + 6, ending.HomeTouched);
+        ending._btnHome.GameObject.SetActive(false);
 
         // The banner sits on the card's top edge; it drops in from above the screen.
         ending._framePassed = EndingPanelWidgets.Banner(ending, root, 400f, 560f, 136f, 520f, PassedText, d).GameObject;

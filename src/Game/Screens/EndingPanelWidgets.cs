@@ -14,6 +14,7 @@ internal static class EndingPanelWidgets
 {
     public const string RetryButton = "BtnRetry";
     public const string NextButton = "BtnNext";
+    public const string HomeButton = "BtnEndingHome";
 
     /// <summary>The panel's root, built hidden: every component wakes when the stage controller first shows it.</summary>
     public static T Root<T>(Transform uiParent, string name, int d)

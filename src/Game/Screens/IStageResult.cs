@@ -1,3 +1,5 @@
+using Slidelot.Rules.Parking;
+
 namespace Slidelot.Game.Screens;
 
 /// <summary>What the parking ending panel reads of the stage just cleared.</summary>
@@ -11,4 +13,10 @@ public interface IStageResult
 
     /// <summary>Seconds of play.</summary>
     float TimePlay { get; }
+
+    /// <summary>Stars of the moves made against the best figure.</summary>
+    int Stars { get; }
+
+    /// <summary>The lot's code when it came from one: it is no stage of the list, so nothing of the clear is stored.</summary>
+    CodeLot? FromCode { get; }
 }

@@ -5,6 +5,9 @@ namespace Slidelot.Desktop.Tests.Host;
 
 public sealed class HostOptionsTests
 {
+    // Two moves: the bus in column 3 up, the car in column 5 down.
+    private const string CodeLot = "....D." + "...BD." + "AA.B.E" + "CCC..E" + "......" + "......";
+
     [Fact]
     public void NoArgumentsGiveTheDefaults()
     {
@@ -135,6 +138,11 @@ public sealed class HostOptionsTests
     [InlineData("--time-scale: expected a number from 0.1 to 100, got \"fast\".", "--time-scale", "fast")]
     [InlineData("--time-scale: expected a number from 0.1 to 100, got nothing.", "--time-scale")]
     [InlineData("Unrecognized command or argument '60'.", "--fixed-step=60")]
+    [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got \"AA\" (a code has 36 characters, this one has 2).", "--board", "AA")]
+    [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got \"......" + "......" + "AA.x.." + "......" + "......" + "......\" (the main car has no way out).", "--board", "......" + "......" + "AA.x.." + "......" + "......" + "......")]
+    [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got nothing.", "--board")]
+    [InlineData("--board plays in the \"Game\" scene, not 'Title'", "--scene", "Title", "--board", CodeLot)]
+    [InlineData("--board plays a parking lot; it does not go with --mode fill", "--board", CodeLot, "--mode", "fill")]
     public void BadCommandLinesNameTheFault(string message, params string[] args)
     {
         HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
@@ -227,13 +235,26 @@ public sealed class HostOptionsTests
         Assert.Contains("Keys: Esc pause or back", HostOptions.Usage, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--board", CodeLot)]
+    [InlineData("--board=" + CodeLot, "--mode", "hardest", "--stage", "7")]
+    [InlineData("--scene", "Game", "--board", CodeLot)]
+    public void ABoardCodeStartsThePlayOnItsLot(params string[] args)
+    {
+        HostOptions o = HostOptions.Parse(args);
+
+        Assert.NotNull(o.Game.Board);
+        Assert.Equal(2, o.Game.Board!.Par);
+        Assert.Equal("Game", o.Game.Scene);
+    }
+
     [Fact]
     public void UsageListsEveryOption()
     {
         foreach (string option in new[]
         {
             "--data-dir", "--scene", "--mode", "--stage", "--size", "--frames", "--screenshot",
-            "--autoplay", "--autoplay-stages", "--seed", "--time-scale", "--fixed-step", "--mute", "--verbose", "--msaa", "--help",
+            "--board", "--autoplay", "--autoplay-stages", "--seed", "--time-scale", "--fixed-step", "--mute", "--verbose", "--msaa", "--help",
         })
         {
             Assert.Contains(option + " ", HostOptions.Usage, StringComparison.Ordinal);

@@ -22,6 +22,7 @@ internal static class GameHud
     /// <summary>The bottom row with nothing along the bottom edge; it rises by the ad strip's height while that shows.</summary>
     public const float BottomY = -543f;
     public const float CaptionY = -631f;
+    public const float NoticeY = 300f;
     public const float BottomSpacing = 142f;
 
     public static readonly Color Card = Color.FromHex("#FFFFFF");
@@ -66,7 +67,20 @@ internal static class GameHud
         gm._lblRequiredHint = required;
 
         HintBadge.Build(hint, GameSceneNames.HintCount);
+        gm._notice = BuildNotice(ui);
         return group.GameObject;
+    }
+
+    /// <summary>The short line over the lot's far edge ("Code copied"); it takes no clicks.</summary>
+    private static ToastNotice BuildNotice(Transform ui)
+    {
+        UISprite pill = PanelWidgets.Plate(ui, GameSceneNames.Notice, 0f, NoticeY, 640f, 72f, new Color(0.13f, 0.22f, 0.33f, 0.9f), 60, null, 36f);
+        UILabel text = PanelWidgets.Label(pill.Transform, "LblNotice", string.Empty, 0f, 0f, 600f, 56f, 30f, Color.White, 61);
+        text.Overflow = LabelOverflow.ShrinkContent;
+        ToastNotice notice = pill.AddComponent<ToastNotice>();
+        notice._label = text;
+        pill.GameObject.SetActive(false);
+        return notice;
     }
 
     private static void BuildTopInfo(Transform ui, GameManager gm)
@@ -77,8 +91,9 @@ internal static class GameHud
         badge.ShadowDistance = 8f;
         badge.BorderWidth = 5f;
         badge.BorderColor = Color.FromHex("#BFDDF5");
-        UILabel caption = PanelWidgets.Label(badge.Transform, "LblStageCaption", "STAGE", 0f, 30f, 260f, 36f, 28f, Color.FromHex("#6F8BA6"), 11);
+        UILabel caption = PanelWidgets.Label(badge.Transform, GameSceneNames.StageCaption, "STAGE", 0f, 30f, 260f, 36f, 28f, Color.FromHex("#6F8BA6"), 11);
         caption.Text = "STAGE";
+        gm._lblStageCaption = caption;
         UILabel stage = PanelWidgets.Label(badge.Transform, GameSceneNames.StageLabel, "1", 0f, -14f, 260f, 72f, 62f, Ink, 11);
         gm._lblStage = stage;
 

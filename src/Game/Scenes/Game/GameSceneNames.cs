@@ -34,4 +34,8 @@ public static class GameSceneNames
     public const string HintPreview = "HintPreview";
     public const string HintPreviewClose = "BtnCloseHint";
     public const string EndingNext = "BtnNext";
+    public const string EndingRetry = "BtnRetry";
+    public const string EndingHome = "BtnEndingHome";
+    public const string StageCaption = "LblStageCaption";
+    public const string Notice = "CodeNotice";
 }
