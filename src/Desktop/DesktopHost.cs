@@ -25,6 +25,8 @@ internal sealed class DesktopHost
     private string? _closedBy;
     private FrameTimes? _frameTimes;
     private FrameAllocations? _allocations;
+    private FrameStatsMeter? _meter;
+    private readonly FrameStatsOverlay _overlay = new();
     private volatile bool _terminated;
 
     // The window's last windowed size and place (kept while full screen, for window.json).
@@ -186,10 +188,12 @@ internal sealed class DesktopHost
 
         _frameTimes = _options.Frames != null ? new FrameTimes(_options.Frames.Value) : null;
         _allocations = _options.Frames is int budget ? new FrameAllocations(budget) : null;
+        _meter = new FrameStatsMeter(log: _options.Verbose);
         while (true)
         {
             _allocations?.FrameStarted();
             _frameTimes?.FrameStarted();
+            _meter.FrameStarted();
             if (Raylib.WindowShouldClose())
             {
                 _closedBy = "Window closed";
@@ -214,6 +218,7 @@ internal sealed class DesktopHost
             }
 
             clock.Advance(rt, Math.Min(Raylib.GetFrameTime(), MaxFrameTime), static () => QuitRequest.IsRequested);
+            _meter.UpdateDone();
             frames++;
             if (frames == 1)
             {
@@ -274,8 +279,10 @@ internal sealed class DesktopHost
 
     private void DrawFrame(Runtime rt, Letterbox box, string? extraCapture)
     {
+        _meter?.DrawStarted();
         Raylib.BeginDrawing();
         FrameLayers.Draw(rt, box, _allocations);
+        _meter?.DrawDone();
         if (_platform!.HasPendingCaptures)
         {
             _allocations?.SkipFrame();
@@ -289,6 +296,11 @@ internal sealed class DesktopHost
         {
             _allocations?.SkipFrame();
             ScreenCapture.Save(extraCapture);
+        }
+
+        if (_meter is { Shown: true })
+        {
+            _overlay.Draw(_meter, Raylib.GetScreenHeight());
         }
 
         bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -330,6 +342,17 @@ internal sealed class DesktopHost
         {
             // A window manager turns Alt+F4 into a close request itself; without one the host does.
             _closedBy = "Window closed";
+        }
+
+        // Each press counts: two taps within one frame show and hide again.
+        IReadOnlyList<KeyboardKey> pressed = _input.Pressed;
+        for (int i = 0; i < pressed.Count; i++)
+        {
+            if (pressed[i] == KeyboardKey.F3)
+            {
+                _meter!.Toggle();
+                _allocations?.SkipFrame(); // its log line is no part of a settled frame
+            }
         }
 
         if (_input.WasPressed(KeyboardKey.F11))

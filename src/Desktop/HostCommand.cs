@@ -79,7 +79,7 @@ internal sealed class HostCommand
 
     public Option<bool> Mute { get; } = StrictOption.Flag("--mute", "no audio device");
 
-    public Option<bool> Verbose { get; } = StrictOption.Flag("--verbose", "debug log also to standard error");
+    public Option<bool> Verbose { get; } = StrictOption.Flag("--verbose", "debug log also to standard error, with a line of frame figures once a second");
 
     public Option<string> Msaa { get; } = StrictOption.Choice("--msaa", "4x multisampling of the 3D scene (default: on with a graphics card, off on a software renderer)", ("on", "on"), ("off", "off"));
 
@@ -87,9 +87,10 @@ internal sealed class HostCommand
         Environment.NewLine,
         "Slidelot, the desktop game.",
         "",
-        "Keys: Esc pause or back, F11 full screen, F12 screenshot into <data>/screenshots/,",
-        "      Ctrl+C in a parking stage copies the lot's code, Ctrl+V plays the code on the",
-        "      clipboard, Alt+F4 (or the window's close button) saves and quits.");
+        "Keys: Esc pause or back, F3 frame rate and times, F11 full screen,",
+        "      F12 screenshot into <data>/screenshots/, Ctrl+C in a parking stage copies the",
+        "      lot's code, Ctrl+V plays the code on the clipboard, Alt+F4 (or the window's",
+        "      close button) saves and quits.");
 
     private static bool TryReadSize(string text, out (int Width, int Height) size)
     {

@@ -7,7 +7,7 @@ namespace Slidelot.Desktop.Tests.Window;
 /// <summary>
 /// The real executable's own allocation figures (--frames runs log them) for each scene in a window:
 /// once settled, the update (input, the game's step, the host loop), the scene drawing, the interface
-/// drawing and the immediate-mode collection allocate nothing.
+/// drawing and the immediate-mode collection allocate nothing; with the frame figures (F3) shown too.
 /// </summary>
 public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -28,14 +28,15 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
         }
     }
 
-    private static readonly (string Name, bool Returning, string[] Args)[] Scenes =
+    private static readonly (string Name, bool Returning, bool Figures, string[] Args)[] Scenes =
     [
-        ("title", true, []),
-        ("title-first-run", false, []),
-        ("select", true, ["--scene", "Select"]),
-        ("parking", true, ["--scene", "Game", "--stage", "16"]),
-        ("fill", true, ["--mode", "fill", "--scene", "GameScene", "--stage", "14"]),
-        ("shop", true, ["--scene", "Shop"]),
+        ("title", true, false, []),
+        ("title-first-run", false, false, []),
+        ("select", true, false, ["--scene", "Select"]),
+        ("parking", true, false, ["--scene", "Game", "--stage", "16"]),
+        ("parking-figures", true, true, ["--scene", "Game", "--stage", "16"]),
+        ("fill", true, false, ["--mode", "fill", "--scene", "GameScene", "--stage", "14"]),
+        ("shop", true, false, ["--scene", "Shop"]),
     ];
 
     [PointerFact]
@@ -46,7 +47,8 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
         try
         {
             var runs = new List<(string Name, string Data, System.Diagnostics.Process Game)>();
-            foreach ((string name, bool returning, string[] args) in Scenes)
+            var figures = new List<(string Data, PrivateDisplay Display)>();
+            foreach ((string name, bool returning, bool shown, string[] args) in Scenes)
             {
                 PrivateDisplay display = PrivateDisplay.Start();
                 displays.Add(display);
@@ -57,6 +59,18 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
                 }
 
                 runs.Add((name, data, HostProcess.StartOn(display.Name, ["--data-dir", data, "--mute", "--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args])));
+                if (shown)
+                {
+                    figures.Add((data, display));
+                }
+            }
+
+            // F3 as soon as a frame is up, long before the counted second half (the toggling frame itself is left out).
+            foreach ((string data, PrivateDisplay display) in figures)
+            {
+                string log = Path.Combine(data, "logs", "game.log");
+                _ = GameRun.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("First frame shown", StringComparison.Ordinal), 30);
+                display.PressKey("F3");
             }
 
             var failures = new List<string>();
@@ -73,6 +87,10 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
 
                     string log = File.ReadAllText(Path.Combine(data, "logs", "game.log"));
                     failures.AddRange(Check(name, game.ExitCode, log));
+                    if (figures.Any(f => f.Data == data) && !log.Contains("Frame statistics shown.", StringComparison.Ordinal))
+                    {
+                        failures.Add($"{name}: F3 did not show the frame figures");
+                    }
                 }
             }
 

@@ -57,7 +57,8 @@ internal sealed unsafe class PrivateDisplay : IDisposable
         return null;
     }
 
-    public static PrivateDisplay Start()
+    /// <summary>Starts a server with one screen of that size (big enough for the windows the test opens).</summary>
+    public static PrivateDisplay Start(int screenWidth = 1280, int screenHeight = 1024)
     {
         int number = 500 + (Environment.ProcessId % 400);
         while (File.Exists($"/tmp/.X{number}-lock"))
@@ -67,7 +68,7 @@ internal sealed unsafe class PrivateDisplay : IDisposable
 
         string name = ":" + number;
         var psi = new ProcessStartInfo(XvfbPath!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (string a in new[] { name, "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp" })
         {
             psi.ArgumentList.Add(a);
         }
@@ -122,6 +123,39 @@ internal sealed unsafe class PrivateDisplay : IDisposable
     {
         _ = XResizeWindow(_display, FindWindowId(title), (uint)width, (uint)height);
         _ = XFlush(_display);
+    }
+
+    /// <summary>
+    /// The screen's pixels in that rectangle (which must lie on the screen) as they are shown now,
+    /// indexed [x, y] from its top left: what the player sees, where a saved picture may differ.
+    /// </summary>
+    public (byte R, byte G, byte B)[,] Grab(int x, int y, int width, int height)
+    {
+        const int zPixmap = 2;
+        IntPtr image = XGetImage(_display, XDefaultRootWindow(_display), x, y, (uint)width, (uint)height, ulong.MaxValue, zPixmap);
+        if (image == IntPtr.Zero)
+        {
+            throw new InvalidOperationException($"The screen could not be read at ({x}, {y}) {width}x{height}.");
+        }
+
+        try
+        {
+            var pixels = new (byte R, byte G, byte B)[width, height];
+            for (int j = 0; j < height; j++)
+            {
+                for (int i = 0; i < width; i++)
+                {
+                    ulong p = XGetPixel(image, i, j); // 0xRRGGBB on the server's 24-bit screen
+                    pixels[i, j] = ((byte)(p >> 16), (byte)(p >> 8), (byte)p);
+                }
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            _ = XDestroyImage(image);
+        }
     }
 
     /// <summary>
@@ -285,6 +319,15 @@ internal sealed unsafe class PrivateDisplay : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XResizeWindow(IntPtr display, ulong window, uint width, uint height);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XGetPixel(IntPtr image, int x, int y);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDestroyImage(IntPtr image);
 
     [DllImport("libX11.so.6")]
     private static extern ulong XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
