@@ -64,6 +64,28 @@ internal sealed class ContentPack : IDisposable
         }
     }
 
+    /// <summary>An entry's text under a byte limit; null text with the reason when it is too large or unreadable.</summary>
+    public CappedRead ReadText(string relativePath, int maxBytes)
+    {
+        lock (_gate)
+        {
+            if (!_entries.TryGetValue(relativePath, out ZipArchiveEntry? entry))
+            {
+                return CappedRead.Failed("not found");
+            }
+
+            try
+            {
+                using Stream stream = entry.Open();
+                return CappedText.Read(stream, maxBytes);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                return CappedRead.Failed("cannot be read: " + e.Message);
+            }
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)

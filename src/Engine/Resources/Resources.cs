@@ -107,6 +107,50 @@ public static class Resources
         return null;
     }
 
+    /// <summary>
+    /// The text at the path as <see cref="LoadText(string)"/> finds it, read under a byte limit: a
+    /// missing, unreadable or oversized resource comes back with the reason instead of the text,
+    /// and with the file (or pack entry) it came from once one was found.
+    /// </summary>
+    public static CappedRead LoadText(string path, int maxBytes)
+    {
+        string? rel = Normalize(path);
+        string? root;
+        ContentPack? pack;
+        lock (Gate)
+        {
+            EnsureRoot();
+            root = _root;
+            pack = _pack;
+        }
+
+        if (rel != null && root != null)
+        {
+            foreach (string candidate in Candidates(rel))
+            {
+                string full = Path.Combine(root, candidate);
+                if (File.Exists(full))
+                {
+                    return CappedText.ReadFile(full, maxBytes) with { Source = full };
+                }
+            }
+        }
+
+        if (rel != null && pack != null)
+        {
+            foreach (string candidate in Candidates(rel))
+            {
+                if (pack.Contains(candidate))
+                {
+                    return pack.ReadText(candidate, maxBytes) with { Source = pack.FilePath + "!" + candidate };
+                }
+            }
+        }
+
+        WarnMissing("text", path);
+        return CappedRead.Failed("not found");
+    }
+
     // ---- templates ----
 
     /// <summary>Registers (or replaces) the builder of the template at the path.</summary>

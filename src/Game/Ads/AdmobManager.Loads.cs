@@ -147,14 +147,16 @@ public sealed partial class AdmobManager
         ad.OnAdClicked += () => Debug.Log("Rewarded ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => Debug.Log("Rewarded ad full screen content opened.");
 
-        // Closing counts as complete whether or not the reward was earned: the result comes from the close alone.
+        // Only the reward event pays: a video closed before its end reports not complete.
         ad.OnAdFullScreenContentClosed += () =>
         {
             Debug.Log("Rewarded ad full screen content closed.");
             _main.Post(() =>
             {
+                bool earned = Interlocked.Exchange(ref _rewardEarned, 0) == 1;
+                Debug.Log(earned ? "Rewarded ad watched to the end; the reward is paid." : "Rewarded ad skipped: closed before the reward was earned; no reward.");
                 Invoke(nameof(RequestRewardVideo), 2f);
-                ReportReward(true);
+                ReportReward(earned);
                 SetMusicVolume(1f);
             });
         };

@@ -30,6 +30,9 @@ public sealed partial class AdmobManager : Component
     private int _timeLoadBannerFailed;
     private int _timeLoadRewardedFailed;
 
+    // 1 once the showing rewarded ad's reward event has fired (an SDK thread sets it, the close reads it on the main loop).
+    private int _rewardEarned;
+
     private MainThreadDispatcher _main = null!;
 
     /// <summary>Where a rewarded ad's result goes; the ad service unless set.</summary>
@@ -134,7 +137,12 @@ public sealed partial class AdmobManager : Component
         }
 
         SetMusicVolume(0f);
-        ad.Show(_ => Debug.Log("Rewarded"));
+        Volatile.Write(ref _rewardEarned, 0);
+        ad.Show(_ =>
+        {
+            Volatile.Write(ref _rewardEarned, 1);
+            Debug.Log("Rewarded");
+        });
         return true;
     }
 

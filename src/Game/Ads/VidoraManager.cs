@@ -136,7 +136,9 @@ public sealed class VidoraManager : Component, IPlacementInitListener, IPlacemen
         SetMusicVolume(1f);
         if (placementId == RewardVideoId)
         {
-            ReportReward(state == PlacementShowCompletionState.Completed);
+            bool watched = state == PlacementShowCompletionState.Completed;
+            Debug.Log(watched ? "Vidora rewarded video watched to the end; the reward is paid." : "Vidora rewarded video skipped (" + state + "); no reward.");
+            ReportReward(watched);
             LoadRewardedAds();
         }
         else

@@ -49,18 +49,24 @@ public sealed partial class GameManager
         }
 
         string path = StageFile.StagePath(StageFile.FileNumber(_currentStage, hardest));
-        string? text = Resources.LoadText(path);
-        if (text == null)
+        CappedRead read = Resources.LoadText(path, StageFile.MaxBytes);
+        if (!read.IsRead)
         {
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "File name {0} not exist", path));
+            if (read.Source == null)
+            {
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "File name {0} not exist", path));
+            }
+
+            FailLoad(read.Source ?? path, ReadFailureText(read.Failure));
             return;
         }
 
-        StageFileContent content = StageFile.Parse(text);
+        StageFileContent content = StageFile.Parse(read.Text);
         if (!content.IsValid)
         {
-            // A broken file must not put half a lot on screen: nothing is placed and the reason is logged.
-            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Stage file {0} is invalid and was not loaded: {1}", path, content.Error));
+            // A broken file must not put half a lot on screen: nothing is placed and the card says why.
+            FailLoad(read.Source ?? path, content.Error!);
+            return;
         }
 
         foreach (StageEntry e in content.Vehicles)
@@ -92,6 +98,21 @@ public sealed partial class GameManager
             BestStepToSolve,
             Debug.Log);
     }
+
+    /// <summary>The stage cannot be played: the reason for the card, and the file with it in the log.</summary>
+    private void FailLoad(string file, string reason)
+    {
+        LoadError = reason;
+        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Stage {0} cannot be played: {1}: {2}", _currentStage, file, reason));
+    }
+
+    /// <summary>A read failure in the card's words.</summary>
+    private static string ReadFailureText(string? failure) => failure switch
+    {
+        null or "not found" => "The stage file is missing.",
+        _ when failure.StartsWith("larger than", StringComparison.Ordinal) => "The stage file is too large.",
+        _ => "The stage file cannot be read.",
+    };
 
     /// <summary>Creates one vehicle from its template under this object and puts it on its cell.</summary>
     public void instanceCarWithInfo(int id, int row, int column, int length, int direction)

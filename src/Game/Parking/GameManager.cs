@@ -48,6 +48,14 @@ public sealed partial class GameManager : Component, IStageResult
     /// <summary>The stage being played; an empty lot until the stage is loaded.</summary>
     public ParkingSession Session { get; private set; } = ParkingSession.Empty();
 
+    /// <summary>Why the stage cannot be played, in the card's words; null when it loaded.</summary>
+    public string? LoadError { get; private set; }
+
+    public bool LoadFailed => LoadError != null;
+
+    /// <summary>Raised once, from the set-up, when the stage cannot be played (the scene shows its card).</summary>
+    public event Action<string> StageLoadFailed = delegate { };
+
     /// <summary>The session's move count as last shown (the ending panel reads it).</summary>
     public int StepMove { get; set; }
 
@@ -130,7 +138,22 @@ public sealed partial class GameManager : Component, IStageResult
 
         SetLabel(_lblCurrentMove, "0");
         SetLabel(_lblBestMove, string.Format(CultureInfo.InvariantCulture, "Best: {0:00}", BestStepToSolve));
+        if (LoadError != null)
+        {
+            StageLoadFailed(LoadError);
+        }
     }
+
+    /// <summary>Home from the card of a stage that cannot be played: straight to the title, no ad on the way.</summary>
+    public void LoadFailureHomeTouched()
+    {
+        PlaySound(CommonDefine.Sound_Button);
+        Time.TimeScale = 1f;
+        Runtime.Current.Scenes.LoadScene(SceneName.TITLE);
+    }
+
+    /// <summary>Whether the card of a stage that cannot be played offers Skip (there is a next stage).</summary>
+    public bool CanSkipFailedStage => HasNextStage;
 
     public override void Update()
     {

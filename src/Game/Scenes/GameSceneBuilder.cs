@@ -9,7 +9,8 @@ namespace Slidelot.Game.Scenes;
 /// <summary>
 /// The parking play scene "Game": the lot, the light, the camera rig and play camera, the stage
 /// controller wired to its labels, stars, buttons and panels, the confirmation popup, the ending
-/// panel, the hint preview, and the wheel spin and app-pause helpers.
+/// panel, the hint preview, the card of a stage that cannot be played, and the wheel spin and
+/// app-pause helpers.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -39,6 +40,9 @@ public static class GameSceneBuilder
         popup.ListObjectNeedDeactive.Add(gmObj);
         gm._popupManager = popup;
         gm._endingManager = EndingPanelBuilder.Build(ui, gm).GameObject;
+
+        // A missing or broken stage file: a card saying so in place of an empty lot with no word.
+        GamePanels.BuildLoadFailure(ui, gm);
 
         new GameObject("PauseButton").AddComponent<PauseButton>();
 

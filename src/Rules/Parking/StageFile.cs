@@ -7,13 +7,25 @@ namespace Slidelot.Rules.Parking;
 /// Reads and writes parking stage files:
 /// "initboard;" then one "id,row,column,length,direction;" per vehicle, a line feed, then a carriage
 /// return, "steps;", the best-move figure N and ";". Shared by the stage loader, the title backdrop
-/// and the tools. Reading never throws: a bad vehicle line comes back as <see cref="StageFileContent.Error"/>.
+/// and the tools. Reading never throws: a bad vehicle line, a figure out of range or an oversized
+/// text comes back as <see cref="StageFileContent.Error"/>.
 /// </summary>
 public static class StageFile
 {
     public const string VehiclePrefix = "initboard";
     public const string VehicleMarker = "initboard;";
     public const string StepsMarker = "steps;";
+
+    /// <summary>The most a stage file may hold: a full lot in the exact form is under 400 bytes.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    /// <summary>
+    /// The range of N as the file holds it (N is the best move count + 1, so the best counts 0..998).
+    /// Beyond it the stars would be figured against a count no lot has.
+    /// </summary>
+    public const int MinSteps = 1;
+
+    public const int MaxSteps = 999;
 
     private const int Size = ParkingGeometry.Size;
 
@@ -46,6 +58,12 @@ public static class StageFile
             return new StageFileContent(Array.Empty<StageEntry>(), StepsLineState.NotRecognised, 0, "no text");
         }
 
+        if (text.Length > MaxBytes)
+        {
+            // Bytes are never fewer than characters, so this text is over the file limit too.
+            return new StageFileContent(Array.Empty<StageEntry>(), StepsLineState.NotRecognised, 0, string.Format(CultureInfo.InvariantCulture, "larger than {0} KiB, the most a stage file may hold", MaxBytes / 1024));
+        }
+
         var vehicles = new List<StageEntry>();
         var tupleTexts = new List<string>();
         StepsLineState stepsState = StepsLineState.NotRecognised;
@@ -74,10 +92,18 @@ public static class StageFile
             {
                 string number = piece.Replace(StepsMarker, string.Empty, StringComparison.Ordinal).Trim()
                     .Replace(";", string.Empty, StringComparison.Ordinal).Trim();
-                if (int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                bool whole = int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n);
+                if (whole && n >= MinSteps && n <= MaxSteps)
                 {
                     stepsState = StepsLineState.Read;
                     steps = n;
+                }
+                else if (whole || IsWholeNumber(number))
+                {
+                    // A number, but not one a lot can have: refused rather than played against a wrong best.
+                    stepsState = StepsLineState.Unreadable;
+                    steps = 0;
+                    error ??= string.Format(CultureInfo.InvariantCulture, "line {0}: steps figure {1} is outside {2}..{3}", li + 1, Printable(number), MinSteps, MaxSteps);
                 }
                 else
                 {
@@ -193,6 +219,26 @@ public static class StageFile
         }
 
         return null;
+    }
+
+    /// <summary>An optional sign and digits only: a number, however many digits it has.</summary>
+    private static bool IsWholeNumber(string s)
+    {
+        int start = s.Length > 0 && (s[0] == '-' || s[0] == '+') ? 1 : 0;
+        if (start == s.Length)
+        {
+            return false;
+        }
+
+        for (int i = start; i < s.Length; i++)
+        {
+            if (!char.IsAsciiDigit(s[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Control characters shown as escapes so a reason stays on one log line.</summary>

@@ -22,7 +22,7 @@ public sealed class StageFileContent
     /// <summary>N of the steps line when it was read, else 0.</summary>
     public int Steps { get; }
 
-    /// <summary>Why the vehicle line was refused (names the line and the tuple); null for a valid file.</summary>
+    /// <summary>Why the file was refused (a bad vehicle names its line and tuple, a bad steps figure its line); null for a valid file.</summary>
     public string? Error { get; }
 
     public bool IsValid => Error == null;

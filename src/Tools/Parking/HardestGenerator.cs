@@ -133,19 +133,26 @@ internal sealed class HardestGenerator
     public static HashSet<string> NormalClusters(string folder, int lastFile, int threads)
     {
         var keys = new string?[lastFile + 1];
+        var refused = new string?[lastFile + 1];
         Parallel.For(1, lastFile + 1, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => new ClusterAnalyzer(), (n, _, analyzer) =>
         {
             string path = Path.Combine(folder, "New_Stage_" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
-            StageFileContent stage = StageFile.Parse(File.ReadAllText(path));
-            if (!stage.IsValid)
+            StageFileRead read = StageFileReader.Read(path);
+            if (read.Content is not { } stage)
             {
-                throw new InvalidOperationException($"Normal stage file {n} is invalid: {stage.Error}");
+                refused[n] = read.Failure; // thrown below, on the calling thread, unwrapped
+                return analyzer;
             }
 
             // A cluster bigger than a chain looks at can never be one of the chains' finds.
             keys[n] = HardestChain.ClusterKey(stage.Vehicles, analyzer);
             return analyzer;
         }, _ => { });
+        if (refused.FirstOrDefault(r => r != null) is { } failure)
+        {
+            throw new StageFileException(failure);
+        }
+
         return keys.OfType<string>().ToHashSet(StringComparer.Ordinal);
     }
 

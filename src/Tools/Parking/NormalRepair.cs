@@ -50,13 +50,7 @@ internal sealed class NormalRepair
         var entries = new Dictionary<int, StageEntry[]>();
         foreach (int n in files)
         {
-            StageFileContent stage = StageFile.Parse(File.ReadAllText(StagePath(folder, n)));
-            if (!stage.IsValid)
-            {
-                throw new InvalidOperationException($"Stage file {n} is invalid: {stage.Error}");
-            }
-
-            entries[n] = stage.Vehicles.ToArray();
+            entries[n] = StageFileReader.ReadOrThrow(StagePath(folder, n)).Vehicles.ToArray();
         }
 
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Threads) };

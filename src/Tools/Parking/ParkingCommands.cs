@@ -123,19 +123,24 @@ internal sealed class ParkingCommands : ICommandGroup
 
     private static Command Verify(TextWriter output)
     {
-        var command = new Command("verify", "Check every shipped stage and the set as a whole.");
+        var command = new Command("verify", "Check every shipped stage and the set as a whole (exit 2 on a stage file that cannot be read, 1 on any other fault).");
         ContentTarget content = ContentTarget.Reading();
         content.AddTo(command);
         command.SetAction(parsed => new StageVerifier(content.Folder(parsed)).Run(output));
         return command;
     }
 
-    /// <summary>Runs a command's work; a failure it reports becomes exit code 1.</summary>
+    /// <summary>Runs a command's work; a stage file it cannot use is exit code 2, another failure it reports 1.</summary>
     private static int Reporting(TextWriter error, string command, Func<int> run)
     {
         try
         {
             return run();
+        }
+        catch (StageFileException e)
+        {
+            error.WriteLine(command + " failed: " + e.Message);
+            return StageFileReader.BadFileExit;
         }
         catch (InvalidOperationException e)
         {

@@ -53,7 +53,7 @@ internal static class SolveCommand
             else
             {
                 error.WriteLine(outcome.Error);
-                status = 2;
+                status = StageFileReader.BadFileExit;
             }
         }
 
@@ -117,24 +117,10 @@ internal static class SolveCommand
 
     private static FileOutcome SolveFile(SolveWorker worker, string file, bool reference, bool json)
     {
-        string text;
-        try
+        StageFileRead read = StageFileReader.Read(file);
+        if (read.Content is not { } content)
         {
-            text = File.ReadAllText(file);
-        }
-        catch (IOException e)
-        {
-            return new FileOutcome(null, $"{file}: cannot read: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            return new FileOutcome(null, $"{file}: cannot read: {e.Message}");
-        }
-
-        StageFileContent content = StageFile.Parse(text);
-        if (!content.IsValid)
-        {
-            return new FileOutcome(null, $"{file}: invalid stage file: {content.Error}");
+            return new FileOutcome(null, read.Failure);
         }
 
         SolveReport report = worker.Solve(content, reference);

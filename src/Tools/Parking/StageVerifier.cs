@@ -40,12 +40,18 @@ internal sealed class StageVerifier
         var lots = new StageFileContent?[lastFile + 1];
         var audited = new AuditedStage?[lastFile + 1];
         var faults = new ConcurrentBag<(int File, string Text)>();
+        int refusedFiles = 0;
         Parallel.For(1, lastFile + 1, () => (Solver: new MoveOptimalSolver(), Analyzer: new ClusterAnalyzer()), (n, _, tools) =>
         {
-            string? fault = Check(folder, n, tools.Solver, out moves[n], out keys[n], out lots[n]);
+            string? fault = Check(folder, n, tools.Solver, out moves[n], out keys[n], out lots[n], out bool refused);
             if (fault != null)
             {
                 faults.Add((n, fault));
+            }
+
+            if (refused)
+            {
+                Interlocked.Increment(ref refusedFiles);
             }
 
             if (lots[n] is { } lot)
@@ -100,14 +106,21 @@ internal sealed class StageVerifier
         }
 
         output.WriteLine($"faults: {faults.Count}; time {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} threads");
+        if (refusedFiles > 0)
+        {
+            output.WriteLine($"{refusedFiles} stage files could not be read as stages");
+            return StageFileReader.BadFileExit;
+        }
+
         return faults.IsEmpty ? 0 : 1;
     }
 
-    private static string? Check(string folder, int n, MoveOptimalSolver solver, out int moves, out string? key, out StageFileContent? lot)
+    private static string? Check(string folder, int n, MoveOptimalSolver solver, out int moves, out string? key, out StageFileContent? lot, out bool refused)
     {
         moves = -1;
         key = null;
         lot = null;
+        refused = false;
         string name = n.ToString(CultureInfo.InvariantCulture);
         string stagePath = Path.Combine(folder, "New_Stage_" + name + ".txt");
         string finalPath = Path.Combine(folder, "Final_Stage_" + name + ".txt");
@@ -121,12 +134,14 @@ internal sealed class StageVerifier
             return "missing " + finalPath;
         }
 
-        string text = File.ReadAllText(stagePath);
-        StageFileContent stage = StageFile.Parse(text);
-        if (!stage.IsValid)
+        StageFileRead read = StageFileReader.Read(stagePath);
+        if (read.Content is not { } stage)
         {
-            return "invalid: " + stage.Error;
+            refused = true;
+            return read.Failure;
         }
+
+        string text = read.Text!;
 
         if (stage.StepsState != StepsLineState.Read)
         {
@@ -158,10 +173,11 @@ internal sealed class StageVerifier
             return "not in the exact stage file form";
         }
 
-        StageFileContent final = StageFile.Parse(File.ReadAllText(finalPath));
-        if (!final.IsValid)
+        StageFileRead finalRead = StageFileReader.Read(finalPath);
+        if (finalRead.Content is not { } final)
         {
-            return "solved layout invalid: " + final.Error;
+            refused = true;
+            return "solved layout " + finalRead.Failure;
         }
 
         string? played = Replay(stage, best);

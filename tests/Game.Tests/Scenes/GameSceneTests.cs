@@ -181,17 +181,15 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void AMissingStageFileLeavesAnEmptyLotWithWorkingButtons()
+    public void AMissingStageFileLeavesAnEmptyLotUnderTheCardThatSaysSo()
     {
         using GameSceneRuntime g = Open(7);
 
         Assert.True(Debug.Contains("File name DataStage/New_Stage_7 not exist"));
         Assert.Empty(g.Game._listCar);
         Assert.Equal("7", g.Label(GameSceneNames.StageLabel).Text);
-        g.Click(GameSceneNames.CameraButton);
-        Assert.Equal(2, CommonDefine.GetCameraRotate());
-        g.Click(GameSceneNames.PauseButton);
-        Assert.True(g.Named<Widget>(GameSceneNames.PausePanel).IsVisible);
+        Assert.True(g.Named<Widget>(GameSceneNames.LoadFailure).IsVisible);
+        Assert.False(g.Named<Widget>(GameSceneNames.Buttons).GameObject.ActiveInHierarchy);
     }
 
     [Fact]

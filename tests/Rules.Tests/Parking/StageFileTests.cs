@@ -47,6 +47,12 @@ public sealed class StageFileTests
     [InlineData("\rsteps;5;", "vehicle line", "no vehicle line")]
     [InlineData("", "vehicle line", "no vehicle line")]
     [InlineData("steps;5;\ninitboard;1,2,0,2,0;\u0001;", "line 2, tuple 2 \"\\u0001\"", "of the five numbers")]
+    [InlineData("initboard;1,2,0,2,0;\n\rsteps;-7;", "line 2", "steps figure -7 is outside 1..999")]
+    [InlineData("initboard;1,2,0,2,0;\n\rsteps;0;", "line 2", "steps figure 0 is outside 1..999")]
+    [InlineData("initboard;1,2,0,2,0;\n\rsteps;1000;", "line 2", "steps figure 1000 is outside 1..999")]
+    [InlineData("initboard;1,2,0,2,0;\n\rsteps;2147483647;", "line 2", "steps figure 2147483647 is outside")]
+    [InlineData("initboard;1,2,0,2,0;\n\rsteps;99999999999;", "line 2", "steps figure 99999999999 is outside")] // too big for an int
+    [InlineData("\n\rsteps;-7;\ninitboard;1,2,0,2,0;", "line 2", "steps figure -7")] // the steps line before the vehicles
     public void RejectedFormsNameTheLineAndTheTuple(string text, string where, string problem)
     {
         StageFileContent content = StageFile.Parse(text);
@@ -62,6 +68,8 @@ public sealed class StageFileTests
     [InlineData("\r\nsteps;15;\r\n", StepsLineState.NotRecognised, 0)] // CR LF line ends
     [InlineData("\n\rsteps;fifteen;", StepsLineState.Unreadable, 39)]
     [InlineData("\n\rsteps;;", StepsLineState.Unreadable, 39)]
+    [InlineData("\n\rsteps;1;", StepsLineState.Read, 0)] // the ends of the range the file may hold
+    [InlineData("\n\rsteps;999;", StepsLineState.Read, 998)]
     [InlineData("", StepsLineState.NotRecognised, 0)]
     public void StepsLineGivesTheBestMoveCount(string stepsPart, StepsLineState state, int best)
     {
@@ -69,6 +77,20 @@ public sealed class StageFileTests
         Assert.True(content.IsValid);
         Assert.Equal(state, content.StepsState);
         Assert.Equal(best, content.BestStepToSolve);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ATextOverTheFileLimitIsRefusedWhateverItHolds(int over, bool valid)
+    {
+        string lot = "initboard;" + Two + "\n\rsteps;15;\n";
+        string text = lot + new string(' ', StageFile.MaxBytes - lot.Length + over);
+
+        StageFileContent content = StageFile.Parse(text);
+
+        Assert.Equal(valid, content.IsValid);
+        Assert.Equal(valid ? null : "larger than 64 KiB, the most a stage file may hold", content.Error);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal static class FillPanels
     public const int FailureDepth = 160;
     public const string PreviousButton = "BtnPrevious";
     public const string NextButton = "BtnNextStage";
-    public const string FailureText = "This stage could not be loaded.";
+    public const string FailureText = StageFailureCard.MessageText;
 
     /// <summary>A veil and a card with Resume, Home, and the stage arrows; hidden until pause is pressed.</summary>
     public static FillUIManager BuildPause(Transform ui, int stage)
@@ -53,23 +53,8 @@ internal static class FillPanels
     /// The card shown in place of the field when the stage file is missing or broken: a short
     /// message and the pause panel's way home.
     /// </summary>
-    public static GameObject BuildLoadFailure(Transform ui, FillUIManager manager, int stage)
-    {
-        const int d = FailureDepth;
-        Widget root = PanelWidgets.Group(ui, FillSceneNames.LoadFailure, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, d);
-        PanelWidgets.Veil(root.Transform, d, 0.35f);
-        UISprite card = Card(root.Transform, 0f, 0f, 580f, 470f, d + 1);
-        Transform c = card.Transform;
-        Badge(c, UIIcons.Close, FillHud.Red, FillHud.RedDeep, d);
-        PanelWidgets.Label(c, "Title", "Oops!", 0f, 115f, 480f, 80f, 60f, PanelWidgets.Ink, d + 2);
-        UILabel message = PanelWidgets.Label(c, "Message", FailureText, 0f, 35f, 500f, 60f, 32f, PanelWidgets.Ink, d + 2);
-        message.Overflow = LabelOverflow.ShrinkContent;
-        PanelWidgets.Label(c, "Detail", $"Stage {stage}", 0f, -20f, 480f, 44f, 28f, PanelWidgets.SoftInk, d + 2);
-        UIButton home = PanelWidgets.Button(c, FillSceneNames.LoadFailureHome, "Home", UIIcons.Home, 0f, -130f, 340f, 108f, FillHud.Orange, FillHud.OrangeDeep, d + 3, manager.HomeTouched);
-        PanelKeys.On(root.GameObject, home, home);
-        root.GameObject.SetActive(false);
-        return root.GameObject;
-    }
+    public static GameObject BuildLoadFailure(Transform ui, FillUIManager manager, int stage) =>
+        StageFailureCard.Build(ui, FillSceneNames.LoadFailure, FillSceneNames.LoadFailureHome, FailureDepth, stage, manager.HomeTouched).GameObject;
 
     private static void Badge(Transform card, string icon, Color top, Color bottom, int d)
     {

@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.UI;
 
@@ -11,6 +12,7 @@ internal static class GamePanels
     public const int PauseDepth = 150;
     public const int PopupDepth = 170;
     public const int PreviewDepth = 120;
+    public const int FailureDepth = 160;
 
     /// <summary>A veil and a card with Resume and Home; hidden until the pause button is used.</summary>
     public static GameObject BuildPause(Transform ui, GameManager gm)
@@ -32,6 +34,31 @@ internal static class GamePanels
         PanelKeys.On(root.GameObject, resume, resume);
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>
+    /// The card shown over the empty lot when the stage cannot be played: what failed, the way
+    /// home, and Skip to the next stage where there is one (as the in-play Skip: no stars, no unlock).
+    /// </summary>
+    public static StageFailureCard BuildLoadFailure(Transform ui, GameManager gm)
+    {
+        bool skip = gm.CanSkipFailedStage;
+        StageFailureCard card = StageFailureCard.Build(
+            ui,
+            GameSceneNames.LoadFailure,
+            GameSceneNames.LoadFailureHome,
+            FailureDepth,
+            CommonDefine.GetCurrentStage(),
+            gm.LoadFailureHomeTouched,
+            reasonLine: true,
+            skipName: skip ? GameSceneNames.LoadFailureSkip : null,
+            skip: skip ? gm.nextTouched : null);
+        gm.StageLoadFailed += reason =>
+        {
+            card.Show(reason);
+            gm._bottomButtons?.SetActive(false);
+        };
+        return card;
     }
 
     /// <summary>The one confirmation popup: title, question, OK and Cancel; hidden until asked for.</summary>

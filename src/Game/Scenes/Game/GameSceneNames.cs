@@ -38,4 +38,7 @@ public static class GameSceneNames
     public const string EndingHome = "BtnEndingHome";
     public const string StageCaption = "LblStageCaption";
     public const string Notice = "CodeNotice";
+    public const string LoadFailure = "LoadFailure";
+    public const string LoadFailureHome = "BtnFailureHome";
+    public const string LoadFailureSkip = "BtnFailureSkip";
 }

@@ -14,14 +14,16 @@ public sealed partial class TitleManager
     public void loadCurrentStage()
     {
         string path = StageFile.FinalStagePath(CommonDefine.GetCurrentStage());
-        string? text = Resources.LoadText(path);
-        if (text == null)
+        CappedRead read = Resources.LoadText(path, StageFile.MaxBytes);
+        if (!read.IsRead)
         {
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "File name {0} not exist", path));
+            Debug.Log(read.Source == null
+                ? string.Format(CultureInfo.InvariantCulture, "File name {0} not exist", path)
+                : string.Format(CultureInfo.InvariantCulture, "Backdrop stage file {0} was not shown: {1}", read.Source, read.Failure));
             return;
         }
 
-        StageFileContent content = StageFile.Parse(text);
+        StageFileContent content = StageFile.Parse(read.Text);
         if (!content.IsValid)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Backdrop stage file {0} is invalid and was not shown: {1}", path, content.Error));

@@ -233,7 +233,7 @@ public sealed class AdmobManagerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ARewardedAdClosedCountsCompleteWhetherWatchedToTheEndOrClosedEarly(bool watchToEnd)
+    public void ARewardedAdPaysOnlyWhenWatchedToTheEndAndAnEarlyCloseIsLoggedAsSkipped(bool watchToEnd)
     {
         _f.Settings.UnitAds.Rewarded.Duration = 3f;
         AdmobManager m = StartedAdmob();
@@ -249,10 +249,11 @@ public sealed class AdmobManagerTests : IDisposable
         _f.Net.CloseOverlayWhenAvailable();
         _f.Net.Frames(2);
 
-        Assert.Equal(new[] { "reward True" }, _f.Results);
+        Assert.Equal(new[] { "reward " + watchToEnd }, _f.Results);
         Assert.Equal(1f, _f.MusicVolume);
         Assert.Equal(watchToEnd ? 1 : 0, _f.Net.Count("Rewarded"));
         Assert.Equal(1, _f.Net.Count("Rewarded ad full screen content closed."));
+        Assert.Equal(watchToEnd ? 0 : 1, _f.Net.Count("Rewarded ad skipped: closed before the reward was earned; no reward."));
         Assert.False(m.IsRewardVideoAvaiable());
         _f.Net.Seconds(3f);
         Assert.True(m.IsRewardVideoAvaiable()); // reloaded two seconds after the close

@@ -32,6 +32,7 @@ public sealed class AdmobManagerThreadTests : IDisposable
         settings.UnitAds.InitLatency = 0.05f;
         settings.UnitAds.Rewarded.LoadLatency = 0.05f;
         settings.UnitAds.Rewarded.CloseDelay = 0f;
+        settings.UnitAds.Rewarded.Duration = 0.1f;
         _rt.Runtime.GetSystem<LocalAdNetwork>().Configure(settings);
         int mainThread = Environment.CurrentManagedThreadId;
         var results = new List<(bool Value, int Thread)>();
@@ -43,6 +44,9 @@ public sealed class AdmobManagerThreadTests : IDisposable
         Assert.True(StepUntil(m.IsRewardVideoAvaiable), "no rewarded ad arrived");
         Assert.True(m.ShowRewardVideo());
         AdOverlay overlay = AdOverlay.Current!;
+
+        // Watched to the end: the reward event comes on one pool thread and the close on another, and the close still pays.
+        Assert.True(StepUntil(() => overlay.IsPlaybackComplete), "the video never ended");
         _rt.Runtime.Step(0.05f);
         overlay.Close();
         Assert.True(StepUntil(() => results.Count > 0), "no result arrived");

@@ -4,6 +4,7 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Autoplay;
+using Slidelot.Game.Fill;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
@@ -11,12 +12,14 @@ using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Ads.Orchestration;
+using Slidelot.Game.Tests.Fill.Scene;
 using Slidelot.Game.Tests.Scenes;
+using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Tests.Ads.EndToEnd;
 
 /// <summary>
-/// The whole game started through its entry point on a parking stage (1 unless told) with the ad service running for
+/// The whole game started through its entry point on a parking stage (1 unless told; a Fill stage when asked) with the ad service running for
 /// real over the local network (results on a clock that follows the stepped frames). The player acts
 /// through the mouse only.
 /// </summary>
@@ -24,10 +27,17 @@ internal sealed class AdsGameRuntime : SceneRuntimeBase
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "slidelot-ads-game-" + Guid.NewGuid().ToString("N"));
 
-    public AdsGameRuntime(int hints, string? remoteConfig = null, Action<AdNetworkSettings>? network = null, ConsentSettings? consent = null, int? autoplayStages = null, int stage = 1)
+    public AdsGameRuntime(int hints, string? remoteConfig = null, Action<AdNetworkSettings>? network = null, ConsentSettings? consent = null, int? autoplayStages = null, int stage = 1, bool fill = false)
     {
         string content = Path.Combine(_root, "content");
         GameSceneRuntime.WriteStages(content);
+        string fillStages = Path.Combine(content, "FillGamePlay", "Data");
+        Directory.CreateDirectory(fillStages);
+        foreach ((int number, string text) in FillSceneRuntime.Stages)
+        {
+            File.WriteAllText(Path.Combine(fillStages, FillStageFile.FileName(number)), text);
+        }
+
         for (int i = 4; i <= 9; i++)
         {
             // Later stage numbers repeat the three small lots.
@@ -53,11 +63,12 @@ internal sealed class AdsGameRuntime : SceneRuntimeBase
         LocalAdNetwork.Current.Configure(ads);
         LocalAdNetwork.Current.UseSteppedDelivery();
 
-        GameSetup.Install(Runtime, new GameOptions { Scene = "Game", Stage = stage, Mode = GameMode.Normal, Autoplay = autoplayStages != null, AutoplayStages = autoplayStages });
+        string scene = fill ? SceneName.GAMESCENE : "Game";
+        GameSetup.Install(Runtime, new GameOptions { Scene = scene, Stage = stage, Mode = fill ? GameMode.Fill : GameMode.Normal, Autoplay = autoplayStages != null, AutoplayStages = autoplayStages });
         CommonDefine.SetTotalHints(hints);
         CommonDefine.SetCameraRotate(1);
         CommonDefine.UpdateHint += CountGrant;
-        GameSetup.Start(Runtime, "Game");
+        GameSetup.Start(Runtime, scene);
         Step(2);
     }
 
@@ -68,6 +79,8 @@ internal sealed class AdsGameRuntime : SceneRuntimeBase
     public AdsvertMachine Ads => Singleton<AdsvertMachine>.Instance;
 
     public GameManager Game => GameObject.FindObjectOfType<GameManager>()!;
+
+    public FillGameManager FillGame => GameObject.FindObjectOfType<FillGameManager>()!;
 
     /// <summary>Every hint total stored after the start (the grants).</summary>
     public List<int> HintTotals { get; } = new();

@@ -10,10 +10,10 @@ public sealed class KeyboardVideoTests
 {
     // the video network, seconds of the video before Esc (the skip comes after half a second, the
     // video lasts one), hints paid, the offer still up: each as a click on the skip or close button
-    // has it (the unit network pays on any close, the placement network only for a video watched to the end)
+    // has it (either network pays only for a video watched to the end)
     [Theory]
     [InlineData(false, 1.2f, 3, false)]
-    [InlineData(false, 0.6f, 3, false)]
+    [InlineData(false, 0.6f, 0, true)]
     [InlineData(true, 1.2f, 3, false)]
     [InlineData(true, 0.6f, 0, true)]
     public void TheHintVideoOfferCanBeTakenAndTheVideoClosedWithKeysAloneAndPaysAsTheButtonsDo(bool videoNetworkFirst, float watch, int hints, bool popupAfter)

@@ -43,16 +43,20 @@ public sealed class ParkingHintVideoTests
         Assert.True(g.Runtime.Input.TouchEnabled);
     }
 
-    [Fact]
-    public void ASkippedVideoChangesNothing()
+    [Theory]
+    [InlineData(false)] // the unit network, first by default
+    [InlineData(true)]
+    public void ASkippedVideoChangesNothingOnEitherNetwork(bool videoNetworkFirst)
     {
-        using var g = new AdsGameRuntime(hints: 0, remoteConfig: VideoNetworkFirst);
+        using var g = new AdsGameRuntime(hints: 0, remoteConfig: videoNetworkFirst ? VideoNetworkFirst : null);
         g.WaitForVideos();
-        Assert.Equal(AdsvertMachine.AdsType.VidoraAds, g.Ads.RewardAdsType);
+        Assert.Equal(videoNetworkFirst ? AdsvertMachine.AdsType.VidoraAds : AdsvertMachine.AdsType.Admob, g.Ads.RewardAdsType);
 
         g.AskForTheVideo();
-        Assert.Equal(AdOverlayKind.RewardedVideo, AdOverlay.Current!.Kind);
+        AdOverlay overlay = Assert.IsType<AdOverlay>(AdOverlay.Current);
+        Assert.Equal(AdOverlayKind.RewardedVideo, overlay.Kind);
         g.CloseOverlayAfter(0f);
+        Assert.True(overlay.Progress < 1f, "the video ended before the skip");
         g.StepSeconds(3f);
 
         Assert.Equal(0, CommonDefine.GetTotalHints());
@@ -60,9 +64,10 @@ public sealed class ParkingHintVideoTests
         Assert.True(g.PopupOpen);
         Assert.Null(g.Game.GetComponent<RewardVideoListener>());
         Assert.Equal(1f, Singleton<SoundManager>.Instance.musicSource.Volume);
+        Assert.Contains(Debug.Lines, l => l.Contains("skipped", StringComparison.Ordinal) && l.Contains("no reward", StringComparison.Ordinal));
 
         // The offer is still there, and the next video can pay.
-        Assert.True(g.StepUntil(() => g.Ads.Vidora!.IsRewardVideoAvaiable(), 5f));
+        Assert.True(g.StepUntil(() => videoNetworkFirst ? g.Ads.Vidora!.IsRewardVideoAvaiable() : g.Ads.Admob!.IsRewardVideoAvaiable(), 5f));
         g.Click(GameSceneNames.PopupOk);
         g.CloseOverlayAfter(1f);
         g.StepSeconds(1f);

@@ -12,8 +12,10 @@ namespace Slidelot.Game.Tests.Ads.EndToEnd;
 
 public sealed class ShopVideoTests
 {
-    [Fact]
-    public void TheShopsVideoButtonPlaysALocalVideoAndPaysOnceWhenItEnds()
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)] // closed at the skip, before the end
+    public void TheShopsVideoButtonPlaysALocalVideoAndPaysOnlyWhenItEnds(bool watchToEnd, int paid)
     {
         using var hub = new HubRuntime(
             "Select",
@@ -34,14 +36,15 @@ public sealed class ShopVideoTests
         AdOverlay overlay = Assert.IsType<AdOverlay>(AdOverlay.Current);
         Assert.Equal(AdOverlayKind.RewardedVideo, overlay.Kind);
         Assert.NotNull(watch.GetComponent<RewardVideoListener>());
-        Assert.True(hub.Runtime.StepUntil(() => overlay.IsPlaybackComplete && overlay.IsCloseAvailable, 600, HubRuntime.Frame));
+        Assert.True(hub.Runtime.StepUntil(() => (overlay.IsPlaybackComplete || !watchToEnd) && overlay.IsCloseAvailable, 600, HubRuntime.Frame));
+        Assert.Equal(watchToEnd, overlay.IsPlaybackComplete);
         hub.ClickAt(overlay.CloseButtonScreenPoint);
         hub.Step(3);
 
         Assert.False(overlay.IsAlive);
-        Assert.True(GameObject.FindObjectOfType<ShopGetHintEffect>()!.IsShowing);
+        Assert.Equal(watchToEnd, GameObject.FindObjectOfType<ShopGetHintEffect>()!.IsShowing);
         hub.StepSeconds(3f);
-        Assert.Equal(before + 3, CommonDefine.GetTotalHints());
+        Assert.Equal(before + paid, CommonDefine.GetTotalHints());
         Assert.Null(watch.GetComponent<RewardVideoListener>());
     }
 }

@@ -5,6 +5,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
 using Slidelot.Game.Tests.Scenes;
+using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
@@ -18,7 +19,12 @@ public sealed class LastStageTests
     [InlineData(GameMode.HardestChallenge, 224, false)]
     public void SkipIsShownAndTakenOnlyWhereAStageFollows(GameMode mode, int stage, bool next)
     {
-        using var g = new GameSceneRuntime(new GameOptions { Scene = "Game", Stage = stage, Mode = mode });
+        // A playable copy of stage 1 at this number: the in-play Skip shows only over a lot that loaded.
+        using var g = new GameSceneRuntime(new GameOptions { Scene = "Game", Stage = stage, Mode = mode }, beforeStart: () =>
+        {
+            string folder = Path.Combine(Resources.ContentRootPath!, "DataStage");
+            File.Copy(Path.Combine(folder, "New_Stage_1.txt"), Path.Combine(folder, "New_Stage_" + StageFile.FileNumber(stage, mode == GameMode.HardestChallenge) + ".txt"), overwrite: true);
+        });
         g.StepSeconds(0.3f);
         Assert.Equal(stage, CommonDefine.GetCurrentStage());
         Assert.Equal(next, g.Named<UIButton>(GameSceneNames.NextButton).GameObject.ActiveInHierarchy);

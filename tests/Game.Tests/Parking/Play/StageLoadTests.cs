@@ -75,11 +75,13 @@ public sealed class StageLoadTests
     {
         // No file at all.
         { null, "File name DataStage/New_Stage_4 not exist", 0 },
-        // Two vehicles on one cell: refused with the reason.
-        { "initboard;1,2,0,2,0;2,2,1,2,1;\n\rsteps;9;", "overlaps tuple 1", 8 },
+        // Two vehicles on one cell: refused with the reason, and no best figure is taken from it.
+        { "initboard;1,2,0,2,0;2,2,1,2,1;\n\rsteps;9;", "overlaps tuple 1", 0 },
         // A tuple that is not five numbers.
-        { "initboard;1,2,0,2,0;2,x,1,2,1;\n\rsteps;9;", "is not a number", 8 },
-        // The steps number does not parse: the fallback figure.
+        { "initboard;1,2,0,2,0;2,x,1,2,1;\n\rsteps;9;", "is not a number", 0 },
+        // A best figure no lot has: refused rather than played for one star at best.
+        { "initboard;1,2,0,2,0;\n\rsteps;-7;", "line 2: steps figure -7 is outside 1..999", 0 },
+        // The steps number does not parse: the fallback figure, and the stage plays.
         { "initboard;1,2,0,2,0;\n\rsteps;many;", "False to read data stage 4", 39 },
     };
 
@@ -93,11 +95,13 @@ public sealed class StageLoadTests
         if (best == 39)
         {
             Assert.Single(scene.Cars);
+            Assert.False(scene.Game.LoadFailed);
         }
         else
         {
             Assert.Empty(scene.Cars);
             Assert.Empty(scene.Game.Transform.Children);
+            Assert.True(scene.Game.LoadFailed);
         }
     }
 
