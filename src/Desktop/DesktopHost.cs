@@ -49,16 +49,21 @@ internal sealed class DesktopHost
     {
         string data = _options.DataDir;
         Debug.Verbose = _options.Verbose;
-        try
+
+        // Before anything in the folder is read or written: a second game on the same folder would
+        // save its older copy of the progress over this one's.
+        using FolderLock folder = FolderLock.Take(data);
+        if (folder.Outcome == FolderLockOutcome.HeldElsewhere)
         {
-            Directory.CreateDirectory(data);
-            Debug.OpenFile(Path.Combine(data, "logs", "game.log"));
-            StartupTimeline.Mark("log");
+            return AlreadyRunningNotice.Tell(_options);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        Debug.OpenFile(Path.Combine(data, "logs", "game.log"));
+        StartupTimeline.Mark("log");
+        if (folder.Problem != null)
         {
-            Console.Error.WriteLine($"Slidelot: the data folder {data} cannot be used ({e.Message}).");
-            return 1;
+            // Nothing can be kept, but the game can still be played; the player is told in the window.
+            Debug.LogWarning($"The data folder {data} cannot be written ({folder.Problem}): progress stays in memory until it can be saved.");
         }
 
         try
@@ -76,7 +81,7 @@ internal sealed class DesktopHost
                 return 1;
             }
 
-            return RunWindow();
+            return RunWindow(folder.Problem != null);
         }
         catch (Exception e)
         {
@@ -92,7 +97,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(bool unwritable)
     {
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         PinWorkingFolder();
@@ -151,6 +156,12 @@ internal sealed class DesktopHost
             // With a device the sounds are made in the background while the title comes up; without one, not at all.
             _options.Game.Sounds = audio != null ? SoundSupply.Background : SoundSupply.None;
             GameSetup.Install(rt, _options.Game);
+            if (unwritable)
+            {
+                // A save tried now fails with the disk's own reason, which puts the notice up from the start.
+                rt.GetSystem<PreferenceSystem>().Store.Save();
+            }
+
             StartupTimeline.Mark("game set-up");
             Letterbox box = Viewport();
             GameSetup.Start(rt, _options.Game.Scene);

@@ -70,16 +70,24 @@ internal static partial class Multisampling
 
     public static void Remember(string folder, string renderer)
     {
+        string path = Path.Combine(folder, FileName);
+        string temp = path + ".tmp";
         try
         {
-            string path = Path.Combine(folder, FileName);
-            string temp = path + ".tmp";
             File.WriteAllText(temp, renderer + "\n");
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"{FileName} could not be written ({e.Message}).");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+            {
+                // Nothing was left behind in a folder that takes no writes.
+            }
         }
     }
 

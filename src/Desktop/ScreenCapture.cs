@@ -28,6 +28,7 @@ internal static unsafe class ScreenCapture
                 return false;
             }
 
+            string temp = path + ".tmp";
             try
             {
                 string? dir = Path.GetDirectoryName(path);
@@ -37,7 +38,6 @@ internal static unsafe class ScreenCapture
                 }
 
                 // Written beside the target and renamed, so a reader never sees half a file.
-                string temp = path + ".tmp";
                 File.WriteAllBytes(temp, new ReadOnlySpan<byte>(data, size).ToArray());
                 File.Move(temp, path, overwrite: true);
                 Debug.Log($"Screenshot saved: {path} ({image.Width}x{image.Height})");
@@ -46,6 +46,7 @@ internal static unsafe class ScreenCapture
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogError($"Screenshot could not be saved to {path}: {e.Message}");
+                TryDelete(temp);
                 return false;
             }
             finally
@@ -56,6 +57,18 @@ internal static unsafe class ScreenCapture
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder holds no half-written picture to tidy.
         }
     }
 }

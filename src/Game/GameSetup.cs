@@ -42,6 +42,7 @@ public static class GameSetup
         RateUsPanelTemplate.Register();
         GameLinks.Load();
         QuitRequest.Clear();
+        rt.GetSystem<SaveTroubleNotice>();
 
         IGameClock? clock = null;
         DailyRewardManager.Clock = SystemClock.Instance; // a clock a previous run set up must not carry over

@@ -11,13 +11,14 @@ public enum LogLevel
 /// <summary>
 /// The game's debug log. Every line goes to the in-memory record (which tests read),
 /// to the log file once one is opened, and to standard error when verbose.
-/// Usable without a running runtime, so plain logic classes can log too.
+/// Usable without a running runtime, so plain logic classes can log too. Logging never throws:
+/// a log file that cannot be written goes quiet (see <see cref="LogFile"/>).
 /// </summary>
 public static class Debug
 {
     private static readonly object Gate = new();
     private static readonly List<string> Recent = new();
-    private static StreamWriter? _file;
+    private static LogFile? _file;
     private const int RecentCapacity = 4096;
 
     /// <summary>Also echo every line to standard error.</summary>
@@ -53,34 +54,61 @@ public static class Debug
                     LogLevel.Error => "ERROR",
                     _ => "INFO ",
                 };
-                _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix} {text}");
+                _file.WriteLine($"{LogFile.Stamp()} {prefix} {text}");
             }
 
             if (Verbose)
             {
-                Console.Error.WriteLine(text);
+                try
+                {
+                    Console.Error.WriteLine(text);
+                }
+                catch (IOException)
+                {
+                    // A closed standard error must not stop the game.
+                }
             }
         }
 
         LineWritten?.Invoke(level, text);
     }
 
-    /// <summary>Opens (appends to) the log file; the folder is created when missing.</summary>
+    /// <summary>
+    /// Opens (appends to) the log file; the folder is created when missing. A file that cannot be
+    /// opened leaves the log quiet, with one line on standard error, and is tried again later.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             _file?.Dispose();
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            _file = new LogFile(path, () => Append(path), static () => Environment.TickCount64, Console.Error);
             FilePath = path;
         }
+    }
+
+    /// <summary>True while an open log file cannot be written.</summary>
+    public static bool FileQuiet
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _file?.Quiet ?? false;
+            }
+        }
+    }
+
+    private static FileStream Append(string path)
+    {
+        string? dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        // Unbuffered: a line that fails leaves nothing to flush later, and the next one is written where it began.
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 
     public static void CloseFile()

@@ -154,8 +154,15 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
+    /// Why the last save failed ("the disk is full"), or null when it worked (or none was tried).
+    /// The game tells the player while this is set.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>
     /// Commits every value to prefs.json atomically. Returns false (and logs) when the disk refuses;
-    /// the values stay in memory and dirty, so a later save can try again.
+    /// the values stay in memory and dirty, so a later save can try again, and the file on disk
+    /// stays the last complete copy. Never throws for the disk's sake.
     /// </summary>
     public bool Save()
     {
@@ -164,6 +171,9 @@ public sealed class PreferenceStore
             return SaveLocked();
         }
     }
+
+    /// <summary>Opens the temporary file a save writes; tests swap in a stream that fails.</summary>
+    internal Func<string, Stream> OpenTemp { get; set; } = static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
     private bool SaveLocked()
     {
@@ -180,13 +190,26 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (Stream fs = OpenTemp(temp))
             {
                 fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
+                if (fs is FileStream file)
+                {
+                    file.Flush(flushToDisk: true);
+                }
+                else
+                {
+                    fs.Flush();
+                }
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            if (SaveProblem != null)
+            {
+                Debug.Log($"Preferences saved to {FilePath} again.");
+            }
+
+            SaveProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -196,8 +219,10 @@ public sealed class PreferenceStore
                 Dirty = true;
             }
 
-            Debug.LogError($"Could not save preferences to {FilePath}: {e.Message}");
+            // The half-written copy goes first: it must never be mistaken for the real file.
             TryDelete(temp);
+            SaveProblem = StorageFault.Describe(e);
+            Debug.LogError($"Could not save preferences to {FilePath}: {e.Message}");
             return false;
         }
     }

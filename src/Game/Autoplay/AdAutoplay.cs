@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Ads.Overlay;
 
@@ -10,7 +11,7 @@ namespace Slidelot.Game.Autoplay;
 /// The self-play's answer to what the ad service puts in front of the game: a consent form is
 /// answered by consenting, and a full-screen ad is closed with its close button once the button is
 /// up (a rewarded video only after it has played to its end), each by a click of the mouse as a
-/// player would. While either is on screen the self-play of the stage waits.
+/// player would; a notice card is closed by a click too. While any is on screen the self-play of the stage waits.
 /// </summary>
 public sealed class AdAutoplay : Component
 {
@@ -59,6 +60,18 @@ public sealed class AdAutoplay : Component
             if (overlay.IsCloseAvailable && watched && Read(dt))
             {
                 Click(overlay.CloseButtonScreenPoint, "close the " + overlay.Kind);
+            }
+
+            return true;
+        }
+
+        // A notice (progress that could not be saved, a picture saved) is read and clicked away.
+        LinkNotice? notice = LinkNotice.Current;
+        if (notice != null)
+        {
+            if (Notice(notice) && Read(dt))
+            {
+                Click(new Vector2(Screen.Width / 2f, Screen.Height / 2f), "close the notice");
             }
 
             return true;

@@ -68,7 +68,9 @@ internal sealed class FillCommands : ICommandGroup
         {
             if (parsed.Has(shipped))
             {
-                return FillGenerateCommand.Shipped(parsed.ValueOr(seed, FillCurve.Seed), content.Folder(parsed), output, error);
+                string folder = content.Folder(parsed);
+                int curveSeed = parsed.ValueOr(seed, FillCurve.Seed);
+                return WriterLock.Run(folder, "fill generate", error, () => FillGenerateCommand.Shipped(curveSeed, folder, output, error));
             }
 
             var settings = new FillBatchSettings
@@ -82,7 +84,7 @@ internal sealed class FillCommands : ICommandGroup
                 MinTiles = parsed.ValueOr(minTiles, defaults.MinTiles),
                 Folder = parsed.ValueOr(outFolder, defaultFolder),
             };
-            return FillGenerateCommand.Batch(settings, output, error);
+            return WriterLock.Run(settings.Folder, "fill generate", error, () => FillGenerateCommand.Batch(settings, output, error));
         });
         return command;
     }

@@ -172,6 +172,11 @@ internal sealed partial class FillStageVerifier
         foreach (string file in Directory.EnumerateFiles(folder))
         {
             string name = Path.GetFileName(file);
+            if (name == Engine.FolderLock.FileName)
+            {
+                continue; // a writing command's lock, not content
+            }
+
             Match m = StageName().Match(name);
             bool known = m.Success
                 && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n)

@@ -76,7 +76,7 @@ internal sealed class ParkingCommands : ICommandGroup
                     Threads = parsed.ValueOr(threads, hardestDefaults.Threads),
                     MinDepth = parsed.ValueOr(minDepth, hardestDefaults.MinDepth),
                 };
-                return Reporting(error, "generate", () => generator.Run(content.Folder(parsed), output));
+                return Writing(content.Folder(parsed), error, "generate", folder => generator.Run(folder, output));
             }
 
             var stages = new StageGenerator
@@ -85,7 +85,7 @@ internal sealed class ParkingCommands : ICommandGroup
                 Chains = parsed.ValueOr(chains, normal.Chains),
                 Iterations = parsed.ValueOr(iterations, normal.Iterations),
             };
-            return Reporting(error, "generate", () => stages.Run(content.Folder(parsed), output));
+            return Writing(content.Folder(parsed), error, "generate", folder => stages.Run(folder, output));
         });
         return command;
     }
@@ -116,7 +116,7 @@ internal sealed class ParkingCommands : ICommandGroup
                 Seed = parsed.ValueOr(seed, defaults.Seed),
                 Threads = parsed.ValueOr(threads, defaults.Threads),
             };
-            return Reporting(error, "repair-normal", () => repair.Run(content.Folder(parsed), output));
+            return Writing(content.Folder(parsed), error, "repair-normal", folder => repair.Run(folder, output));
         });
         return command;
     }
@@ -130,24 +130,28 @@ internal sealed class ParkingCommands : ICommandGroup
         return command;
     }
 
-    /// <summary>Runs a command's work; a stage file it cannot use is exit code 2, another failure it reports 1.</summary>
-    private static int Reporting(TextWriter error, string command, Func<int> run)
-    {
-        try
+    /// <summary>
+    /// Runs a command that writes the content folder while holding its lock; a stage file it cannot
+    /// use is exit code 2, another failure it reports 1.
+    /// </summary>
+    private static int Writing(string content, TextWriter error, string command, Func<string, int> run) =>
+        WriterLock.Run(content, command, error, () =>
         {
-            return run();
-        }
-        catch (StageFileException e)
-        {
-            error.WriteLine(command + " failed: " + e.Message);
-            return StageFileReader.BadFileExit;
-        }
-        catch (InvalidOperationException e)
-        {
-            error.WriteLine(command + " failed: " + e.Message);
-            return 1;
-        }
-    }
+            try
+            {
+                return run(content);
+            }
+            catch (StageFileException e)
+            {
+                error.WriteLine(command + " failed: " + e.Message);
+                return StageFileReader.BadFileExit;
+            }
+            catch (InvalidOperationException e)
+            {
+                error.WriteLine(command + " failed: " + e.Message);
+                return 1;
+            }
+        });
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -83,6 +83,45 @@ internal static class HostProcess
         return p;
     }
 
+    /// <summary>
+    /// Starts the game on that X display and leaves it running (the caller ends it), handing every
+    /// line it prints on standard error to <paramref name="errorLine"/> as it comes.
+    /// </summary>
+    public static Process StartWatched(string display, Action<string> errorLine, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(DesktopDll);
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        Process p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
+        p.OutputDataReceived += static (_, _) => { };
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                errorLine(e.Data);
+            }
+        };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Runs the game on that X display until it quits.</summary>
+    public static Result RunOn(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet");
+        psi.ArgumentList.Add(DesktopDll);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        return Start(psi, args, null);
+    }
+
     /// <summary>Runs the game with these environment variables removed.</summary>
     public static Result Run(string[]? removeEnv, params string[] args)
     {

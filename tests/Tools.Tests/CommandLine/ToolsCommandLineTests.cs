@@ -139,7 +139,7 @@ public sealed class ToolsCommandLineTests : IDisposable
 
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.StartsWith($"fill generate: wrote 2 stage(s), Stage_07 .. Stage_08, to {folder} (grid 5, turns 3, seed -9,", r.StdOut, StringComparison.Ordinal);
-        Assert.Equal(["Stage_07.txt", "Stage_08.txt"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["Stage_07.txt", "Stage_08.txt"], Directory.GetFiles(folder, "Stage_*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
