@@ -56,6 +56,12 @@ internal sealed class HostOptions
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming every bad one, one a line.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
+        // A player's start has no options: the parser's load and set-up (about 12 ms) is not spent on it.
+        if (args.Count == 0)
+        {
+            return new HostOptions();
+        }
+
         var line = new HostCommand();
         ParseResult result = CommandLineRun.Parse(line.Command, args);
         if (CommandLineRun.AsksForHelp(result))
