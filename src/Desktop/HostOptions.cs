@@ -1,9 +1,7 @@
-using System.Globalization;
-using Slidelot.Engine;
+using System.CommandLine;
+using Slidelot.Cli;
 using Slidelot.Game;
-using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
-using Slidelot.Rules.Parking;
 
 namespace Slidelot.Desktop;
 
@@ -12,8 +10,6 @@ internal sealed class HostOptions
 {
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 800;
-    private const int MinSide = 64;
-    private const int MaxSide = 16384;
 
     public static string DefaultDataDir =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "slidelot");
@@ -51,253 +47,104 @@ internal sealed class HostOptions
 
     public GameOptions Game { get; } = new();
 
-    public static string Usage { get; } = string.Join(
-        Environment.NewLine,
-        "Usage: Slidelot.Desktop [options]",
-        "",
-        "  --data-dir DIR          where prefs, logs, analytics and screenshots live",
-        "                          (default: " + DefaultDataDir + ")",
-        "  --scene NAME            the first scene (default Title)",
-        "  --mode normal|hardest|fill",
-        "                          the game mode set before the first scene",
-        "  --stage N               the current stage set before the first scene (N >= 1)",
-        "  --board CODE            play the lot of a 36-character puzzle code (rows top to",
-        "                          bottom; . or o empty, x wall, A the main car); no stage",
-        "                          progress is saved",
-        "  --size WxH              window size in pixels (default: the size it had last",
-        "                          time, else 450x800)",
-        "  --frames N              quit after N frames",
-        "  --screenshot FILE       save a PNG of the last frame when quitting",
-        "  --autoplay              the game plays its parking stages itself through",
-        "                          synthesized mouse input",
-        "  --autoplay-stages K     self-play that quits after K clears",
-        "  --seed N                seed of the shared random generator",
-        "  --time-scale N          the game clock runs N times as fast as the wall clock",
-        "                          (0.1 to 100, default 1), in steps of at most 1/60 s",
-        "  --fixed-step            every frame is 1/60 s of game time, however long it",
-        "                          took, and frames are not held to 60 a second",
-        "  --mute                  no audio device",
-        "  --verbose               debug log also to standard error, with a line of",
-        "                          frame figures once a second",
-        "  --msaa on|off           4x multisampling of the 3D scene (default: on with a",
-        "                          graphics card, off on a software renderer)",
-        "  --help                  this text",
-        "",
-        "Keys: Esc pause or back, F3 frame rate and times, F11 full screen,",
-        "      F12 screenshot into <data>/screenshots/, Ctrl+C in a parking stage copies",
-        "      the lot's code, Ctrl+V plays the code on the clipboard, Alt+F4 (or the",
-        "      window's close button) saves and quits");
+    /// <summary>The help: every option with its form, and the keys.</summary>
+    public static string Usage => UsageText.Value;
 
-    /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming the first bad one.</summary>
+    private static readonly Lazy<string> UsageText = new(() =>
+        CommandLineRun.HelpOf(CommandLineRun.Parse(new HostCommand().Command, ["--help"])));
+
+    /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> naming every bad one, one a line.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new HostOptions();
-        bool sceneGiven = false;
-        for (int i = 0; i < args.Count; i++)
+        // A player's start has no options: the parser's load and set-up (about 12 ms) is not spent on it.
+        if (args.Count == 0)
         {
-            string arg = args[i];
-            string name = arg;
-            string? inline = null;
-            int eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            return new HostOptions();
+        }
+
+        var line = new HostCommand();
+        ParseResult result = CommandLineRun.Parse(line.Command, args);
+        if (CommandLineRun.AsksForHelp(result))
+        {
+            // Help is answered whatever else the line holds; the values are kept when they read.
+            try
             {
-                name = arg[..eq];
-                inline = arg[(eq + 1)..];
+                HostOptions read = Read(line, result);
+                read.Help = true;
+                return read;
             }
-
-            string Value()
+            catch (InvalidOperationException)
             {
-                if (inline != null)
-                {
-                    return inline;
-                }
-
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new HostOptionsException($"{name} needs a value.");
-                }
-
-                return args[++i];
-            }
-
-            void NoValue()
-            {
-                if (inline != null)
-                {
-                    throw new HostOptionsException($"{name} takes no value.");
-                }
-            }
-
-            switch (name)
-            {
-                case "--data-dir":
-                    o.DataDir = FullPath(name, Value());
-                    break;
-                case "--scene":
-                    string scene = Value().Trim();
-                    if (scene.Length == 0)
-                    {
-                        throw new HostOptionsException("--scene needs a scene name.");
-                    }
-
-                    o.Game.Scene = scene;
-                    sceneGiven = true;
-                    break;
-                case "--mode":
-                    string modeText = Value();
-                    if (!GameOptions.TryParseMode(modeText, out GameMode mode))
-                    {
-                        throw new HostOptionsException($"--mode must be normal, hardest or fill, not '{modeText}'.");
-                    }
-
-                    o.Game.Mode = mode;
-                    break;
-                case "--stage":
-                    o.Game.Stage = Positive(name, Value());
-                    break;
-                case "--board":
-                    string code = Value();
-                    if (!CodeLot.TryRead(code, out CodeLot? lot, out string? reason))
-                    {
-                        throw new HostOptionsException($"--board: '{code}' is not a playable lot: {reason}.");
-                    }
-
-                    o.Game.Board = lot;
-                    break;
-                case "--size":
-                    (o.Width, o.Height) = ParseSize(Value());
-                    o.SizeGiven = true;
-                    break;
-                case "--frames":
-                    o.Frames = Positive(name, Value());
-                    break;
-                case "--screenshot":
-                    o.Screenshot = FullPath(name, Value());
-                    break;
-                case "--autoplay":
-                    NoValue();
-                    o.Game.Autoplay = true;
-                    break;
-                case "--autoplay-stages":
-                    o.Game.AutoplayStages = Positive(name, Value());
-                    o.Game.Autoplay = true;
-                    break;
-                case "--seed":
-                    string seedText = Value();
-                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    {
-                        throw new HostOptionsException($"--seed must be a whole number, not '{seedText}'.");
-                    }
-
-                    o.Game.Seed = seed;
-                    break;
-                case "--time-scale":
-                    o.TimeScale = Rate(name, Value());
-                    o.Game.ClockFollowsFrames = true;
-                    break;
-                case "--fixed-step":
-                    NoValue();
-                    o.FixedStep = true;
-                    o.Game.ClockFollowsFrames = true;
-                    break;
-                case "--mute":
-                    NoValue();
-                    o.Mute = true;
-                    break;
-                case "--verbose":
-                    NoValue();
-                    o.Verbose = true;
-                    break;
-                case "--msaa":
-                    string msaaText = Value();
-                    o.Msaa = msaaText.ToUpperInvariant() switch
-                    {
-                        "ON" => true,
-                        "OFF" => false,
-                        _ => throw new HostOptionsException($"--msaa must be on or off, not '{msaaText}'."),
-                    };
-                    break;
-                case "--help":
-                case "-h":
-                    NoValue();
-                    o.Help = true;
-                    break;
-                default:
-                    throw new HostOptionsException($"Unknown option '{arg}'.");
+                return new HostOptions { Help = true };
             }
         }
 
-        if (o.Game.Board != null)
+        if (result.Errors.Count > 0)
         {
-            // A code lot is a parking lot: it starts in the parking scene, in a parking mode.
-            if (sceneGiven && o.Game.Scene != SceneName.GAME)
-            {
-                throw new HostOptionsException($"--board plays in the \"{SceneName.GAME}\" scene, not '{o.Game.Scene}'.");
-            }
+            throw new HostOptionsException(string.Join(Environment.NewLine, CommandLineRun.Errors(result)));
+        }
 
-            if (o.Game.Mode == GameMode.Fill)
-            {
-                throw new HostOptionsException("--board plays a parking lot; it does not go with --mode fill.");
-            }
+        return Read(line, result);
+    }
 
+    private static HostOptions Read(HostCommand line, ParseResult result)
+    {
+        var o = new HostOptions();
+        o.DataDir = result.ValueOr(line.DataDir, o.DataDir);
+        o.Game.Scene = result.ValueOr(line.Scene, o.Game.Scene);
+        if (result.Has(line.Mode))
+        {
+            o.Game.Mode = result.GetValue(line.Mode);
+        }
+
+        if (result.Has(line.Stage))
+        {
+            o.Game.Stage = result.GetValue(line.Stage);
+        }
+
+        if (result.Has(line.Board))
+        {
+            o.Game.Board = result.GetValue(line.Board);
             o.Game.Scene = SceneName.GAME;
         }
 
+        if (result.Has(line.Size))
+        {
+            (o.Width, o.Height) = result.GetValue(line.Size);
+            o.SizeGiven = true;
+        }
+
+        if (result.Has(line.Frames))
+        {
+            o.Frames = result.GetValue(line.Frames);
+        }
+
+        if (result.Has(line.Screenshot))
+        {
+            o.Screenshot = result.GetValue(line.Screenshot);
+        }
+
+        if (result.Has(line.AutoplayStages))
+        {
+            o.Game.AutoplayStages = result.GetValue(line.AutoplayStages);
+        }
+
+        o.Game.Autoplay = result.Has(line.Autoplay) || result.Has(line.AutoplayStages);
+        if (result.Has(line.Seed))
+        {
+            o.Game.Seed = result.GetValue(line.Seed);
+        }
+
+        o.TimeScale = result.ValueOr(line.TimeScale, o.TimeScale);
+        o.FixedStep = result.Has(line.FixedStep);
+        o.Game.ClockFollowsFrames = result.Has(line.TimeScale) || o.FixedStep;
+        o.Mute = result.Has(line.Mute);
+        o.Verbose = result.Has(line.Verbose);
+        if (result.Has(line.Msaa))
+        {
+            o.Msaa = result.GetValue(line.Msaa) == "on";
+        }
+
         return o;
-    }
-
-    private static int Positive(string name, string text)
-    {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-        {
-            throw new HostOptionsException($"{name} must be a whole number of at least 1, not '{text}'.");
-        }
-
-        return n;
-    }
-
-    private static float Rate(string name, string text)
-    {
-        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float rate)
-            || !float.IsFinite(rate) || rate < StepClock.MinRate || rate > StepClock.MaxRate)
-        {
-            throw new HostOptionsException($"--time-scale must be a number from {StepClock.MinRate.ToString(CultureInfo.InvariantCulture)} to {StepClock.MaxRate.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
-        }
-
-        return rate;
-    }
-
-    private static (int Width, int Height) ParseSize(string text)
-    {
-        string[] parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w >= MinSide && h >= MinSide && w <= MaxSide && h <= MaxSide)
-        {
-            return (w, h);
-        }
-
-        throw new HostOptionsException($"--size must be WIDTHxHEIGHT with sides from {MinSide} to {MaxSide}, not '{text}'.");
-    }
-
-    private static string FullPath(string name, string text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            throw new HostOptionsException($"{name} needs a path.");
-        }
-
-        string expanded = text == "~" || text.StartsWith("~/", StringComparison.Ordinal)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), text.Length > 2 ? text[2..] : "")
-            : text;
-        try
-        {
-            return Path.GetFullPath(expanded);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new HostOptionsException($"{name}: '{text}' is not a usable path ({e.Message}).");
-        }
     }
 }

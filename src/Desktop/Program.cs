@@ -3,6 +3,9 @@ namespace Slidelot.Desktop;
 /// <summary>The desktop game's entry point: reads the options and runs the window.</summary>
 internal static class Program
 {
+    /// <summary>Exit status of a command line the game cannot run with.</summary>
+    public const int UsageError = 2;
+
     public static int Main(string[] args)
     {
         StartupTimeline.Begin();
@@ -13,14 +16,19 @@ internal static class Program
         }
         catch (HostOptionsException e)
         {
-            Console.Error.WriteLine($"Slidelot: {e.Message}");
-            Console.Error.WriteLine(HostOptions.Usage);
-            return 2;
+            foreach (string line in e.Message.Split(Environment.NewLine))
+            {
+                Console.Error.WriteLine($"Slidelot: {line}");
+            }
+
+            Console.Error.WriteLine();
+            Console.Error.Write(HostOptions.Usage);
+            return UsageError;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.Write(HostOptions.Usage);
             return 0;
         }
 

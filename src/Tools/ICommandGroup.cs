@@ -1,11 +1,16 @@
+using System.CommandLine;
+
 namespace Slidelot.Tools;
 
 /// <summary>A group of tool commands under one first word ("parking ...").</summary>
 internal interface ICommandGroup
 {
-    /// <summary>Usage lines shown when the command line is not understood.</summary>
-    string Usage { get; }
+    /// <summary>The group's first word.</summary>
+    string Name { get; }
 
-    /// <summary>Runs a command of the group; the result is the process exit status.</summary>
+    /// <summary>The group's command and its subcommands, whose actions write to these writers and answer the exit status.</summary>
+    Command Build(TextWriter output, TextWriter error);
+
+    /// <summary>Runs "GROUP ARGS..." as the program would; the result is the exit status.</summary>
     int Run(string[] args, TextWriter output, TextWriter error);
 }

@@ -1,5 +1,9 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Slidelot.Cli;
 using Slidelot.Game.Fill;
+using Slidelot.Game.Progress;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Tools.Fill;
@@ -7,103 +11,128 @@ namespace Slidelot.Tools.Fill;
 /// <summary>slidelot-tools fill generate | verify | show.</summary>
 internal sealed class FillCommands : ICommandGroup
 {
-    public string Usage =>
-        "  fill generate [--grid N] [--turns N] [--count N] [--first N] [--seed N] [--max-attempts N] [--min-tiles N] [--out DIR]\n" +
-        "                                                  write a batch of walk stages (default out: Resources/Data)\n" +
-        "  fill generate --shipped [--seed N] [--content DIR]   write the shipped stages 1..999 along the curve\n" +
-        "  fill verify [--content DIR] [FILE...]           check stage files (no FILE: the shipped set)\n" +
-        "  fill show [--content DIR] STAGE|FILE            print a stage as a picture";
+    /// <summary>Widest grid a batch may ask for (the walk keeps a grid of places in memory).</summary>
+    public const int MaxGrid = 64;
 
-    public int Run(string[] args, TextWriter output, TextWriter error)
+    public string Name => "fill";
+
+    public int Run(string[] args, TextWriter output, TextWriter error) => ToolsCommandLine.Run([Name, .. args], output, error);
+
+    public Command Build(TextWriter output, TextWriter error)
     {
-        if (args.Length == 0)
+        var fill = new Command(Name, "Fill stages: generate, verify and show the stage files.");
+        fill.Subcommands.Add(Generate(output, error));
+        fill.Subcommands.Add(Verify(output));
+        fill.Subcommands.Add(Show(output, error));
+        return fill;
+    }
+
+    private static Command Generate(TextWriter output, TextWriter error)
+    {
+        var defaults = new FillBatchSettings();
+        string defaultFolder = Path.Combine("Resources", "Data");
+        var command = new Command("generate", "Write a batch of walk stages into --out, or with --shipped the shipped stages 1.." + Text(CommonDefine.Max_Stage_Fill) + " along the curve.");
+        Option<bool> shipped = StrictOption.Flag("--shipped", "write the shipped stages along the curve (needs --content DIR or --into-content)");
+        Option<int> seed = StrictOption.Seed("--seed", $"seed of the walks (default: the clock; with --shipped {Text(FillCurve.Seed)})");
+        Option<int> grid = StrictOption.Whole("--grid", 1, MaxGrid, $"a batch's grid side (default {Text(defaults.Grid)})");
+        Option<int> turns = StrictOption.Whole("--turns", 0, MaxGrid * MaxGrid, $"turns of a batch's walk (default {Text(defaults.Turns)})");
+        Option<int> count = StrictOption.Whole("--count", 0, CommonDefine.Max_Stage_Fill * 100, $"stages in a batch (default {Text(defaults.Count)})");
+        Option<int> first = StrictOption.Whole("--first", 1, CommonDefine.Max_Stage_Fill * 100, $"number of a batch's first stage (default {Text(defaults.First)})");
+        Option<int> maxAttempts = StrictOption.Whole("--max-attempts", 1, int.MaxValue, $"walks a batch stage may take (default {Text(FillMapGenerator.DefaultMaxAttempts)})");
+        Option<int> minTiles = StrictOption.Whole("--min-tiles", 0, MaxGrid * MaxGrid, $"fewest tiles of a batch stage (default {Text(defaults.MinTiles)})");
+        Option<string> outFolder = StrictOption.Text("--out", "DIR", "a folder", $"a batch's folder (default {defaultFolder})");
+        Option[] batchOnly = [grid, turns, count, first, maxAttempts, minTiles, outFolder];
+        ContentTarget content = ContentTarget.Writing();
+        foreach (Option option in new Option[] { shipped, seed }.Concat(batchOnly))
         {
-            error.WriteLine(Usage);
-            return 64;
+            command.Options.Add(option);
         }
 
-        string[] rest = args[1..];
-        try
+        content.AddTo(command);
+        CommandLineRun.AddCheck(command, result =>
         {
-            switch (args[0])
+            if (result.Has(shipped))
             {
-                case "generate":
-                    return rest.Contains("--shipped") ? Shipped(rest, output, error) : Batch(rest, output, error);
-                case "verify":
-                    return Verify(rest, output);
-                case "show":
-                    return Show(rest, output, error);
-                default:
-                    error.WriteLine("unknown fill command: " + args[0]);
-                    error.WriteLine(Usage);
-                    return 64;
-            }
-        }
-        catch (UsageException e)
-        {
-            error.WriteLine(e.Message);
-            error.WriteLine(Usage);
-            return 64;
-        }
-    }
-
-    private static int Shipped(string[] args, TextWriter output, TextWriter error)
-    {
-        int seed = IntOption(args, "--seed") ?? FillCurve.Seed;
-        string content = Option(args, "--content") ?? ContentRoot.Find();
-        return WriterLock.Run(content, "fill generate", error, () => FillGenerateCommand.Shipped(seed, content, output, error));
-    }
-
-    private static int Batch(string[] args, TextWriter output, TextWriter error)
-    {
-        int seed = IntOption(args, "--seed") ?? Environment.TickCount;
-        var settings = new FillBatchSettings
-        {
-            Grid = IntOption(args, "--grid") ?? 6,
-            Turns = IntOption(args, "--turns") ?? 5,
-            Count = IntOption(args, "--count") ?? 10,
-            First = IntOption(args, "--first") ?? 1,
-            Seed = seed,
-            MaxAttempts = IntOption(args, "--max-attempts") ?? FillMapGenerator.DefaultMaxAttempts,
-            MinTiles = IntOption(args, "--min-tiles") ?? 0,
-            Folder = Option(args, "--out") ?? Path.Combine("Resources", "Data"),
-        };
-        if (settings.Grid < 1 || settings.Count < 0 || settings.MaxAttempts < 1)
-        {
-            throw new UsageException("--grid and --max-attempts must be at least 1, --count at least 0");
-        }
-
-        return WriterLock.Run(settings.Folder, "fill generate", error, () => FillGenerateCommand.Batch(settings, output, error));
-    }
-
-    private static int Verify(string[] args, TextWriter output)
-    {
-        var files = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--content")
-            {
-                i++;
+                content.Require(result, "fill generate --shipped");
+                foreach (Option option in batchOnly.Where(result.Has))
+                {
+                    result.AddError($"{option.Name}: not with --shipped (the curve sets each stage).");
+                }
             }
             else
             {
-                files.Add(args[i]);
+                content.Refuse(result, "only with --shipped (a batch writes into --out)");
             }
-        }
+        });
+        command.SetAction(parsed =>
+        {
+            if (parsed.Has(shipped))
+            {
+                string folder = content.Folder(parsed);
+                int curveSeed = parsed.ValueOr(seed, FillCurve.Seed);
+                return WriterLock.Run(folder, "fill generate", error, () => FillGenerateCommand.Shipped(curveSeed, folder, output, error));
+            }
 
-        var verifier = new FillStageVerifier();
-        return files.Count > 0
-            ? verifier.RunFiles(files, output)
-            : verifier.RunShipped(Option(args, "--content") ?? ContentRoot.Find(), output);
+            var settings = new FillBatchSettings
+            {
+                Grid = parsed.ValueOr(grid, defaults.Grid),
+                Turns = parsed.ValueOr(turns, defaults.Turns),
+                Count = parsed.ValueOr(count, defaults.Count),
+                First = parsed.ValueOr(first, defaults.First),
+                Seed = parsed.ValueOr(seed, Environment.TickCount),
+                MaxAttempts = parsed.ValueOr(maxAttempts, FillMapGenerator.DefaultMaxAttempts),
+                MinTiles = parsed.ValueOr(minTiles, defaults.MinTiles),
+                Folder = parsed.ValueOr(outFolder, defaultFolder),
+            };
+            return WriterLock.Run(settings.Folder, "fill generate", error, () => FillGenerateCommand.Batch(settings, output, error));
+        });
+        return command;
     }
 
-    private static int Show(string[] args, TextWriter output, TextWriter error)
+    private static Command Verify(TextWriter output)
     {
-        string? target = args.Where((a, i) => a != "--content" && (i == 0 || args[i - 1] != "--content")).FirstOrDefault()
-            ?? throw new UsageException("fill show needs a stage number or a file");
-        string path = int.TryParse(target, NumberStyles.None, CultureInfo.InvariantCulture, out int stage)
-            ? Path.Combine(Option(args, "--content") ?? ContentRoot.Find(), FillStageVerifier.Folder, FillStageFile.FileName(stage))
-            : target;
+        var command = new Command("verify", "Check Fill stage files (no FILE: the shipped set).");
+        ContentTarget content = ContentTarget.Reading();
+        Argument<string[]> files = StrictArgument.Words<string[]>("FILE", "stage files to check", ArgumentArity.ZeroOrMore);
+        content.AddTo(command);
+        command.Arguments.Add(files);
+        command.SetAction(parsed =>
+        {
+            string[] given = parsed.GetValue(files) ?? [];
+            var verifier = new FillStageVerifier();
+            return given.Length > 0 ? verifier.RunFiles(given.ToList(), output) : verifier.RunShipped(content.Folder(parsed), output);
+        });
+        return command;
+    }
+
+    private static Command Show(TextWriter output, TextWriter error)
+    {
+        var command = new Command("show", "Print a stage as a picture.");
+        ContentTarget content = ContentTarget.Reading();
+        Argument<string> target = StrictArgument.Words<string>("STAGE|FILE", $"a shipped stage number (1 to {Text(CommonDefine.Max_Stage_Fill)}) or a stage file", ArgumentArity.ExactlyOne);
+        target.Validators.Add(result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (IsNumber(text) && StageNumber(text) is null)
+            {
+                result.AddError(StrictOption.Refused("STAGE", StrictOption.WholeForm(1, CommonDefine.Max_Stage_Fill), text));
+            }
+        });
+        content.AddTo(command);
+        command.Arguments.Add(target);
+        command.SetAction(parsed =>
+        {
+            string given = parsed.GetValue(target)!;
+            string path = StageNumber(given) is int stage
+                ? Path.Combine(content.Folder(parsed), FillStageVerifier.Folder, FillStageFile.FileName(stage))
+                : given;
+            return Show(path, output, error);
+        });
+        return command;
+    }
+
+    private static int Show(string path, TextWriter output, TextWriter error)
+    {
         string name = Path.GetFileName(path);
         if (!File.Exists(path))
         {
@@ -125,29 +154,13 @@ internal sealed class FillCommands : ICommandGroup
         return 0;
     }
 
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        if (i < 0)
-        {
-            return null;
-        }
+    // All digits names a shipped stage; anything else is a file.
+    private static bool IsNumber(string text) => text.Length > 0 && text.All(char.IsAsciiDigit);
 
-        return i + 1 < args.Length ? args[i + 1] : throw new UsageException(name + " needs a value");
-    }
+    private static int? StageNumber(string text) =>
+        IsNumber(text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1 && stage <= CommonDefine.Max_Stage_Fill
+            ? stage
+            : null;
 
-    private static int? IntOption(string[] args, string name)
-    {
-        string? text = Option(args, name);
-        if (text == null)
-        {
-            return null;
-        }
-
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
-            ? v
-            : throw new UsageException($"{name} takes a whole number, not \"{text}\"");
-    }
-
-    private sealed class UsageException(string message) : Exception(message);
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

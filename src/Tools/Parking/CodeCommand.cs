@@ -1,3 +1,5 @@
+using System.CommandLine;
+using Slidelot.Cli;
 using Slidelot.Engine;
 using Slidelot.Rules.Parking;
 
@@ -10,29 +12,17 @@ namespace Slidelot.Tools.Parking;
 /// </summary>
 internal static class CodeCommand
 {
-    public const string UsageLine = "usage: parking code FILE...";
-
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static Command Build(TextWriter output, TextWriter error)
     {
-        var files = new List<string>();
-        foreach (string arg in args)
-        {
-            if (arg.StartsWith("--", StringComparison.Ordinal))
-            {
-                error.WriteLine("parking code: unknown option " + arg);
-                error.WriteLine(UsageLine);
-                return 64;
-            }
+        var command = new Command("code", "Print each stage file's puzzle code, one line per file: CODE FILE (exit 2 on a file that is invalid or has no code).");
+        Argument<string[]> files = StrictArgument.Words<string[]>("FILE", "stage files", ArgumentArity.OneOrMore);
+        command.Arguments.Add(files);
+        command.SetAction(parsed => Run(parsed.GetValue(files)!, output, error));
+        return command;
+    }
 
-            files.Add(arg);
-        }
-
-        if (files.Count == 0)
-        {
-            error.WriteLine(UsageLine);
-            return 64;
-        }
-
+    public static int Run(IReadOnlyList<string> files, TextWriter output, TextWriter error)
+    {
         int status = 0;
         foreach (string file in files)
         {

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using Slidelot.Cli;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
@@ -12,44 +14,21 @@ namespace Slidelot.Tools.Parking;
 /// </summary>
 internal static class ImportCommand
 {
-    public const string UsageLine = "usage: parking import CODE... [--out DIR]";
     public const string FilePrefix = "Code_";
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static Command Build(TextWriter output, TextWriter error)
     {
-        string? folder = null;
-        var codes = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--out")
-            {
-                if (i + 1 >= args.Length)
-                {
-                    error.WriteLine("parking import: --out needs a folder");
-                    error.WriteLine(UsageLine);
-                    return 64;
-                }
+        var command = new Command("import", "Write one stage file per code, DIR/Code_CODE.txt, steps the fewest moves plus one (exit 2 on a bad or unsolvable code).");
+        Argument<string[]> codes = StrictArgument.Words<string[]>("CODE", "36-character puzzle codes", ArgumentArity.OneOrMore);
+        Option<string> outFolder = StrictOption.Text("--out", "DIR", "a folder", "the folder to write into (default: the current folder)");
+        command.Arguments.Add(codes);
+        command.Options.Add(outFolder);
+        command.SetAction(parsed => Run(parsed.GetValue(codes)!, parsed.Has(outFolder) ? parsed.GetValue(outFolder) : null, output, error));
+        return command;
+    }
 
-                folder = args[++i];
-            }
-            else if (args[i].StartsWith("--", StringComparison.Ordinal))
-            {
-                error.WriteLine("parking import: unknown option " + args[i]);
-                error.WriteLine(UsageLine);
-                return 64;
-            }
-            else
-            {
-                codes.Add(args[i]);
-            }
-        }
-
-        if (codes.Count == 0)
-        {
-            error.WriteLine(UsageLine);
-            return 64;
-        }
-
+    public static int Run(IReadOnlyList<string> codes, string? folder, TextWriter output, TextWriter error)
+    {
         folder ??= Directory.GetCurrentDirectory();
         var solver = new MoveOptimalSolver();
         int status = 0;

@@ -1,118 +1,141 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Slidelot.Cli;
 
 namespace Slidelot.Tools.Parking;
 
 /// <summary>slidelot-tools parking solve | code | import | generate | repair-normal | verify.</summary>
 internal sealed class ParkingCommands : ICommandGroup
 {
-    public string Usage =>
-        "  parking solve [--reference] [--json] [--threads N] FILE...   solve stage files in parallel, printed in the order given\n" +
-        "                                                  (exit 2 on an invalid file; N threads, default one per processor)\n" +
-        "  parking code FILE...                            print each stage's puzzle code, one line per file: CODE FILE\n" +
-        "                                                  (exit 2 on a file that is invalid or has no code)\n" +
-        "  parking import CODE... [--out DIR]              write one stage file per code, DIR/Code_CODE.txt (default: the current\n" +
-        "                                                  folder), steps the fewest moves plus one (exit 2 on a bad or unsolvable code)\n" +
-        "  parking generate [--seed N] [--chains N] [--iterations N] [--content DIR]   write the shipped stages\n" +
-        "  parking generate --hardest [--seed N] [--chains N] [--iterations N] [--threads N] [--min-depth N] [--content DIR]\n" +
-        "                                                  rewrite only the Hardest Challenge files, one cluster each\n" +
-        "  parking repair-normal [--seed N] [--threads N] [--content DIR]   replace the Normal stages that repeat a board or cluster\n" +
-        "  parking verify [--content DIR]                  check every shipped stage\n" +
-        "                                                  (exit 2 on a stage file that cannot be read, 1 on any other fault)";
+    /// <summary>Most worker threads a command takes.</summary>
+    public const int MaxThreads = 1024;
 
-    public int Run(string[] args, TextWriter output, TextWriter error)
+    /// <summary>Most chains a search takes: each holds its pool in memory.</summary>
+    public const int MaxChains = 4096;
+
+    /// <summary>Most changes to a lot one chain makes.</summary>
+    public const int MaxIterations = 10_000_000;
+
+    /// <summary>Deepest cluster a Hardest search may be asked for; the deepest known are far shallower.</summary>
+    public const int MaxMinDepth = 1000;
+
+    public string Name => "parking";
+
+    public int Run(string[] args, TextWriter output, TextWriter error) => ToolsCommandLine.Run([Name, .. args], output, error);
+
+    public Command Build(TextWriter output, TextWriter error)
     {
-        if (args.Length == 0)
+        var parking = new Command(Name, "Parking stages: solve, code, import, generate, repair and verify the stage files.");
+        parking.Subcommands.Add(SolveCommand.Build(output, error));
+        parking.Subcommands.Add(CodeCommand.Build(output, error));
+        parking.Subcommands.Add(ImportCommand.Build(output, error));
+        parking.Subcommands.Add(Generate(output, error));
+        parking.Subcommands.Add(RepairNormal(output, error));
+        parking.Subcommands.Add(Verify(output));
+        return parking;
+    }
+
+    internal static Option<int> Threads(string description) => StrictOption.Whole("--threads", 1, MaxThreads, description);
+
+    private static Command Generate(TextWriter output, TextWriter error)
+    {
+        var normal = new StageGenerator();
+        var hardestDefaults = new HardestGenerator();
+        var command = new Command("generate", "Write the shipped stages (Normal 1..9999 and Hardest Challenge), or with --hardest only the Hardest Challenge files.");
+        Option<bool> hardest = StrictOption.Flag("--hardest", "rewrite only the Hardest Challenge files, one cluster each, leaving the Normal stages alone");
+        Option<int> seed = StrictOption.Seed("--seed", $"seed of the search (default {Text(normal.Seed)}; with --hardest {Text(hardestDefaults.Seed)})");
+        Option<int> chains = StrictOption.Whole("--chains", 1, MaxChains, $"seeded search chains (default {Text(normal.Chains)}; with --hardest {Text(hardestDefaults.Chains)})");
+        Option<int> iterations = StrictOption.Whole("--iterations", 1, MaxIterations, $"changes to a lot each chain makes (default {Text(normal.Iterations)}; with --hardest {Text(hardestDefaults.Iterations)})");
+        Option<int> threads = Threads($"with --hardest: worker threads (default {Text(hardestDefaults.Threads)}); the same seed writes the same bytes on any count");
+        Option<int> minDepth = StrictOption.Whole("--min-depth", 1, MaxMinDepth, $"with --hardest: the fewest moves a cluster's hardest layout needs (default {Text(hardestDefaults.MinDepth)})");
+        ContentTarget content = ContentTarget.Writing();
+        foreach (Option option in new Option[] { hardest, seed, chains, iterations, threads, minDepth })
         {
-            error.WriteLine(Usage);
-            return 64;
+            command.Options.Add(option);
         }
 
-        string[] rest = args[1..];
-        switch (args[0])
+        content.AddTo(command);
+        CommandLineRun.AddCheck(command, result =>
         {
-            case "solve":
-                return SolveCommand.Run(rest, output, error);
-            case "code":
-                return CodeCommand.Run(rest, output, error);
-            case "import":
-                return ImportCommand.Run(rest, output, error);
-            case "generate":
-                return Generate(rest, output, error);
-            case "repair-normal":
-                return RepairNormal(rest, output, error);
-            case "verify":
-                string? content = Option(rest, "--content");
-                return new StageVerifier(content ?? ContentRoot.Find()).Run(output);
-            default:
-                error.WriteLine("unknown parking command: " + args[0]);
-                error.WriteLine(Usage);
-                return 64;
+            content.Require(result, "parking generate");
+            if (!result.Has(hardest))
+            {
+                OnlyWithHardest(result, threads, minDepth);
+            }
+        });
+        command.SetAction(parsed =>
+        {
+            if (parsed.Has(hardest))
+            {
+                var generator = new HardestGenerator
+                {
+                    Seed = parsed.ValueOr(seed, hardestDefaults.Seed),
+                    Chains = parsed.ValueOr(chains, hardestDefaults.Chains),
+                    Iterations = parsed.ValueOr(iterations, hardestDefaults.Iterations),
+                    Threads = parsed.ValueOr(threads, hardestDefaults.Threads),
+                    MinDepth = parsed.ValueOr(minDepth, hardestDefaults.MinDepth),
+                };
+                return Writing(content.Folder(parsed), error, "generate", folder => generator.Run(folder, output));
+            }
+
+            var stages = new StageGenerator
+            {
+                Seed = parsed.ValueOr(seed, normal.Seed),
+                Chains = parsed.ValueOr(chains, normal.Chains),
+                Iterations = parsed.ValueOr(iterations, normal.Iterations),
+            };
+            return Writing(content.Folder(parsed), error, "generate", folder => stages.Run(folder, output));
+        });
+        return command;
+    }
+
+    private static void OnlyWithHardest(CommandResult result, params Option[] options)
+    {
+        foreach (Option option in options.Where(result.Has))
+        {
+            result.AddError($"{option.Name}: only with --hardest.");
         }
     }
 
-    private int Generate(string[] args, TextWriter output, TextWriter error)
-    {
-        // Asking how to run it must never rewrite the stages.
-        if (args.Contains("--help") || args.Contains("-h"))
-        {
-            output.WriteLine(Usage);
-            return 0;
-        }
-
-        if (args.Contains("--hardest"))
-        {
-            return GenerateHardest(args, output, error);
-        }
-
-        var defaults = new StageGenerator();
-        var generator = new StageGenerator
-        {
-            Seed = IntOption(args, "--seed") ?? defaults.Seed,
-            Chains = IntOption(args, "--chains") ?? defaults.Chains,
-            Iterations = IntOption(args, "--iterations") ?? defaults.Iterations,
-        };
-        return OnContent(args, error, "generate", content => generator.Run(content, output));
-    }
-
-    private static int RepairNormal(string[] args, TextWriter output, TextWriter error)
+    private static Command RepairNormal(TextWriter output, TextWriter error)
     {
         var defaults = new NormalRepair();
-        var repair = new NormalRepair
+        var command = new Command("repair-normal", "Replace the Normal stages that repeat a board or cluster; every other stage file stays byte for byte.");
+        Option<int> seed = StrictOption.Seed("--seed", $"seed of the search (default {Text(defaults.Seed)})");
+        Option<int> threads = Threads($"worker threads (default {Text(defaults.Threads)}); the same seed writes the same bytes on any count");
+        ContentTarget content = ContentTarget.Writing();
+        command.Options.Add(seed);
+        command.Options.Add(threads);
+        content.AddTo(command);
+        CommandLineRun.AddCheck(command, result => content.Require(result, "parking repair-normal"));
+        command.SetAction(parsed =>
         {
-            Seed = IntOption(args, "--seed") ?? defaults.Seed,
-            Threads = IntOption(args, "--threads") ?? defaults.Threads,
-        };
-        return OnContent(args, error, "repair-normal", content => repair.Run(content, output));
+            var repair = new NormalRepair
+            {
+                Seed = parsed.ValueOr(seed, defaults.Seed),
+                Threads = parsed.ValueOr(threads, defaults.Threads),
+            };
+            return Writing(content.Folder(parsed), error, "repair-normal", folder => repair.Run(folder, output));
+        });
+        return command;
     }
 
-    private static int GenerateHardest(string[] args, TextWriter output, TextWriter error)
+    private static Command Verify(TextWriter output)
     {
-        var defaults = new HardestGenerator();
-        var generator = new HardestGenerator
-        {
-            Seed = IntOption(args, "--seed") ?? defaults.Seed,
-            Chains = IntOption(args, "--chains") ?? defaults.Chains,
-            Iterations = IntOption(args, "--iterations") ?? defaults.Iterations,
-            Threads = IntOption(args, "--threads") ?? defaults.Threads,
-            MinDepth = IntOption(args, "--min-depth") ?? defaults.MinDepth,
-        };
-        if (generator.Chains < 1 || generator.Iterations < 1 || generator.Threads < 1 || generator.MinDepth < 1)
-        {
-            error.WriteLine("generate --hardest: --chains, --iterations, --threads and --min-depth must be at least 1");
-            return 64;
-        }
-
-        return OnContent(args, error, "generate", content => generator.Run(content, output));
+        var command = new Command("verify", "Check every shipped stage and the set as a whole (exit 2 on a stage file that cannot be read, 1 on any other fault).");
+        ContentTarget content = ContentTarget.Reading();
+        content.AddTo(command);
+        command.SetAction(parsed => new StageVerifier(content.Folder(parsed)).Run(output));
+        return command;
     }
 
     /// <summary>
-    /// Runs a command that writes the content folder (--content, or the one found) while holding its
-    /// lock; a stage file it cannot use is exit code 2, another failure it reports 1.
+    /// Runs a command that writes the content folder while holding its lock; a stage file it cannot
+    /// use is exit code 2, another failure it reports 1.
     /// </summary>
-    private static int OnContent(string[] args, TextWriter error, string command, Func<string, int> run)
-    {
-        string content = Option(args, "--content") ?? ContentRoot.Find();
-        return WriterLock.Run(content, command, error, () =>
+    private static int Writing(string content, TextWriter error, string command, Func<string, int> run) =>
+        WriterLock.Run(content, command, error, () =>
         {
             try
             {
@@ -129,14 +152,6 @@ internal sealed class ParkingCommands : ICommandGroup
                 return 1;
             }
         });
-    }
 
-    internal static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    private static int? IntOption(string[] args, string name) =>
-        Option(args, name) is { } text && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : null;
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

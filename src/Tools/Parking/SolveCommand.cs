@@ -1,7 +1,9 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.ExceptionServices;
 using System.Text.Json;
+using Slidelot.Cli;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;
@@ -15,50 +17,24 @@ namespace Slidelot.Tools.Parking;
 /// </summary>
 internal static class SolveCommand
 {
-    private const string UsageLine = "usage: parking solve [--reference] [--json] [--threads N] FILE...";
-
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static Command Build(TextWriter output, TextWriter error)
     {
-        bool reference = false;
-        bool json = false;
-        int threads = Environment.ProcessorCount;
-        var files = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--reference":
-                    reference = true;
-                    break;
-                case "--json":
-                    json = true;
-                    break;
-                case "--threads":
-                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out threads) || threads < 1)
-                    {
-                        error.WriteLine("parking solve: --threads needs a whole number of at least 1");
-                        error.WriteLine(UsageLine);
-                        return 64;
-                    }
+        var command = new Command("solve", "Solve stage files in parallel, printed in the order given (exit 2 on an invalid file).");
+        Option<bool> reference = StrictOption.Flag("--reference", "report the snapshot search the hint search mirrors");
+        Option<bool> json = StrictOption.Flag("--json", "one JSON object a line");
+        Option<int> threads = ParkingCommands.Threads("worker threads, each keeping its solvers (default one per processor)");
+        Argument<string[]> files = StrictArgument.Words<string[]>("FILE", "stage files", ArgumentArity.OneOrMore);
+        command.Options.Add(reference);
+        command.Options.Add(json);
+        command.Options.Add(threads);
+        command.Arguments.Add(files);
+        command.SetAction(parsed => Run(
+            parsed.GetValue(files)!.ToList(), parsed.Has(reference), parsed.Has(json), parsed.ValueOr(threads, Environment.ProcessorCount), output, error));
+        return command;
+    }
 
-                    i++;
-                    break;
-                default:
-                    if (!args[i].StartsWith("--", StringComparison.Ordinal))
-                    {
-                        files.Add(args[i]);
-                    }
-
-                    break;
-            }
-        }
-
-        if (files.Count == 0)
-        {
-            error.WriteLine(UsageLine);
-            return 64;
-        }
-
+    public static int Run(List<string> files, bool reference, bool json, int threads, TextWriter output, TextWriter error)
+    {
         threads = Math.Min(threads, files.Count);
         var clock = Stopwatch.StartNew();
         FileOutcome[] outcomes = SolveAll(files, reference, json, threads);

@@ -111,42 +111,128 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
-    [InlineData("Unknown option '--fast'", "--fast")]
-    [InlineData("Unknown option 'Title'", "Title")]
-    [InlineData("--mode must be normal, hardest or fill", "--mode", "easy")]
-    [InlineData("--stage must be a whole number of at least 1", "--stage", "0")]
-    [InlineData("--stage must be a whole number of at least 1", "--stage", "two")]
-    [InlineData("--frames must be a whole number of at least 1", "--frames", "-3")]
-    [InlineData("--size must be WIDTHxHEIGHT", "--size", "450")]
-    [InlineData("--size must be WIDTHxHEIGHT", "--size", "10x10")]
-    [InlineData("--size must be WIDTHxHEIGHT", "--size", "450x800x2")]
-    [InlineData("--seed must be a whole number", "--seed", "1.5")]
-    [InlineData("--frames needs a value", "--frames")]
-    [InlineData("--data-dir needs a value", "--data-dir", "--mute")]
-    [InlineData("--mute takes no value", "--mute=yes")]
-    [InlineData("--autoplay-stages must be a whole number of at least 1", "--autoplay-stages", "0")]
-    [InlineData("--msaa must be on or off, not 'yes'", "--msaa", "yes")]
-    [InlineData("--msaa must be on or off, not '4'", "--msaa=4")]
-    [InlineData("--msaa needs a value", "--msaa")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not '0'", "--time-scale", "0")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not '0.05'", "--time-scale", "0.05")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not '101'", "--time-scale", "101")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not '-2'", "--time-scale=-2")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not '1e1'", "--time-scale", "1e1")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not '2,5'", "--time-scale", "2,5")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not 'NaN'", "--time-scale", "NaN")]
-    [InlineData("--time-scale must be a number from 0.1 to 100, not 'fast'", "--time-scale", "fast")]
-    [InlineData("--time-scale needs a value", "--time-scale")]
-    [InlineData("--fixed-step takes no value", "--fixed-step=60")]
-    [InlineData("--board: 'AA' is not a playable lot: a code has 36 characters, this one has 2.", "--board", "AA")]
-    [InlineData("--board: '......" + "......" + "AA.x.." + "......" + "......" + "......' is not a playable lot: the main car has no way out.", "--board", "......" + "......" + "AA.x.." + "......" + "......" + "......")]
-    [InlineData("--board needs a value", "--board")]
+    [InlineData("Unrecognized command or argument '--fast'.", "--fast")]
+    [InlineData("Unrecognized command or argument 'Title'.", "Title")]
+    [InlineData("--mode: expected one of normal, hardest, fill, got \"easy\".", "--mode", "easy")]
+    [InlineData("--stage: expected a whole number from 1 to 10000, got \"0\".", "--stage", "0")]
+    [InlineData("--stage: expected a whole number from 1 to 10000, got \"two\".", "--stage", "two")]
+    [InlineData("--frames: expected a whole number from 1 to 2147483647, got \"-3\".", "--frames", "-3")]
+    [InlineData("--size: expected WIDTHxHEIGHT with sides from 64 to 16384, got \"450\".", "--size", "450")]
+    [InlineData("--size: expected WIDTHxHEIGHT with sides from 64 to 16384, got \"10x10\".", "--size", "10x10")]
+    [InlineData("--size: expected WIDTHxHEIGHT with sides from 64 to 16384, got \"450x800x2\".", "--size", "450x800x2")]
+    [InlineData("--seed: expected a whole number from -2147483648 to 2147483647, got \"1.5\".", "--seed", "1.5")]
+    [InlineData("--frames: expected a whole number from 1 to 2147483647, got nothing.", "--frames")]
+    [InlineData("--data-dir: expected a folder, got nothing.", "--data-dir", "--mute")]
+    [InlineData("Unrecognized command or argument 'yes'.", "--mute=yes")]
+    [InlineData("--autoplay-stages: expected a whole number from 1 to 2147483647, got \"0\".", "--autoplay-stages", "0")]
+    [InlineData("--msaa: expected one of on, off, got \"yes\".", "--msaa", "yes")]
+    [InlineData("--msaa: expected one of on, off, got \"4\".", "--msaa=4")]
+    [InlineData("--msaa: expected one of on, off, got nothing.", "--msaa")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"0\".", "--time-scale", "0")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"0.05\".", "--time-scale", "0.05")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"101\".", "--time-scale", "101")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"-2\".", "--time-scale=-2")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"1e1\".", "--time-scale", "1e1")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"2,5\".", "--time-scale", "2,5")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"NaN\".", "--time-scale", "NaN")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got \"fast\".", "--time-scale", "fast")]
+    [InlineData("--time-scale: expected a number from 0.1 to 100, got nothing.", "--time-scale")]
+    [InlineData("Unrecognized command or argument '60'.", "--fixed-step=60")]
+    [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got \"AA\" (a code has 36 characters, this one has 2).", "--board", "AA")]
+    [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got \"......" + "......" + "AA.x.." + "......" + "......" + "......\" (the main car has no way out).", "--board", "......" + "......" + "AA.x.." + "......" + "......" + "......")]
+    [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got nothing.", "--board")]
     [InlineData("--board plays in the \"Game\" scene, not 'Title'", "--scene", "Title", "--board", CodeLot)]
     [InlineData("--board plays a parking lot; it does not go with --mode fill", "--board", CodeLot, "--mode", "fill")]
     public void BadCommandLinesNameTheFault(string message, params string[] args)
     {
         HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--stage: expected a whole number from 1 to 224 with --mode hardest, got \"225\".", "--mode", "hardest", "--stage", "225")]
+    [InlineData("--stage: expected a whole number from 1 to 999 with --mode fill, got \"1000\".", "--stage", "1000", "--mode", "fill")]
+    [InlineData("--stage: expected a whole number from 1 to 10000, got \"10001\".", "--stage", "10001")]
+    [InlineData("--stage: expected a whole number from 1 to 10000, got \"-1\".", "--stage", "-1")]
+    [InlineData("--frames: expected a whole number from 1 to 2147483647, got \"2147483648\".", "--frames", "2147483648")]
+    [InlineData("--frames: expected a whole number from 1 to 2147483647, got \" 5\".", "--frames", " 5")]
+    [InlineData("--frames: expected a whole number from 1 to 2147483647, got nothing.", "--frames=")]
+    [InlineData("--seed: expected a whole number from -2147483648 to 2147483647, got \"2147483648\".", "--seed", "2147483648")]
+    [InlineData("--seed: expected a whole number from -2147483648 to 2147483647, got nothing.", "--seed", "--mute")]
+    [InlineData("--size: expected WIDTHxHEIGHT with sides from 64 to 16384, got \"-450x800\".", "--size", "-450x800")]
+    [InlineData("--size: expected WIDTHxHEIGHT with sides from 64 to 16384, got \"450x16385\".", "--size", "450x16385")]
+    [InlineData("--scene: expected a scene name, got \" \".", "--scene", " ")]
+    [InlineData("--screenshot: expected a file path, got \"\".", "--screenshot", "")]
+    [InlineData("Unrecognized command or argument '@options.txt'.", "@options.txt")]
+    [InlineData("Unrecognized command or argument '2'.", "--frames", "1", "2")]
+    public void NumbersAndNamesAreReadStrictly(string message, params string[] args)
+    {
+        HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(args));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EveryFaultIsNamedOnALineOfItsOwn()
+    {
+        HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(["--frames", "0", "--msaa", "maybe", "--bogus"]));
+
+        Assert.Equal(
+            ["--frames: expected a whole number from 1 to 2147483647, got \"0\".", "--msaa: expected one of on, off, got \"maybe\".", "Unrecognized command or argument '--bogus'."],
+            e.Message.Split(Environment.NewLine).Order(StringComparer.Ordinal));
+    }
+
+    // The edges of each range, and the last of a repeated option, read as before.
+    public static TheoryData<string[], string> GoodLines => new()
+    {
+        { ["--frames", "1"], "frames 1" },
+        { ["--frames", "2147483647"], "frames 2147483647" },
+        { ["--frames", "3", "--frames", "4"], "frames 4" },
+        { ["--size", "64x16384"], "size 64x16384 given" },
+        { ["--size=1280X720"], "size 1280x720 given" },
+        { ["--time-scale", "0.1"], "time scale 0.1" },
+        { ["--time-scale", "100.0"], "time scale 100" },
+        { ["--time-scale", ".5"], "time scale 0.5" },
+        { ["--stage", "10000"], "stage 10000 mode " },
+        { ["--stage", "224", "--mode", "hardest"], "stage 224 mode HardestChallenge" },
+        { ["--mode", "fill", "--stage", "999"], "stage 999 mode Fill" },
+        { ["--mode", " Normal "], "stage  mode Normal" },
+        { ["--seed", "-2147483648"], "seed -2147483648" },
+        { ["--seed=2147483647"], "seed 2147483647" },
+        { ["--seed", "0"], "seed 0" },
+        { ["--autoplay-stages", "1"], "autoplay True 1" },
+        { ["--autoplay"], "autoplay True " },
+        { ["--scene", " Select "], "scene Select" },
+        { ["--data-dir", "~"], "data dir " + Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void GoodCommandLinesReadAsBefore(string[] args, string expected)
+    {
+        HostOptions o = HostOptions.Parse(args);
+        string read = expected.Split(' ')[0] switch
+        {
+            "frames" => $"frames {o.Frames}",
+            "size" => $"size {o.Width}x{o.Height}{(o.SizeGiven ? " given" : "")}",
+            "time" => "time scale " + o.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "stage" => $"stage {o.Game.Stage} mode {o.Game.Mode}",
+            "seed" => $"seed {o.Game.Seed}",
+            "autoplay" => $"autoplay {o.Game.Autoplay} {o.Game.AutoplayStages}",
+            "scene" => $"scene {o.Game.Scene}",
+            "data" => $"data dir {o.DataDir}",
+            _ => throw new ArgumentOutOfRangeException(nameof(expected), expected, null),
+        };
+        Assert.Equal(expected, read);
+    }
+
+    [Fact]
+    public void HelpIsAnsweredWhateverElseTheLineHolds()
+    {
+        Assert.True(HostOptions.Parse(["--frames", "-3", "--help"]).Help);
+        Assert.True(HostOptions.Parse(["-?"]).Help);
+        Assert.StartsWith("Description:", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("Keys: Esc pause or back", HostOptions.Usage, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -98,8 +98,8 @@ public sealed class CodeLotWindowTests : IDisposable
         HostProcess.Result r = HostProcess.Run(null, "--data-dir", _dir, "--board", TwoMoves[..30]);
 
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith($"Slidelot: --board: '{TwoMoves[..30]}' is not a playable lot: a code has 36 characters, this one has 30.", r.StdErr, StringComparison.Ordinal);
-        Assert.Contains("Usage: Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
+        Assert.StartsWith($"Slidelot: --board: expected a 36-character puzzle code of a lot with a way out, got \"{TwoMoves[..30]}\" (a code has 36 characters, this one has 30).", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dir)); // nothing was started
     }
 

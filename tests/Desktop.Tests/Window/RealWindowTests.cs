@@ -107,8 +107,25 @@ public sealed class RealWindowTests : IDisposable
         HostProcess.Result r = HostProcess.Run(null, "--data-dir", _dir, "--no-such-option");
 
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith("Slidelot: Unknown option '--no-such-option'.", r.StdErr, StringComparison.Ordinal);
-        Assert.Contains("Usage: Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
+        Assert.StartsWith("Slidelot: Unrecognized command or argument '--no-such-option'.", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dir)); // nothing was started
+    }
+
+    [Fact]
+    public void ABadValueIsNamedWithItsFormBeforeAnythingStarts()
+    {
+        // No display either: a value refused must be refused before the game looks for a window.
+        HostProcess.Result r = HostProcess.Run(new[] { "DISPLAY", "WAYLAND_DISPLAY" }, "--data-dir", _dir, "--frames", "-3", "--time-scale", "0");
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith(
+            "Slidelot: --frames: expected a whole number from 1 to 2147483647, got \"-3\"." + Environment.NewLine +
+            "Slidelot: --time-scale: expected a number from 0.1 to 100, got \"0\"." + Environment.NewLine,
+            r.StdErr,
+            StringComparison.Ordinal);
+        Assert.Contains("  --time-scale <N>", r.StdErr, StringComparison.Ordinal);
+        Assert.Empty(r.StdOut);
+        Assert.False(Directory.Exists(_dir));
     }
 }

@@ -70,7 +70,7 @@ public sealed class CodeCommandTests : IDisposable
 
         Assert.Equal(64, status);
         Assert.Empty(output);
-        Assert.EndsWith(CodeCommand.UsageLine, error.TrimEnd(), StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot-tools parking code <FILE>... [options]", error, StringComparison.Ordinal);
     }
 
     private string Stage(string name, string tuples)

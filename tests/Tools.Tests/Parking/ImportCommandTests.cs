@@ -91,7 +91,7 @@ public sealed class ImportCommandTests : IDisposable
 
         Assert.Equal(64, status);
         Assert.Empty(output);
-        Assert.EndsWith(ImportCommand.UsageLine, error.TrimEnd(), StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot-tools parking import <CODE>... [options]", error, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(_scratch));
         Assert.Equal(before, Directory.GetCurrentDirectory());
     }

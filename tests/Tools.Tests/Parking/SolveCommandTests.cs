@@ -60,7 +60,7 @@ public sealed partial class SolveCommandTests : IDisposable
 
         Assert.Equal(64, status);
         Assert.Empty(output);
-        Assert.StartsWith("parking solve: --threads needs a whole number", error, StringComparison.Ordinal);
+        Assert.StartsWith("--threads: expected a whole number from 1 to 1024, got ", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed partial class SolveCommandTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int status = SolveCommand.Run(args, output, error);
+        int status = ToolsCommandLine.Run(["parking", "solve", .. args], output, error);
         return (status, output.ToString(), error.ToString());
     }
 

@@ -51,7 +51,7 @@ public sealed class StageFuzzTests : IDisposable
 
         var output = new StringWriter();
         var error = new StringWriter();
-        int status = SolveCommand.Run(["--threads", "4", .. files], output, error);
+        int status = new ParkingCommands().Run(["solve", "--threads", "4", .. files], output, error);
 
         Assert.Equal(2, status);
         string[] errors = error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
