@@ -12,7 +12,8 @@ namespace Slidelot.Desktop.Tests.Window;
 public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output) : IDisposable
 {
     // 60 frames to load, then 600 counted: the second half (300 frames) starts well after the start-up's
-    // one-off work (the ad services come up about a second and a half in).
+    // one-off work (the ad services come up about a second and a half of game time in). A fixed step
+    // keeps that timeline frame for frame while the frames run uncapped.
     private const int Frames = 660;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-alloc-" + Guid.NewGuid().ToString("N"));
@@ -58,7 +59,7 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
                     ReturningPlayer.Seed(data);
                 }
 
-                runs.Add((name, data, HostProcess.StartOn(display.Name, ["--data-dir", data, "--mute", "--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args])));
+                runs.Add((name, data, HostProcess.StartOn(display.Name, ["--data-dir", data, "--mute", "--fixed-step", "--frames", Frames.ToString(CultureInfo.InvariantCulture), .. args])));
                 if (shown)
                 {
                     figures.Add((data, display));

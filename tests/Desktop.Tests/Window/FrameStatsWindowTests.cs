@@ -77,10 +77,11 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
     [HostWindowFact]
     public void VerboseLogsTheFiguresOnceASecondAndOnlyThen()
     {
-        // 200 frames at 60 a second: over three seconds each run.
+        // 200 frames at 60 a second: over three seconds each run, the two side by side.
         string quiet = Path.Combine(_dir, "quiet"), verbose = Path.Combine(_dir, "verbose");
-        HostProcess.Result q = HostProcess.RunWithDisplay("--data-dir", quiet, "--frames", "200", "--mute");
+        Task<HostProcess.Result> quietRun = Task.Run(() => HostProcess.RunWithDisplay("--data-dir", quiet, "--frames", "200", "--mute"));
         HostProcess.Result v = HostProcess.RunWithDisplay("--data-dir", verbose, "--frames", "200", "--mute", "--verbose");
+        HostProcess.Result q = quietRun.GetAwaiter().GetResult();
 
         Assert.True(q.ExitCode == 0 && v.ExitCode == 0, $"exit {q.ExitCode} and {v.ExitCode}; stderr: {q.StdErr}{v.StdErr}");
         Assert.DoesNotContain("Frames:", File.ReadAllText(Path.Combine(quiet, "logs", "game.log")), StringComparison.Ordinal);
