@@ -59,7 +59,7 @@ internal static class AlreadyRunningNotice
 
         bool stop = false;
         _terminated = false;
-        using PosixSignalRegistration? term = OnTerminate();
+        using PosixSignalRegistration? term = TerminateSignal.Watch(static () => _terminated = true); // a logout or `kill` closes it as OK does
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         WindowIcon.Apply();
@@ -147,22 +147,5 @@ internal static class AlreadyRunningNotice
 
         lines.Add(line);
         return lines;
-    }
-
-    // A logout or `kill` closes the notice as the OK button does.
-    private static PosixSignalRegistration? OnTerminate()
-    {
-        try
-        {
-            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
-            {
-                c.Cancel = true;
-                _terminated = true;
-            });
-        }
-        catch (PlatformNotSupportedException)
-        {
-            return null;
-        }
     }
 }

@@ -146,7 +146,7 @@ internal sealed class DesktopHost
         _platform = new DesktopPlatform(_options.DataDir);
         _input = new InputMapper(ButtonCapture.Start());
         StartupTimeline.Mark("platform and input");
-        using PosixSignalRegistration? term = OnTerminate();
+        using PosixSignalRegistration? term = TerminateSignal.Watch(() => _terminated = true); // a logout or `kill` ends the run as the close button does
         IDisposable? audio = null;
         var rt = new Runtime(_platform);
         try
@@ -329,23 +329,6 @@ internal sealed class DesktopHost
         Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _platform?.SetScreenSize(box.Width, box.Height);
         return box;
-    }
-
-    // A logout or `kill` ends the run the same clean way as the close button.
-    private PosixSignalRegistration? OnTerminate()
-    {
-        try
-        {
-            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
-            {
-                c.Cancel = true;
-                _terminated = true;
-            });
-        }
-        catch (PlatformNotSupportedException)
-        {
-            return null;
-        }
     }
 
     private void HostKeys()

@@ -49,7 +49,7 @@ public sealed class UiMesh
 /// colours: blue says which paint (the body, its shadow or its border), red and green hold where on
 /// the body's top-to-bottom gradient the vertex lies (0..65535), and alpha is the edge coverage.
 /// </summary>
-public readonly struct UiPaint
+public readonly struct UiPaint : IMeshColours
 {
     public const byte Body = 0, Shadow = 1, Border = 2;
 

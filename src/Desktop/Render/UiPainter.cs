@@ -40,7 +40,20 @@ public static class UiPainter
     /// Draws vertices [start, start + count) of a recorded mesh through the matrix, shifted by
     /// <paramref name="offset"/> window pixels, each colour multiplied by the tint.
     /// </summary>
-    public static void DrawMesh(UiMesh mesh, int start, int count, Matrix3x2 m, Vector2 offset, RColor tint)
+    public static void DrawMesh(UiMesh mesh, int start, int count, Matrix3x2 m, Vector2 offset, RColor tint) =>
+        Replay(mesh, start, count, m, offset, new Tint(tint));
+
+    /// <summary>
+    /// Draws vertices [start, start + count) of a recorded sprite mesh, whose colours name a paint of
+    /// <paramref name="paint"/> (see <see cref="UiPaint"/>) and a coverage in alpha.
+    /// </summary>
+    public static void DrawMesh(UiMesh mesh, int start, int count, Matrix3x2 m, Vector2 offset, in UiPaint paint) =>
+        Replay(mesh, start, count, m, offset, paint);
+
+    // One replay loop for both colourings; the struct type argument lets the JIT specialise it, so
+    // neither pays for a call through an interface or a delegate per vertex.
+    private static void Replay<TColours>(UiMesh mesh, int start, int count, Matrix3x2 m, Vector2 offset, in TColours colours)
+        where TColours : struct, IMeshColours
     {
         ReadOnlySpan<UiVertex> v = mesh.Vertices.Slice(start, count);
         if (v.Length == 0)
@@ -63,7 +76,8 @@ public static class UiPainter
                 uint key = x.Color.R | ((uint)x.Color.G << 8) | ((uint)x.Color.B << 16) | ((uint)x.Color.A << 24);
                 if (!any || key != last)
                 {
-                    Rlgl.Color4ub(Mul(x.Color.R, tint.R), Mul(x.Color.G, tint.G), Mul(x.Color.B, tint.B), Mul(x.Color.A, tint.A));
+                    RColor c = colours.Resolve(x.Color);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                     last = key;
                     any = true;
                 }
@@ -82,51 +96,11 @@ public static class UiPainter
         EndTriangles();
     }
 
-    /// <summary>
-    /// Draws vertices [start, start + count) of a recorded sprite mesh, whose colours name a paint of
-    /// <paramref name="paint"/> (see <see cref="UiPaint"/>) and a coverage in alpha.
-    /// </summary>
-    public static void DrawMesh(UiMesh mesh, int start, int count, Matrix3x2 m, Vector2 offset, in UiPaint paint)
+    /// <summary>A recorded colour multiplied by one tint.</summary>
+    private readonly struct Tint(RColor tint) : IMeshColours
     {
-        ReadOnlySpan<UiVertex> v = mesh.Vertices.Slice(start, count);
-        if (v.Length == 0)
-        {
-            return;
-        }
-
-        m.M31 += offset.X;
-        m.M32 += offset.Y;
-        uint last = 0;
-        bool any = false;
-        for (int run = 0; run < v.Length; run += ReplayRun)
-        {
-            int end = Math.Min(v.Length, run + ReplayRun);
-            Rlgl.CheckRenderBatchLimit(end - run);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int i = run; i < end; i++)
-            {
-                ref readonly UiVertex x = ref v[i];
-                uint key = x.Color.R | ((uint)x.Color.G << 8) | ((uint)x.Color.B << 16) | ((uint)x.Color.A << 24);
-                if (!any || key != last)
-                {
-                    RColor c = paint.Resolve(x.Color);
-                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                    last = key;
-                    any = true;
-                }
-
-                Rlgl.Vertex2f(
-                    (x.Position.X * m.M11) + (x.Position.Y * m.M21) + m.M31,
-                    (x.Position.X * m.M12) + (x.Position.Y * m.M22) + m.M32);
-            }
-
-            if (end < v.Length)
-            {
-                Rlgl.End();
-            }
-        }
-
-        EndTriangles();
+        public RColor Resolve(RColor recorded) =>
+            new(Mul(recorded.R, tint.R), Mul(recorded.G, tint.G), Mul(recorded.B, tint.B), Mul(recorded.A, tint.A));
     }
 
     private static byte Mul(byte a, byte b) => (byte)(((a * b) + 127) / 255);

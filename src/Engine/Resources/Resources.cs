@@ -63,14 +63,7 @@ public static class Resources
             return null;
         }
 
-        string? root;
-        ContentPack? pack;
-        lock (Gate)
-        {
-            EnsureRoot();
-            root = _root;
-            pack = _pack;
-        }
+        (string? root, ContentPack? pack) = Sources();
 
         if (root != null)
         {
@@ -114,6 +107,16 @@ public static class Resources
         return null;
     }
 
+    // The content folder and pack as they stand, found on first use.
+    private static (string? Root, ContentPack? Pack) Sources()
+    {
+        lock (Gate)
+        {
+            EnsureRoot();
+            return (_root, _pack);
+        }
+    }
+
     /// <summary>
     /// The text at the path as <see cref="LoadText(string)"/> finds it, read under a byte limit: a
     /// missing, unreadable or oversized resource comes back with the reason instead of the text,
@@ -122,14 +125,7 @@ public static class Resources
     public static CappedRead LoadText(string path, int maxBytes)
     {
         string? rel = Normalize(path);
-        string? root;
-        ContentPack? pack;
-        lock (Gate)
-        {
-            EnsureRoot();
-            root = _root;
-            pack = _pack;
-        }
+        (string? root, ContentPack? pack) = Sources();
 
         if (rel != null && root != null)
         {

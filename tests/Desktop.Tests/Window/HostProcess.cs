@@ -64,24 +64,7 @@ internal static class HostProcess
     }
 
     /// <summary>Starts the game on that X display and leaves it running (the caller ends it).</summary>
-    public static Process StartOn(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(DesktopDll);
-        foreach (string a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        Process p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
-        p.OutputDataReceived += static (_, _) => { };
-        p.ErrorDataReceived += static (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
-    }
+    public static Process StartOn(string display, params string[] args) => StartWatched(display, static _ => { }, args);
 
     /// <summary>
     /// Starts the game on that X display and leaves it running (the caller ends it), handing every
