@@ -22,15 +22,18 @@ internal sealed class UiLabelCache
 
     public Entry Get(UILabel label)
     {
+        // The label keeps its own layout while its text and box are unchanged, so a new layout
+        // object is the one sign of a change.
+        TextLayout layout = label.Layout();
         if (!_entries.TryGetValue(label, out Entry? e))
         {
             e = new Entry();
             _entries.Add(label, e);
-            e.Take(label);
+            e.Take(layout);
         }
-        else if (!e.Matches(label))
+        else if (!ReferenceEquals(e.Layout, layout))
         {
-            e.Take(label);
+            e.Take(layout);
         }
 
         e.LastUsed = _frame;
@@ -66,11 +69,6 @@ internal sealed class UiLabelCache
 
     internal sealed class Entry
     {
-        private string _text = string.Empty;
-        private string _fontPath = string.Empty;
-        private float _fontSize, _lineSpacing, _width, _height;
-        private int _maxLines;
-        private LabelOverflow _overflow;
         private uint _fontTexture;
         private float _fontPx = -1f;
         private float[] _widths = [];
@@ -80,24 +78,9 @@ internal sealed class UiLabelCache
 
         public long LastUsed { get; set; }
 
-        public bool Matches(UILabel l) =>
-            ReferenceEquals(l.Text, _text) || string.Equals(l.Text, _text, StringComparison.Ordinal)
-                ? l.FontSize == _fontSize && l.Width == _width && l.Height == _height && l.Overflow == _overflow
-                  && l.MaxLines == _maxLines && l.LineSpacing == _lineSpacing
-                  && string.Equals(l.FontPath, _fontPath, StringComparison.Ordinal)
-                : false;
-
-        public void Take(UILabel l)
+        public void Take(TextLayout layout)
         {
-            _text = l.Text ?? string.Empty;
-            _fontPath = l.FontPath;
-            _fontSize = l.FontSize;
-            _lineSpacing = l.LineSpacing;
-            _width = l.Width;
-            _height = l.Height;
-            _maxLines = l.MaxLines;
-            _overflow = l.Overflow;
-            Layout = l.Layout();
+            Layout = layout;
             _fontPx = -1f;
             int n = Layout.Lines.Count;
             _utf8 = new byte[n][];
