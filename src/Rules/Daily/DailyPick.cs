@@ -3,40 +3,78 @@ namespace Slidelot.Rules.Daily;
 /// <summary>
 /// Which lot of the daily pool a calendar day plays, from the date alone, so every player has the
 /// same one without a network. The days run through the pool in rounds of as many days as it has
-/// lots: each round is its own seeded shuffle, so a lot comes back only after every other one has
-/// had its day, and a round never opens with the lot that closed the one before, so two days in a
-/// row always differ (given two lots or more). The choice depends on the pool's size: a bigger pool
-/// deals the days anew, so a build with more lots plays other lots on the same date.
+/// lots: each round is its own seeded shuffle, so every lot has one day a round. Across the edge of
+/// two rounds, the new round's first days (a third of the pool's size) are kept clear of the lots the
+/// round before played on its last as many days, so a lot never comes back within a third of the
+/// pool's size of days (<see cref="Spacing"/>): two days in a row always differ (given two lots or
+/// more), and a pool of 730 plays 244 different lots on any 244 days in a row. The choice depends on the pool's size: a bigger pool deals the
+/// days anew, so a build with more lots plays other lots on the same date.
 /// </summary>
 public static class DailyPick
 {
     // Fixed for good: changing it would change every day's lot for every player.
     private const ulong Seed = 0x5EED_0D41_1700_0001UL;
 
+    /// <summary>The fewest days from one showing of a lot to its next in a pool of <paramref name="poolSize"/>: any run of that many days plays that many different lots.</summary>
+    public static int Spacing(int poolSize) => poolSize <= 2 ? poolSize : (poolSize / 3) + 1;
+
     /// <summary>The pool index (0-based) of the lot for <paramref name="day"/> in a pool of <paramref name="poolSize"/> lots.</summary>
     public static int IndexFor(DateOnly day, int poolSize)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(poolSize, 1);
         int dayNumber = day.DayNumber;
-        int round = dayNumber / poolSize;
-        int place = dayNumber % poolSize;
-        if (poolSize == 2)
+        if (poolSize <= 2)
         {
-            // A round of two can only alternate; a shuffle would play one lot twice across a round's edge.
-            return dayNumber % 2;
+            // Too few to shuffle: one lot every day, or two in turn.
+            return dayNumber % poolSize;
         }
 
+        int round = dayNumber / poolSize;
+        int place = dayNumber % poolSize;
         int[] order = Round(round, poolSize);
-        if (poolSize > 2 && round > 0 && order[0] == Round(round - 1, poolSize)[poolSize - 1])
+        int window = poolSize / 3;
+        if (round > 0)
         {
-            // Only the first two places move, so the round's last place, which the next round reads, stays put.
-            (order[0], order[1]) = (order[1], order[0]);
+            // The middle places take part in the swaps, so every place of the round reads the cleared order.
+            KeepHeadClear(order, Round(round - 1, poolSize), window);
         }
 
         return order[place];
     }
 
-    /// <summary>A round's order of the pool, before the swap at its start.</summary>
+    /// <summary>
+    /// Swaps each of the first <paramref name="window"/> places that holds a lot of the previous round's
+    /// last as many places with the nearest middle place that does not. Only the head and the middle
+    /// move, never the tail the next round reads, so no round depends on more than the one before.
+    /// With the window a third of the pool, the middle always has enough lots to swap in.
+    /// </summary>
+    private static void KeepHeadClear(int[] order, int[] previous, int window)
+    {
+        int n = order.Length;
+        var recent = new bool[n];
+        for (int i = n - window; i < n; i++)
+        {
+            recent[previous[i]] = true;
+        }
+
+        int j = window;
+        for (int i = 0; i < window; i++)
+        {
+            if (!recent[order[i]])
+            {
+                continue;
+            }
+
+            while (recent[order[j]])
+            {
+                j++;
+            }
+
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+    }
+
+    /// <summary>A round's shuffle of the pool, before its head is kept clear.</summary>
     private static int[] Round(int round, int poolSize)
     {
         var order = new int[poolSize];

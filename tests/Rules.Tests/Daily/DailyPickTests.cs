@@ -7,24 +7,29 @@ public sealed class DailyPickTests
     private static readonly DateOnly Start = new(2027, 1, 1);
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(7)]
-    [InlineData(730)]
-    [InlineData(731)]
-    public void DaysInARowDifferAndEachRoundPlaysEveryLotOnce(int pool)
+    [InlineData(2, 2)]
+    [InlineData(3, 2)]
+    [InlineData(5, 2)]
+    [InlineData(7, 3)]
+    [InlineData(90, 31)]
+    [InlineData(730, 244)]
+    [InlineData(731, 244)]
+    public void EveryRunOfDaysAsLongAsTheSpacingPlaysDifferentLotsAndEachRoundPlaysEveryLotOnce(int pool, int spacing)
     {
-        // Three whole rounds and the days around them, so the edges between rounds are crossed.
+        Assert.Equal(spacing, DailyPick.Spacing(pool));
+
+        // Four whole rounds and the days around them, so the edges between rounds are crossed.
         int first = (Start.DayNumber / pool * pool) - 1;
-        int[] picks = Enumerable.Range(first, (3 * pool) + 2).Select(d => DailyPick.IndexFor(DateOnly.FromDayNumber(d), pool)).ToArray();
+        int[] picks = Enumerable.Range(first, (4 * pool) + 2).Select(d => DailyPick.IndexFor(DateOnly.FromDayNumber(d), pool)).ToArray();
 
         Assert.All(picks, i => Assert.InRange(i, 0, pool - 1));
-        for (int k = 1; k < picks.Length; k++)
+        for (int k = 0; k + spacing <= picks.Length; k++)
         {
-            Assert.True(picks[k] != picks[k - 1], $"pool {pool}: days {k - 1} and {k} both play lot {picks[k]}");
+            int[] run = picks[k..(k + spacing)];
+            Assert.True(run.Distinct().Count() == spacing, $"pool {pool}: a lot comes back within the {spacing} days from day {k}: {string.Join(",", run)}");
         }
 
-        for (int round = 0; round < 3; round++)
+        for (int round = 0; round < 4; round++)
         {
             Assert.Equal(Enumerable.Range(0, pool), picks.Skip(1 + (round * pool)).Take(pool).Order());
         }
@@ -47,9 +52,8 @@ public sealed class DailyPickTests
     public void TheDaysOfTheShippedScheduleStayPut()
     {
         // Every player's day hangs on these: a change to the seed or the shuffle moves all of them.
-        Assert.Equal(164, DailyPick.IndexFor(new DateOnly(2027, 1, 4), 730));
-        Assert.Equal(134, DailyPick.IndexFor(new DateOnly(2027, 1, 5), 730));
-        Assert.Equal(397, DailyPick.IndexFor(new DateOnly(2030, 6, 1), 730));
+        // 2027-09-07 and 2027-12-06 lie in a round's first third, where the head is kept clear.
+        Assert.Equal("164,134,349,68,397", string.Join(",", new[] { new DateOnly(2027, 1, 4), new DateOnly(2027, 1, 5), new DateOnly(2027, 9, 7), new DateOnly(2027, 12, 6), new DateOnly(2030, 6, 1) }.Select(d => DailyPick.IndexFor(d, 730))));
     }
 
     [Fact]
