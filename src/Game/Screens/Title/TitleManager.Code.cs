@@ -1,3 +1,5 @@
+using Slidelot.Engine;
+
 namespace Slidelot.Game.Screens.Title;
 
 /// <summary>The code box, opened by the Code button at the top right.</summary>
@@ -13,6 +15,7 @@ public sealed partial class TitleManager
         }
 
         PlayButtonSound();
+        Debug.Log("Title: code box opened.");
         LogEvent("Title_Code_Box");
         _codeBox.Open();
     }
