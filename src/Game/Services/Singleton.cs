@@ -16,9 +16,15 @@ public abstract class Singleton<T> : Component
     {
         get
         {
+            Runtime rt = Runtime.Current;
+            T? known = rt.Services.Find<T>();
+            if (known != null && known.IsAlive)
+            {
+                return known; // the common case takes no lock that other runtimes share
+            }
+
             lock (_lock)
             {
-                Runtime rt = Runtime.Current;
                 T? instance = rt.Services.Find<T>();
                 if (instance == null || !instance.IsAlive)
                 {

@@ -54,6 +54,7 @@ public sealed class SettledFrameAllocationTests
         Assert.Equal(scene, rt.Scenes.Active.Name);
         Assert.NotEmpty(items); // the scene shows its interface
 
+        int linesBefore = Debug.Lines.Count;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -61,7 +62,8 @@ public sealed class SettledFrameAllocationTests
         }
 
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(bytes == 0, $"{name}: {bytes} B allocated over {MeasuredFrames} settled frames");
+        string logged = string.Join(" | ", Debug.Lines.Skip(linesBefore)); // what happened meanwhile, if anything
+        Assert.True(bytes == 0, $"{name}: {bytes} B allocated over {MeasuredFrames} settled frames; logged meanwhile: {logged}");
     }
 
     // What a frame in the window does apart from the drawing itself.
