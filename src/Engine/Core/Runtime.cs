@@ -32,7 +32,7 @@ public sealed class Runtime : IDisposable
         Time = new TimeState();
         Input = new InputState();
         Registry = new ObjectRegistry();
-        Routines = new RoutineScheduler();
+        Routines = new RoutineScheduler(Time);
         Scenes = new SceneManager(this);
     }
 
