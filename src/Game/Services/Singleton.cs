@@ -55,16 +55,7 @@ public abstract class Singleton<T> : Component
     }
 
     /// <summary>True when an instance is alive, without creating one.</summary>
-    public static bool Exists
-    {
-        get
-        {
-            lock (_lock)
-            {
-                return Runtime.HasCurrent && Runtime.Current.Services.Find<T>() is { IsAlive: true };
-            }
-        }
-    }
+    public static bool Exists => Runtime.HasCurrent && Runtime.Current.Services.Find<T>() is { IsAlive: true };
 
     public override void OnDestroy()
     {
