@@ -68,8 +68,8 @@ public static class CommonDefine
     private const float ReferenceAspect = 1.7786666f;
     private const float TallScreenThreshold = 1.1f;
 
-    /// <summary>Raised with the new total every time the hint total is stored.</summary>
-    public static event Action<int> UpdateHint = delegate { };
+    /// <summary>Raised with the new total every time the hint total is stored (the running runtime's listeners).</summary>
+    public static event Action<int> UpdateHint { add => HintListeners.Add(value); remove => HintListeners.Remove(value); }
 
     /// <summary>The per-stage key of a pattern: "{0}" becomes the plain decimal stage number.</summary>
     public static string StageKey(string pattern, int stage) => pattern.Replace("{0}", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -103,7 +103,7 @@ public static class CommonDefine
     {
         value = Math.Clamp(value, 0, HintCap);
         PlayerPrefs.SetInt(Key_Total_Hints, value);
-        UpdateHint(value);
+        HintListeners.Raise(value);
     }
 
     public static bool IsUsedHintForStage(int stageId) => GetBool(StageKey(Key_Is_Use_Hint_For_Stage, stageId), false);

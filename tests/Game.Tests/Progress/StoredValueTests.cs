@@ -12,11 +12,7 @@ public sealed class StoredValueTests : IDisposable
     private const string Neighbour = "\"stars_for_1\": 2";
     private readonly ServiceTestRuntime _rt = new();
 
-    public void Dispose()
-    {
-        _rt.Dispose();
-        DailyRewardManager.Clock = SystemClock.Instance;
-    }
+    public void Dispose() => _rt.Dispose();
 
     private string PrefsFile => Path.Combine(_rt.DataPath, "prefs.json");
 

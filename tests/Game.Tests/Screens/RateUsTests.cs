@@ -14,7 +14,6 @@ public sealed class RateUsTests : IDisposable
 
     public void Dispose()
     {
-        GameLinks.Current = LinkSettings.Defaults;
         _screen.Dispose();
     }
 
