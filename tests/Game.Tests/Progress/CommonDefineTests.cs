@@ -1,6 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Tests.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Progress;
 
@@ -139,11 +140,11 @@ public sealed class CommonDefineTests : IDisposable
     }
 
     [Fact]
-    public void SetTotalHintsStoresInsideTheCapAndRaisesUpdateHintEveryTime()
+    public void SetTotalHintsStoresInsideTheCapAndTellsTheCounterEveryTime()
     {
         var raised = new List<int>();
         void OnHint(int total) => raised.Add(total);
-        CommonDefine.UpdateHint += OnHint;
+        HintCounter.Current.Changed += OnHint;
         try
         {
             CommonDefine.SetTotalHints(1); // same as the default total
@@ -153,7 +154,7 @@ public sealed class CommonDefineTests : IDisposable
         }
         finally
         {
-            CommonDefine.UpdateHint -= OnHint;
+            HintCounter.Current.Changed -= OnHint;
         }
 
         // Kept inside what the next start accepts, so a large total is never "damaged" on reopening.

@@ -6,6 +6,7 @@ using Slidelot.Game.Audio;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Screens.Title;
 
@@ -196,7 +197,7 @@ public sealed partial class TitleManager : Component
         _settingManager.StartCoroutine(_settingManager.Show(open));
     }
 
-    public void AddHints() => CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + 50);
+    public void AddHints() => HintCounter.Current.Add(50);
 
     // ---- privacy hooks ----
 
