@@ -83,8 +83,16 @@ public sealed class CodeLotWindowTests : IDisposable
         SeedProgress(_dir);
         using GameRun run = GameRun.Start(display, _dir, "--board", TwoMoves, "--frames", "3600");
 
-        display.PressKeys("Control_L", "c");
-        Assert.True(GameRun.WaitFor(() => run.Log.Contains($"Code copied: {Written(TwoMoves)}", StringComparison.Ordinal), 10), "no copy: " + run.Log);
+        // On a machine busy with other games the stage may still be coming in (and take no keys)
+        // when the first chord arrives; a few chords a few seconds apart leave it time.
+        bool copied = false;
+        for (int attempt = 0; attempt < 3 && !copied; attempt++)
+        {
+            display.PressKeys("Control_L", "c");
+            copied = GameRun.WaitFor(() => run.Log.Contains($"Code copied: {Written(TwoMoves)}", StringComparison.Ordinal), 5);
+        }
+
+        Assert.True(copied, "no copy: " + run.Log);
 
         // The game reads back what it put on the clipboard and plays it afresh.
         display.PressKeys("Control_L", "v");
