@@ -305,7 +305,7 @@ internal sealed unsafe class PrivateDisplay : IDisposable
         int pid = server.Id;
         if (!server.HasExited)
         {
-            _ = kill(pid, SigTerm);
+            Signals.Terminate(pid);
             if (!server.WaitForExit(5000))
             {
                 server.Kill();
@@ -340,11 +340,6 @@ internal sealed unsafe class PrivateDisplay : IDisposable
             // not ours to remove
         }
     }
-
-    private const int SigTerm = 15;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
