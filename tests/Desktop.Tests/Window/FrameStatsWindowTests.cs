@@ -109,7 +109,9 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
             Assert.InRange(F("fps"), 1, 1000);
             Assert.True(F("um") <= F("uw") && F("dm") <= F("dw"), "a median above its worst: " + m.Value);
             DateTime at = DateTime.ParseExact(m.Groups["at"].Value, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            Assert.True(last == null || (at - last.Value).TotalSeconds > 0.95, $"two figures lines within a second: {last:HH:mm:ss.fff} and {m.Value}");
+            // A line is written at the end of a frame, so on a slow machine it may come a frame early.
+            double slack = (F("uw") + F("dw")) / 1000;
+            Assert.True(last == null || (at - last.Value).TotalSeconds > 0.95 - slack, $"two figures lines within a second: {last:HH:mm:ss.fff} and {m.Value}");
             last = at;
         }
     }
