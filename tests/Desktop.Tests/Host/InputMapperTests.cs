@@ -99,4 +99,20 @@ public sealed class InputMapperTests
 
         Assert.True(expected == string.Join(' ', seen), $"{why}: expected {expected}, got {string.Join(' ', seen)}");
     }
+
+    [Fact]
+    public void AChordPressedAndLetGoWithinOneFrameKeepsItsModifierForThatFrame()
+    {
+        using var rt = new Runtime();
+        var taps = new KeyTaps();
+        Key[] keys = [Key.LeftControl, Key.V];
+
+        taps.Feed(rt.Input, [Key.LeftControl, Key.V], static _ => false, keys);
+        rt.Step(1f / 60f);
+        Assert.True(rt.Input.Control && rt.Input.GetKeyDown(Key.V), "Ctrl+V came and went in one frame and was not seen as Ctrl+V");
+
+        taps.Feed(rt.Input, [], static _ => false, keys);
+        rt.Step(1f / 60f);
+        Assert.False(rt.Input.Control || rt.Input.GetKey(Key.V), "the chord's keys are still down a frame after they were let go");
+    }
 }
