@@ -79,6 +79,8 @@ public sealed class InputMapperTests
     [InlineData("AA/ / /", "A A .", "two taps in one frame: the second on the next frame")]
     [InlineData("AAA/ / / /", "A A A .", "three taps: one a frame")]
     [InlineData("AB/ /", "AB .", "taps of two keys in one frame: both at once")]
+    [InlineData("AAB/ / /", "A AB .", "typed A, A, B in one frame: the B waits with the second A, so the order holds")]
+    [InlineData("ABA/ / /", "AB A .", "typed A, B, A in one frame")]
     [InlineData("A/A A/A /", "A A .", "released and pressed again between two frames while held")]
     [InlineData("/A /A", "A .", "held with no press queued (a full queue): still one press")]
     public void QueuedKeyPressesBecomeOnePressOfAKeyAFrame(string frames, string expected, string why)
