@@ -18,6 +18,9 @@ internal static partial class EntryKind
     private const int Regular = 0x8000;
     private const int Socket = 0xC000;
 
+    public const string FifoWords = "a FIFO (named pipe)";
+    public const string SocketWords = "a socket";
+
     /// <summary>
     /// Why the entry at the path (links followed) is not a regular file: "a FIFO", "a device", ...;
     /// null for a regular file, for nothing there, and where the kind cannot be told (Windows).
@@ -50,9 +53,9 @@ internal static partial class EntryKind
         {
             Regular => null,
             Folder => "a folder",
-            Fifo => "a FIFO (named pipe)",
+            Fifo => FifoWords,
             CharacterDevice or BlockDevice => "a device",
-            Socket => "a socket",
+            Socket => SocketWords,
             _ => "not a regular file",
         };
     }
