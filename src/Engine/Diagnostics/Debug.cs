@@ -149,7 +149,7 @@ public static class Debug
         // A FIFO would hold the game until something read it; a device is no place for a log.
         if (DataFile.WriteObstacle(path) is string obstacle)
         {
-            throw new IOException($"{path} cannot hold the log: {obstacle}");
+            throw new IOException(obstacle);
         }
 
         if (File.Exists(path) && new FileInfo(path).Length >= LogFileCap)
