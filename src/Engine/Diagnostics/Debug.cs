@@ -115,7 +115,7 @@ public static class Debug
         lock (Gate)
         {
             Sink.File?.Dispose();
-            Sink.File = new LogFile(path, () => Append(path), static () => Environment.TickCount64, Console.Error, LogFileCap);
+            Sink.File = new LogFile(path, () => Append(path, LogFileCap), static () => Environment.TickCount64, Console.Error, LogFileCap);
             Sink.FilePath = path;
         }
     }
@@ -138,7 +138,8 @@ public static class Debug
     /// <summary>Where the log's previous part is kept: game.log's older lines are in game.old.log.</summary>
     public static string OlderLogPath(string path) => Path.ChangeExtension(path, null) + ".old" + Path.GetExtension(path);
 
-    internal static FileStream Append(string path)
+    /// <summary>Opens the log file for appending; one of <paramref name="cap"/> bytes or more is first moved aside.</summary>
+    internal static FileStream Append(string path, long cap)
     {
         string? dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir))
@@ -152,7 +153,7 @@ public static class Debug
             throw new IOException(obstacle);
         }
 
-        if (File.Exists(path) && new FileInfo(path).Length >= LogFileCap)
+        if (File.Exists(path) && new FileInfo(path).Length >= cap)
         {
             File.Move(path, OlderLogPath(path), overwrite: true);
         }
