@@ -8,8 +8,9 @@ namespace Slidelot.Desktop;
 internal static class WindowFit
 {
     /// <summary>
-    /// The window fitted to the monitor it overlaps most (the first monitor when it overlaps none,
-    /// centred there), never smaller than the minimum size; unchanged when it already fits.
+    /// The window fitted to the monitor it opens on: the one under its top-left corner, else the one
+    /// it overlaps most, else the first (centred there). Never smaller than the minimum size;
+    /// unchanged when it already fits.
     /// </summary>
     public static (int X, int Y, int Width, int Height) Fit(
         (int X, int Y, int Width, int Height) window,
@@ -26,6 +27,21 @@ internal static class WindowFit
         long most = 0;
         foreach ((int X, int Y, int Width, int Height) m in monitors)
         {
+            if (window.X >= m.X && window.X < m.X + m.Width && window.Y >= m.Y && window.Y < m.Y + m.Height)
+            {
+                on = m;
+                most = long.MaxValue;
+                break;
+            }
+        }
+
+        foreach ((int X, int Y, int Width, int Height) m in monitors)
+        {
+            if (most == long.MaxValue)
+            {
+                break;
+            }
+
             long overlap = Overlap(window.X, window.Width, m.X, m.Width) * Overlap(window.Y, window.Height, m.Y, m.Height);
             if (overlap > most)
             {
