@@ -41,7 +41,7 @@ internal sealed partial class FillStageVerifier
         CappedRead read = CappedText.ReadFile(path, MaxFileBytes);
         if (!read.IsRead)
         {
-            problem = $"{name}: cannot be read ({read.Failure})";
+            problem = read.Failure == "not found" ? $"{name}: no such file" : $"{name}: cannot be read ({read.Failure})";
             return null;
         }
 
