@@ -97,7 +97,7 @@ internal sealed class DesktopHost
                 return 1;
             }
 
-            return RunWindow(folder.Problem != null, folder.Outcome == FolderLockOutcome.Unwritable ? folder.Problem : null);
+            return RunWindow(folder.Problem != null, folder.Outcome == FolderLockOutcome.Unwritable);
         }
         catch (Exception e)
         {
@@ -113,9 +113,9 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(bool unwritable, string? unlocked)
+    private int RunWindow(bool unwritable, bool unlocked)
     {
-        _unlocked = unlocked != null;
+        _unlocked = unlocked;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         PinWorkingFolder();
         WindowState? remembered = WindowState.Load(_options.DataDir);
@@ -182,9 +182,9 @@ internal sealed class DesktopHost
             // With a device the sounds are made in the background while the title comes up; without one, not at all.
             _options.Game.Sounds = audio != null ? SoundSupply.Background : SoundSupply.None;
             GameSetup.Install(rt, _options.Game);
-            if (unlocked != null)
+            if (unlocked)
             {
-                rt.GetSystem<PreferenceSystem>().Store.SwitchOffSaving($"saving is off: the data folder cannot be locked ({unlocked})");
+                rt.GetSystem<PreferenceSystem>().Store.SwitchOffSaving("the data folder cannot be locked, so another game could be writing it");
             }
 
             if (unwritable)

@@ -198,6 +198,9 @@ public sealed partial class PreferenceStore
 
     private string? _savingOff;
 
+    /// <summary>True once <see cref="SwitchOffSaving"/> was called: no later save will be tried.</summary>
+    public bool SavingSwitchedOff => _savingOff != null;
+
     private bool SaveLocked()
     {
         if (_savingOff != null)
