@@ -97,7 +97,7 @@ internal sealed class DesktopHost
                 return 1;
             }
 
-            return RunWindow(folder.Problem != null, folder.Outcome == FolderLockOutcome.Unwritable);
+            return RunWindow(folder.Problem != null, folder.Outcome == FolderLockOutcome.Unwritable ? folder.Problem : null);
         }
         catch (Exception e)
         {
@@ -113,9 +113,11 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(bool unwritable, bool unlocked)
+    /// <param name="unwritable">The folder refused the lock file's writes: saves will say why.</param>
+    /// <param name="lockProblem">Why no lock could be had (nothing is saved then), or null.</param>
+    private int RunWindow(bool unwritable, string? lockProblem)
     {
-        _unlocked = unlocked;
+        _unlocked = lockProblem != null;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         PinWorkingFolder();
         WindowState? remembered = WindowState.Load(_options.DataDir);
@@ -182,9 +184,9 @@ internal sealed class DesktopHost
             // With a device the sounds are made in the background while the title comes up; without one, not at all.
             _options.Game.Sounds = audio != null ? SoundSupply.Background : SoundSupply.None;
             GameSetup.Install(rt, _options.Game);
-            if (unlocked)
+            if (_unlocked)
             {
-                rt.GetSystem<PreferenceSystem>().Store.SwitchOffSaving("the data folder cannot be locked, so another game could be writing it");
+                rt.GetSystem<PreferenceSystem>().Store.SwitchOffSaving(lockProblem!);
             }
 
             if (unwritable)

@@ -47,9 +47,6 @@ public sealed partial class PreferenceStore
         }
     }
 
-    /// <summary>Fills the map from the file's bytes; returns what is wrong with them, or null.</summary>
-    internal static string? Parse(byte[] bytes, Dictionary<string, object> into) => Parse(bytes, into, null, new List<string>());
-
     /// <summary>
     /// Fills the map from the file's bytes; returns why the file as a whole cannot be read, or null.
     /// A value whose text cannot be decoded is dropped and a key given twice is settled (the highest
