@@ -37,7 +37,7 @@ public sealed class CodeLotWindowTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(
             Path.Combine(data, "prefs.json"),
-            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2999-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2,"
+            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"" + DateTime.Now.AddHours(20).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\", \"reward_day_combo\": 2,"
             + " \"Current_Stage\": 4, \"Stage_unlocked\": 5, \"stars_for_1\": 2, \"stars_for_2\": 3, \"Total_Hints\": 3 }");
     }
 
