@@ -13,8 +13,9 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
+    private readonly Dictionary<Key, KeyModifiers> _downWith = new();
     private readonly HashSet<Key> _rawHeld = new();
-    private readonly List<Key> _rawPresses = new();
+    private readonly List<(Key Key, KeyModifiers With)> _rawPresses = new();
     private Vector2 _rawPointer;
     private bool _rawButton;
     private bool _rawPressPending;
@@ -54,19 +55,30 @@ public sealed class InputState
         _rawButton = down;
     }
 
+    /// <summary>Holds or lets go of a key; a new hold is a press with the modifiers held at that moment.</summary>
     public void SetKey(Key key, bool down)
     {
         if (down)
         {
             if (_rawHeld.Add(key))
             {
-                _rawPresses.Add(key);
+                _rawPresses.Add((key, HeldModifiers()));
             }
         }
         else
         {
             _rawHeld.Remove(key);
         }
+    }
+
+    /// <summary>
+    /// A press with the modifiers that were down when it happened, which the host knows better than
+    /// the held keys of the moment it reports it: a quick Ctrl+C tap may be over by then.
+    /// </summary>
+    public void PressKey(Key key, KeyModifiers with)
+    {
+        _rawHeld.Add(key);
+        _rawPresses.Add((key, with));
     }
 
     public void AddWheel(float amount) => _rawWheel += amount;
@@ -88,6 +100,17 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => KeysEnabled && _down.Contains(key);
 
     public bool GetKeyUp(Key key) => KeysEnabled && _up.Contains(key);
+
+    /// <summary>
+    /// True when the key went down this frame with exactly these modifiers held: Ctrl+C is never
+    /// read as C, nor Ctrl+Shift+Z as Ctrl+Z, however quickly the keys came and went.
+    /// </summary>
+    public bool GetKeyDown(Key key, KeyModifiers with) =>
+        KeysEnabled && _downWith.TryGetValue(key, out KeyModifiers held) && held == with;
+
+    /// <summary>The modifiers held when the key went down this frame (none when it did not).</summary>
+    public KeyModifiers ModifiersOf(Key key) =>
+        KeysEnabled && _downWith.TryGetValue(key, out KeyModifiers held) ? held : KeyModifiers.None;
 
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
@@ -159,10 +182,15 @@ public sealed class InputState
         _prevPointer = MousePosition;
 
         _down.Clear();
+        _downWith.Clear();
         _up.Clear();
-        foreach (Key k in _rawPresses)
+        foreach ((Key k, KeyModifiers with) in _rawPresses)
         {
-            _down.Add(k);
+            // One press of a key a frame (the host hands a second tap over on the next).
+            if (_down.Add(k))
+            {
+                _downWith[k] = with;
+            }
         }
 
         _rawPresses.Clear();
@@ -184,6 +212,27 @@ public sealed class InputState
         {
             _held.Add(k);
         }
+    }
+
+    private KeyModifiers HeldModifiers()
+    {
+        var with = KeyModifiers.None;
+        if (_rawHeld.Contains(Key.LeftControl) || _rawHeld.Contains(Key.RightControl))
+        {
+            with |= KeyModifiers.Control;
+        }
+
+        if (_rawHeld.Contains(Key.LeftShift) || _rawHeld.Contains(Key.RightShift))
+        {
+            with |= KeyModifiers.Shift;
+        }
+
+        if (_rawHeld.Contains(Key.LeftAlt) || _rawHeld.Contains(Key.RightAlt))
+        {
+            with |= KeyModifiers.Alt;
+        }
+
+        return with;
     }
 
     internal void EndFrame()
