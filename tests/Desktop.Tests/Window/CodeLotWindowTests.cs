@@ -106,6 +106,34 @@ public sealed class CodeLotWindowTests : IDisposable
         return false;
     }
 
+    [PointerFact(NeedsXclip = true)]
+    public void EveryInstantCtrlCTapCopiesTheCodeAndNeverTurnsTheCamera()
+    {
+        using PrivateDisplay display = PrivateDisplay.Start();
+        SeedProgress(_dir);
+        using GameRun run = GameRun.Start(display, _dir, "--board", TwoMoves, "--frames", "7200");
+        Assert.True(GameRun.WaitFor(() => run.Log.Contains($"Code lot {Written(TwoMoves)}: best move 2.", StringComparison.Ordinal), 10), "no lot: " + run.Log);
+        Thread.Sleep(300);
+
+        // Each tap lets go of Ctrl and C at once: every other one presses both at once too, the rest
+        // press Ctrl a frame or two ahead (the frame that reads C sees Ctrl up again). Between taps
+        // something else takes the clipboard, so each copy is seen afresh.
+        int copied = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            display.SetClipboard("taken " + i);
+            display.Tap(TimeSpan.FromMilliseconds(i % 2 == 0 ? 0 : 25), "Control_L", "c");
+            if (GameRun.WaitFor(() => display.Clipboard() == Written(TwoMoves), 3))
+            {
+                copied++;
+            }
+        }
+
+        Assert.True(copied == 20, $"{copied} of 20 taps copied the code: " + run.Log);
+        Assert.Equal(20, CountOf(run.Log, $"Code copied: {Written(TwoMoves)}"));
+        Assert.DoesNotContain("Camera view", run.Log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ABadCodeNamesItsReasonAndExitsWithTheUsageCodeWithoutAWindow()
     {
