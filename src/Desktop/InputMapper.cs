@@ -5,7 +5,7 @@ using Slidelot.Engine;
 namespace Slidelot.Desktop;
 
 /// <summary>
-/// Feeds the window's mouse and keyboard into the runtime's input once a frame, without losing a
+/// Feeds the window's mouse, keyboard and pads into the runtime's input once a frame, without losing a
 /// press that came and went between two frames: keys from raylib's press queue, clicks from raylib
 /// and a capture of the window's button presses (see <see cref="ButtonCapture"/>).
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class InputMapper : IDisposable
     private readonly IButtonCapture _capture;
     private readonly ButtonEdges _button = new();
     private readonly KeyTaps _keys = new();
+    private readonly GamepadFeed _pads = new();
     private readonly List<KeyboardKey> _pressed = new();
     private readonly List<(Key, KeyModifiers)> _pressedGame = new();
     private readonly HashSet<KeyboardKey> _heldBefore = new();
@@ -144,6 +145,7 @@ internal sealed class InputMapper : IDisposable
         }
 
         _keys.Feed(input, _pressedGame, IsHeld, GameKeys);
+        _pads.Feed(input);
     }
 
     public void Dispose() => _capture.Dispose();

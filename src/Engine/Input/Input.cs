@@ -31,4 +31,7 @@ public static class Input
     public static bool GetKeyDown(Key key, KeyModifiers with) => S.GetKeyDown(key, with);
 
     public static bool Control => S.Control;
+
+    /// <summary>The pads of this frame.</summary>
+    public static Gamepads Pads => S.Pads;
 }

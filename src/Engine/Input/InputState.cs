@@ -21,6 +21,7 @@ public sealed class InputState
     private bool _rawPressPending;
     private bool _rawReleasePending;
     private float _rawWheel;
+    private Action<Key>? _padKey;
 
     private Vector2 _prevPointer;
     private bool _button;
@@ -29,11 +30,18 @@ public sealed class InputState
     private Touch? _touch;
     private bool _touchLive;
 
+    /// <summary>The pads: written by the host, read by the game.</summary>
+    public Gamepads Pads { get; } = new();
+
     /// <summary>When false, the pointer is not turned into a touch (for example while an overlay owns input).</summary>
     public bool TouchEnabled { get; set; } = true;
 
-    /// <summary>When false, the game reads no keys (a full-screen overlay owns the keyboard too).</summary>
-    public bool KeysEnabled { get; set; } = true;
+    /// <summary>When false, the game reads no keys nor pad buttons (a full-screen overlay owns the keyboard too).</summary>
+    public bool KeysEnabled
+    {
+        get => Pads.Enabled;
+        set => Pads.Enabled = value;
+    }
 
     // ---- written by the host ----
 
@@ -133,6 +141,9 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        // The pad's A and B are presses of Enter and Esc with no modifier, taken with this frame's keys.
+        Pads.BeginFrame(_padKey ??= key => _rawPresses.Add((key, KeyModifiers.None)));
+
         MousePosition = _rawPointer;
         MouseWheel = _rawWheel;
         _rawWheel = 0f;
