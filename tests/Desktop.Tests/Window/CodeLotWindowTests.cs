@@ -141,7 +141,7 @@ public sealed class CodeLotWindowTests : IDisposable
 
         Assert.Equal(2, r.ExitCode);
         Assert.StartsWith($"Slidelot: --board: expected a 36-character puzzle code of a lot with a way out, got \"{TwoMoves[..30]}\" (a code has 36 characters, this one has 30).", r.StdErr, StringComparison.Ordinal);
-        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot [options]", r.StdErr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dir)); // nothing was started
     }
 
