@@ -33,6 +33,7 @@ public sealed class FillAutoplay : Component
     private int _samples;
     private int _pathBefore;
     private readonly PointerDriver _pointer = new();
+    private bool _titleClickHeld;
     private Vector2 _diagonal;
     private bool _countedClear;
     private int _steps;
@@ -93,7 +94,13 @@ public sealed class FillAutoplay : Component
             BeginStage(game);
         }
 
-        if (_game == null || !_game.IsSetUp)
+        if (_game == null)
+        {
+            AcceptPolicyOnTitle(dt);
+            return;
+        }
+
+        if (!_game.IsSetUp)
         {
             return;
         }
@@ -119,6 +126,31 @@ public sealed class FillAutoplay : Component
         }
 
         UpdatePlay(_game, dt);
+    }
+
+    // A first start on a fresh data folder meets the privacy policy on the title before the stage;
+    // self-play accepts it as a player would, and the start goes on to the Fill stage it asked for.
+    private void AcceptPolicyOnTitle(float dt)
+    {
+        _timer -= dt;
+        if (_timer > 0f)
+        {
+            return;
+        }
+
+        _timer = SettleSeconds;
+        if (_titleClickHeld)
+        {
+            _pointer.Release();
+            _titleClickHeld = false;
+            return;
+        }
+
+        if (TitleAutoplay.NextPress() is (Widget target, "accept policy") && _pointer.Press(target))
+        {
+            Debug.Log("Fill autoplay: accept policy.");
+            _titleClickHeld = true;
+        }
     }
 
     private void BeginStage(FillGameManager? game)

@@ -18,6 +18,8 @@ public sealed class SettingsRows : Component
     internal UILabel? _effects;
     internal UILabel? _fullScreen;
     internal UILabel? _vibration;
+    private int _shownMusic = -1;
+    private int _shownEffects = -1;
 
     public override void Start() => Refresh();
 
@@ -50,8 +52,18 @@ public sealed class SettingsRows : Component
     private void Refresh()
     {
         Set(_sound, DeviceSettings.IsSoundOn() ? "Sound on" : "Sound off");
-        Set(_music, "Music " + DeviceSettings.MusicVolume().ToString(CultureInfo.InvariantCulture) + " %");
-        Set(_effects, "Effects " + DeviceSettings.EffectsVolume().ToString(CultureInfo.InvariantCulture) + " %");
+
+        // The volume words are made anew only when a volume changed, not every frame the column is out.
+        int music = DeviceSettings.MusicVolume();
+        int effects = DeviceSettings.EffectsVolume();
+        if (music != _shownMusic || effects != _shownEffects)
+        {
+            _shownMusic = music;
+            _shownEffects = effects;
+            Set(_music, "Music " + music.ToString(CultureInfo.InvariantCulture) + " %");
+            Set(_effects, "Effects " + effects.ToString(CultureInfo.InvariantCulture) + " %");
+        }
+
         Set(_fullScreen, Runtime.Current.Platform.IsFullScreen ? "Full screen on" : "Full screen off");
         Set(_vibration, DeviceSettings.IsVibrate() ? "Vibration on" : "Vibration off");
     }
