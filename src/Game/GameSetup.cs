@@ -136,7 +136,9 @@ public static class GameSetup
         }
 
         MatchModeTo(name);
-        name = rt.GetSystem<PolicyFirst>().FirstScene(name, SceneName.TITLE, CodePlay.Pending);
+        StageTickets tickets = rt.GetSystem<StageTickets>();
+        (StageTicket? Ticket, int? Stage) handed = tickets.TakeHanded();
+        name = rt.GetSystem<PolicyFirst>().FirstScene(name, SceneName.TITLE, () => tickets.Rehand(handed));
         rt.Scenes.LoadNow(name);
         Debug.Log($"First scene: {name}");
     }

@@ -1,5 +1,4 @@
 using Slidelot.Engine;
-using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Ads;
 
@@ -17,31 +16,41 @@ public sealed class PolicyFirst : IRuntimeSystem
     /// <summary>The scene asked for at start that waits for the policy, if any.</summary>
     public string? Waiting { get; private set; }
 
-    // The code lot the start handed to the parking scene: the title in between would drop it.
-    private CodeLot? _lot;
+    // Gives back what the start handed to its play scene (a stage, a code lot): the title in between would drop it.
+    private Action? _resume;
 
-    /// <summary>The scene to load first: the title while the policy is not yet accepted, else the one asked for.</summary>
-    public string FirstScene(string asked, string title, CodeLot? lot)
+    /// <summary>
+    /// The scene to load first: the title while the policy is not yet accepted, else the one asked
+    /// for. <paramref name="resume"/> runs just before the waiting scene loads.
+    /// </summary>
+    public string FirstScene(string asked, string title, Action? resume)
     {
         if (!Enabled || asked == title || !PrivacyPolicyManager.ShouldShowPolicy())
         {
+            resume?.Invoke();
             return asked;
         }
 
         Waiting = asked;
-        _lot = lot;
+        _resume = resume;
         Debug.Log($"The privacy policy comes first: \"{asked}\" starts once it is accepted.");
         return title;
     }
 
-    /// <summary>The scene (and code lot) that waited for the policy, handed over once; no scene when nothing waited.</summary>
-    public (string? Scene, CodeLot? Lot) TakeWaiting()
+    /// <summary>The scene that waited for the policy, once, with what it had been handed put back; none when nothing waited.</summary>
+    public string? TakeWaiting()
     {
-        (string? Scene, CodeLot? Lot) waiting = (Waiting, _lot);
+        string? scene = Waiting;
+        Action? resume = _resume;
         Waiting = null;
-        _lot = null;
-        return waiting;
+        _resume = null;
+        resume?.Invoke();
+        return scene;
     }
 
-    public void Shutdown(Runtime runtime) => TakeWaiting();
+    public void Shutdown(Runtime runtime)
+    {
+        Waiting = null;
+        _resume = null;
+    }
 }

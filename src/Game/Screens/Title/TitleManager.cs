@@ -232,15 +232,9 @@ public sealed partial class TitleManager : Component
     /// <summary>A start that asked for play before the policy was accepted goes on to it now.</summary>
     public void AccpeptPolicy()
     {
-        (string? scene, CodeLot? lot) = Runtime.Current.GetSystem<PolicyFirst>().TakeWaiting();
-        if (scene != null)
+        if (Runtime.Current.GetSystem<PolicyFirst>().TakeWaiting() is string scene)
         {
             Debug.Log($"Policy accepted: on to \"{scene}\" as the start asked.");
-            if (lot != null)
-            {
-                CodePlay.Hand(lot);
-            }
-
             _canTouch = false;
             Runtime.Current.Scenes.LoadScene(scene);
         }
