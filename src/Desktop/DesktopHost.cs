@@ -382,12 +382,19 @@ internal sealed class DesktopHost
             }
         }
 
-        if (_input.WasPressed(KeyboardKey.F11))
+        // F11, or the settings' full-screen row (asked last frame), the same way.
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        bool? asked = _platform!.FullScreenRequest;
+        _platform.FullScreenRequest = null;
+        if (_input.WasPressed(KeyboardKey.F11) || (asked is bool want && want != full))
         {
             TrackWindow();
             Raylib.ToggleBorderlessWindowed();
-            Debug.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
+            full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Debug.Log(full ? "Full screen on." : "Full screen off.");
         }
+
+        _platform.IsFullScreen = full;
 
         if (_input.WasPressed(KeyboardKey.F12))
         {

@@ -19,7 +19,7 @@ internal sealed class HostCommand
 
     public HostCommand()
     {
-        Command = new Command("Slidelot.Desktop", Notes);
+        Command = new Command("slidelot", Notes);
         foreach (Option option in new Option[]
         {
             DataDir, Scene, Mode, Stage, Board, Size, Frames, Screenshot, Autoplay, AutoplayStages, Seed, TimeScale, FixedStep, Mute, Verbose, Msaa,

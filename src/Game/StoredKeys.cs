@@ -53,6 +53,8 @@ public static class StoredKeys
 
         yield return PreferenceRule.Flag(CommonDefine.Key_Sound, true);
         yield return PreferenceRule.Flag(CommonDefine.Key_Vibrate, true);
+        yield return PreferenceRule.WholeNumber(Services.DeviceSettings.Key_MusicVolume, 0, Services.DeviceSettings.FullVolume, Services.DeviceSettings.FullVolume, Clamp);
+        yield return PreferenceRule.WholeNumber(Services.DeviceSettings.Key_EffectsVolume, 0, Services.DeviceSettings.FullVolume, Services.DeviceSettings.FullVolume, Clamp);
         yield return PreferenceRule.Flag(CommonDefine.Key_Rate_Us, true);
         yield return PreferenceRule.WholeNumber(CommonDefine.KeyCameraRotate, (int)GameManager.CameraRotate.Normal, (int)GameManager.CameraRotate.TopDown, 1, UseDefault);
         yield return PreferenceRule.Flag(PrivacyPolicyManager.Key_Privacy_Policy, true);

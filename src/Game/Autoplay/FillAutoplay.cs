@@ -127,6 +127,8 @@ public sealed class FillAutoplay : Component
         UpdatePlay(_game, dt);
     }
 
+    // A first start on a fresh data folder meets the privacy policy on the title before the stage;
+    // self-play accepts it as a player would, and the start goes on to the Fill stage it asked for.
     private void BeginStage(FillGameManager? game)
     {
         _game = game;

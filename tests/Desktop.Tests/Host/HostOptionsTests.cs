@@ -264,7 +264,7 @@ public sealed class HostOptionsTests
         Assert.True(HostOptions.Parse(["--frames", "-3", "--help"]).Help);
         Assert.True(HostOptions.Parse(["-?"]).Help);
         Assert.StartsWith("Description:", HostOptions.Usage, StringComparison.Ordinal);
-        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot [options]", HostOptions.Usage, StringComparison.Ordinal);
         Assert.Contains("Keys: Esc pause or back", HostOptions.Usage, StringComparison.Ordinal);
     }
 

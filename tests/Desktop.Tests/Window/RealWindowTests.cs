@@ -109,7 +109,7 @@ public sealed class RealWindowTests : IDisposable
 
         Assert.Equal(2, r.ExitCode);
         Assert.StartsWith("Slidelot: Unrecognized command or argument '--no-such-option'.", r.StdErr, StringComparison.Ordinal);
-        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot [options]", r.StdErr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dir)); // nothing was started
     }
 
