@@ -47,7 +47,7 @@ done
 
 if [ -z "$stage" ]; then
   # The stage whose "steps;N" line is the largest; the first such file by name on a tie.
-  stage="$(grep -H -o '^steps;[0-9]*' "$repo"/content/DataStage/New_Stage_*.txt |
+  stage="$(grep -H -o 'steps;[0-9]*' "$repo"/content/DataStage/New_Stage_*.txt |
     awk -F'[:;]' '$3 > best { best = $3; file = $1 } END { print file }')"
 fi
 [ -f "$stage" ] || { echo "tools-start.sh: no stage file $stage" >&2; exit 1; }
