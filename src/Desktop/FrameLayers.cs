@@ -8,12 +8,18 @@ internal static class FrameLayers
 {
     public static readonly Raylib_cs.Color BarColor = new(16, 17, 22, 255);
 
+    private static readonly VeilPicture Veil = new();
+
+    /// <summary>How many times what lies under a veil has been drawn offscreen, since start.</summary>
+    internal static int VeilPictureDraws => Veil.Draws;
+
     /// <summary>Loads what drawing needs once the window is open.</summary>
     public static void Prepare() => UiRenderer.Prepare();
 
     /// <summary>Releases the GPU and font resources before the window closes.</summary>
     public static void Unload()
     {
+        Veil.Dispose();
         SceneRenderer.Unload();
         UiRenderer.Unload();
     }
@@ -21,18 +27,59 @@ internal static class FrameLayers
     /// <summary>
     /// Bars, the 3D scene through every camera, the UI, then the immediate-mode pass on top; with
     /// <paramref name="allocations"/>, what the scene and the interface allocate is counted apart.
+    /// While the UI holds a veil over the whole viewport and nothing under it changes, all that
+    /// lies under it comes from one kept picture (<see cref="VeilPicture"/>).
     /// </summary>
     public static void Draw(Runtime rt, Letterbox box, FrameAllocations? allocations = null)
     {
-        Raylib.ClearBackground(BarColor);
         allocations?.SceneStarted();
-        SceneRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+        bool sceneStill = SceneRenderer.BeginFrame(rt, box.X, box.Y, box.Width, box.Height);
+        List<UIDrawItem> items = UiRenderer.Build(rt);
+        int veil = SceneRenderer.PictureCacheEnabled ? UiRenderer.LastCover(items, box.X, box.Y, box.Width, box.Height) : -1;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        uint target = Rlgl.GetActiveFramebuffer();
+        bool fromPicture = false;
+        if (veil < 0)
+        {
+            Veil.Forget();
+        }
+        else if (Veil.See(items, veil, sceneStill, w, h))
+        {
+            fromPicture = Veil.CopyTo(target);
+        }
+        else if (Veil.WorthDrawing && Veil.BeginDraw(w, h))
+        {
+            DrawUnder(rt, box, items, veil + 1);
+            Veil.EndDraw(target);
+            // A refused copy leaves the window untouched; the frame is then drawn in full below.
+            fromPicture = Veil.CopyTo(target);
+            veil = fromPicture ? veil : -1;
+        }
+
+        if (fromPicture)
+        {
+            SceneRenderer.SkipFrame();
+        }
+        else
+        {
+            DrawUnder(rt, box, items, veil + 1);
+        }
+
         allocations?.SceneDrawn();
-        UiRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+        UiRenderer.DrawRange(items, veil + 1, items.Count, box.X, box.Y, box.Width, box.Height);
+        UiRenderer.EndFrame();
         allocations?.CollectionStarted();
         GuiFrame gui = Gui.Collect(rt);
         allocations?.CollectionDone();
         GuiRenderer.Draw(gui, box.X, box.Y, box.Width, box.Height);
         allocations?.InterfaceDrawn();
+    }
+
+    // The bars, the scene and the UI items before `end`.
+    private static void DrawUnder(Runtime rt, Letterbox box, List<UIDrawItem> items, int end)
+    {
+        Raylib.ClearBackground(BarColor);
+        SceneRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+        UiRenderer.DrawRange(items, 0, end, box.X, box.Y, box.Width, box.Height);
     }
 }
