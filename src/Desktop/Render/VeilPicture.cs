@@ -23,7 +23,7 @@ internal sealed class VeilPicture : IDisposable
     private uint _fbo, _color, _depth;
     private int _w, _h;
     private bool _valid, _copyChecked, _unavailable;
-    private int _stillFrames;
+    private int _stillFrames, _seenW, _seenH;
 
     /// <summary>How many times the picture has been drawn, since start.</summary>
     internal int Draws { get; private set; }
@@ -34,7 +34,9 @@ internal sealed class VeilPicture : IDisposable
     /// </summary>
     public bool See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h)
     {
-        bool same = sceneStill && _seen.Count == veil + 1 && w == _w && h == _h;
+        bool same = sceneStill && _seen.Count == veil + 1 && w == _seenW && h == _seenH;
+        _seenW = w;
+        _seenH = h;
         for (int i = 0; i <= veil; i++)
         {
             var look = WidgetLook.Of(items[i]);
@@ -55,7 +57,7 @@ internal sealed class VeilPicture : IDisposable
         }
 
         _stillFrames = same ? Math.Min(_stillFrames + 1, int.MaxValue - 1) : 0;
-        _valid &= same;
+        _valid &= same && w == _w && h == _h;
         return _valid;
     }
 
