@@ -27,8 +27,8 @@ internal static class FrameLayers
     /// <summary>
     /// Bars, the 3D scene through every camera, the UI, then the immediate-mode pass on top; with
     /// <paramref name="allocations"/>, what the scene and the interface allocate is counted apart.
-    /// While the UI holds a veil over the whole viewport and nothing under it changes, all that
-    /// lies under it comes from one kept picture (<see cref="VeilPicture"/>).
+    /// While the UI holds a veil over the whole viewport and nothing under it changes, what lies
+    /// under it comes from a kept picture (<see cref="VeilPicture"/>).
     /// </summary>
     public static void Draw(Runtime rt, Letterbox box, FrameAllocations? allocations = null)
     {
@@ -38,35 +38,59 @@ internal static class FrameLayers
         int veil = SceneRenderer.PictureCacheEnabled ? UiRenderer.LastCover(items, box.X, box.Y, box.Width, box.Height) : -1;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         uint target = Rlgl.GetActiveFramebuffer();
-        bool fromPicture = false;
+        int over = veil + 1;
+        VeilPlan plan = VeilPlan.DrawAll;
         if (veil < 0)
         {
             Veil.Forget();
         }
-        else if (Veil.See(items, veil, sceneStill, w, h))
-        {
-            fromPicture = Veil.CopyTo(target);
-        }
-        else if (Veil.WorthDrawing && Veil.BeginDraw(w, h))
-        {
-            DrawUnder(rt, box, items, veil + 1);
-            Veil.EndDraw(target);
-            // A refused copy leaves the window untouched; the frame is then drawn in full below.
-            fromPicture = Veil.CopyTo(target);
-            veil = fromPicture ? veil : -1;
-        }
-
-        if (fromPicture)
-        {
-            SceneRenderer.SkipFrame();
-        }
         else
         {
-            DrawUnder(rt, box, items, veil + 1);
+            plan = Veil.See(items, veil, sceneStill, w, h);
+        }
+
+        bool done = false, sceneDrawn = false;
+        if (plan == VeilPlan.DrawWhole && Veil.BeginDraw(w, h, layer: false))
+        {
+            DrawUnder(rt, box, items, over);
+            Veil.EndDraw(target, VeilContent.Whole);
+            sceneDrawn = true;
+            plan = VeilPlan.ShowWhole;
+        }
+
+        if (plan == VeilPlan.ShowWhole && Veil.CopyTo(target))
+        {
+            if (!sceneDrawn)
+            {
+                SceneRenderer.SkipFrame();
+            }
+
+            done = true;
+        }
+
+        if (plan == VeilPlan.DrawLayer && Veil.BeginDraw(w, h, layer: true))
+        {
+            UiRenderer.DrawRange(items, 0, over, box.X, box.Y, box.Width, box.Height);
+            Veil.EndDraw(target, VeilContent.Layer);
+            plan = VeilPlan.ShowLayer;
+        }
+
+        if (plan == VeilPlan.ShowLayer)
+        {
+            Raylib.ClearBackground(BarColor);
+            SceneRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+            Veil.LayOver();
+            done = true;
+        }
+
+        if (!done)
+        {
+            // Without a veil, or while what lies under it changes, or where GL refused the buffer.
+            DrawUnder(rt, box, items, over);
         }
 
         allocations?.SceneDrawn();
-        UiRenderer.DrawRange(items, veil + 1, items.Count, box.X, box.Y, box.Width, box.Height);
+        UiRenderer.DrawRange(items, over, items.Count, box.X, box.Y, box.Width, box.Height);
         UiRenderer.EndFrame();
         allocations?.CollectionStarted();
         GuiFrame gui = Gui.Collect(rt);

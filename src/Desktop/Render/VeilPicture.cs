@@ -1,15 +1,19 @@
+using System.Numerics;
 using Raylib_cs;
 using Slidelot.Engine;
 
 namespace Slidelot.Desktop;
 
 /// <summary>
-/// The whole window as it stands under the UI's topmost veil (the bars, the 3D scene, the widgets
-/// before the veil and the veil itself), drawn once into an offscreen buffer of the window's size
-/// while all of it stays the same, and copied in each frame; only what lies over the veil is drawn
-/// again. Any change under the veil (a widget's look, an object or camera of the scene) drops the
-/// picture that frame, and it is drawn again once things have stayed the same for
-/// <see cref="SettleFrames"/> frames. Where the buffer cannot be made or copied, every frame is
+/// What lies under the UI's topmost veil, kept in an offscreen buffer of the window's size while
+/// it stays the same, so that only what lies over the veil is drawn again each frame. While the 3D
+/// scene stands still too, the buffer holds the whole window as it stands under the veil (bars,
+/// scene, the widgets before the veil and the veil) and is copied in. While only the scene moves
+/// (a car driving past behind a panel), it holds the widgets up to the veil alone, blended into a
+/// see-through layer with their coverage in the alpha channel, and is laid over the scene drawn
+/// afresh (to within a step of rounding of the same blends done one by one). Any change under the
+/// veil drops what the buffer holds that frame; it is drawn again once things have stayed the same
+/// for <see cref="SettleFrames"/> frames. Where the buffer cannot be made or copied, every frame is
 /// drawn in full.
 /// </summary>
 internal sealed class VeilPicture : IDisposable
@@ -18,23 +22,25 @@ internal sealed class VeilPicture : IDisposable
     internal const int SettleFrames = 2;
 
     private const int ColorBit = 0x00004000;
+    private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     private readonly List<WidgetLook> _seen = new();
     private uint _fbo, _color, _depth;
     private int _w, _h;
-    private bool _valid, _copyChecked, _unavailable;
-    private int _stillFrames, _seenW, _seenH;
+    private bool _copyChecked, _unavailable;
+    private VeilContent _content;
+    private int _uiStillFrames, _sceneStillFrames, _seenW, _seenH;
 
-    /// <summary>How many times the picture has been drawn, since start.</summary>
+    /// <summary>How many times the buffer has been drawn, since start.</summary>
     internal int Draws { get; private set; }
 
     /// <summary>
     /// Notes this frame's look of items [0, <paramref name="veil"/>] and whether the scene drew as
-    /// it did last frame; true when the picture shows exactly this at this window size.
+    /// it did last frame, and tells how to draw what lies under the veil.
     /// </summary>
-    public bool See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h)
+    public VeilPlan See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h)
     {
-        bool same = sceneStill && _seen.Count == veil + 1 && w == _seenW && h == _seenH;
+        bool same = _seen.Count == veil + 1 && w == _seenW && h == _seenH;
         _seenW = w;
         _seenH = h;
         for (int i = 0; i <= veil; i++)
@@ -56,16 +62,31 @@ internal sealed class VeilPicture : IDisposable
             _seen.RemoveRange(veil + 1, _seen.Count - veil - 1);
         }
 
-        _stillFrames = same ? Math.Min(_stillFrames + 1, int.MaxValue - 1) : 0;
-        _valid &= same && w == _w && h == _h;
-        return _valid;
+        _uiStillFrames = same ? Math.Min(_uiStillFrames + 1, int.MaxValue - 1) : 0;
+        _sceneStillFrames = sceneStill ? Math.Min(_sceneStillFrames + 1, int.MaxValue - 1) : 0;
+        if (!same || w != _w || h != _h || (_content == VeilContent.Whole && !sceneStill))
+        {
+            _content = VeilContent.None;
+        }
+
+        bool uiSettled = !_unavailable && _uiStillFrames >= SettleFrames;
+        bool allSettled = uiSettled && _sceneStillFrames >= SettleFrames;
+        return _content switch
+        {
+            VeilContent.Whole => VeilPlan.ShowWhole,
+            VeilContent.Layer when !allSettled => VeilPlan.ShowLayer,
+            _ when allSettled => VeilPlan.DrawWhole,
+            _ when uiSettled => VeilPlan.DrawLayer,
+            _ => VeilPlan.DrawAll,
+        };
     }
 
-    /// <summary>True when what is under the veil has stayed the same long enough to be worth drawing offscreen.</summary>
-    public bool WorthDrawing => !_unavailable && _stillFrames >= SettleFrames;
-
-    /// <summary>Binds the offscreen buffer, sized to the window's pixels, for drawing; false when it cannot be had.</summary>
-    public bool BeginDraw(int w, int h)
+    /// <summary>
+    /// Binds the offscreen buffer, sized to the window's pixels, for drawing: cleared to nothing for
+    /// a <paramref name="layer"/>, whose blends then keep the coverage in the alpha channel. False
+    /// when the buffer cannot be had.
+    /// </summary>
+    public bool BeginDraw(int w, int h, bool layer)
     {
         Rlgl.DrawRenderBatchActive();
         uint target = Rlgl.GetActiveFramebuffer();
@@ -101,25 +122,39 @@ internal sealed class VeilPicture : IDisposable
             }
         }
 
-        _valid = false;
+        _content = VeilContent.None;
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.DisableScissorTest();
+        if (layer)
+        {
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            // Colour blends as ever; alpha adds up the coverage: a + b (1 - a).
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+
         return true;
     }
 
-    /// <summary>Ends drawing into the picture and goes back to <paramref name="target"/>.</summary>
-    public void EndDraw(uint target)
+    /// <summary>Ends drawing into the buffer, which now holds <paramref name="content"/>, and goes back to <paramref name="target"/>.</summary>
+    public void EndDraw(uint target, VeilContent content)
     {
         Rlgl.DrawRenderBatchActive();
+        if (content == VeilContent.Layer)
+        {
+            Raylib.EndBlendMode();
+        }
+
         Rlgl.EnableFramebuffer(target);
         Rlgl.Viewport(0, 0, _w, _h);
-        _valid = true;
+        _content = content;
         _copyChecked = false;
         Draws++;
     }
 
-    /// <summary>Copies the picture's colour over the whole of <paramref name="target"/>; false (and no more pictures) when GL refuses.</summary>
+    /// <summary>Copies the whole window's picture over <paramref name="target"/>; false (and no more pictures) when GL refuses.</summary>
     public bool CopyTo(uint target)
     {
         Rlgl.DrawRenderBatchActive();
@@ -143,12 +178,29 @@ internal sealed class VeilPicture : IDisposable
         return true;
     }
 
+    /// <summary>Lays the see-through layer of widgets over the window as it stands.</summary>
+    public void LayOver()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var texture = new Texture2D { Id = _color, Width = _w, Height = _h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Offscreen buffers are upside down to the window.
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, _w, -_h),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
     /// <summary>No veil this frame: the next one starts counting afresh.</summary>
     public void Forget()
     {
         _seen.Clear();
-        _stillFrames = 0;
-        _valid = false;
+        _uiStillFrames = _sceneStillFrames = 0;
+        _content = VeilContent.None;
     }
 
     public void Dispose()
@@ -180,6 +232,6 @@ internal sealed class VeilPicture : IDisposable
 
         _fbo = _color = _depth = 0;
         _w = _h = 0;
-        _valid = false;
+        _content = VeilContent.None;
     }
 }

@@ -9,10 +9,11 @@ using Slidelot.Desktop.Tests.Window;
 namespace Slidelot.Desktop.Tests.Render;
 
 /// <summary>
-/// The kept picture of what lies under a veil over the whole viewport: it looks exactly like the
-/// frame drawn in full, a settled frame drawn from it allocates nothing, and whatever changes
-/// under the veil (a widget, the scene) or over it shows on the very next frame, pixel for pixel
-/// as the full drawing has it.
+/// The kept picture of what lies under a veil over the whole viewport, with the scene standing
+/// still (the whole window kept) and with it moving every frame (the widgets kept as a layer over
+/// it): each looks like the frame drawn in full (exactly, and within a step of rounding), a settled
+/// frame allocates nothing, and whatever changes under the veil (a widget, the scene) or over it
+/// shows on the very next frame as the full drawing has it.
 /// </summary>
 public sealed class VeilPictureWindowTests
 {
@@ -20,7 +21,12 @@ public sealed class VeilPictureWindowTests
     private const int W = 300, H = 600;
 
     [DisplayFact]
-    public void DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce()
+    public void KeptWholeWhileTheSceneStandsStill() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: false, tolerance: 0);
+
+    [DisplayFact]
+    public void KeptAsALayerWhileTheSceneMoves() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: true, tolerance: 1);
+
+    private static void DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(bool sceneMoves, int tolerance)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(W, H, "veil picture test");
@@ -34,6 +40,8 @@ public sealed class VeilPictureWindowTests
             Camera cam = camGo.AddComponent<Camera>();
             cam.ClearColor = EColor.FromBytes(40, 60, 90);
             GameObject cube = Cube(new Vector3(0f, 2f, 0f));
+            // A turning cube keeps the scene from ever standing still.
+            Action step = sceneMoves ? () => cube.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.05f, 0f, 0f) : () => { };
 
             Transform root = new GameObject("UI Root").AddComponent<UIRoot>().Transform;
             UISprite under = Add(root, "under", 0f, -300f, 300f, 200f, new EColor(1f, 0f, 0f), 0);
@@ -49,16 +57,17 @@ public sealed class VeilPictureWindowTests
             rt.StepFrames(2);
 
             int drawsBefore = FrameLayers.VeilPictureDraws;
-            byte[] settled = CheckSameAsFull(rt, box, VeilPicture.SettleFrames + 4, "settled under the veil");
+            byte[] settled = CheckSameAsFull(rt, box, step, tolerance, VeilPicture.SettleFrames + 4, "settled under the veil");
             Assert.True(FrameLayers.VeilPictureDraws > drawsBefore, "what lies under the veil was never kept");
 
             // Settled, a frame drawn from the picture allocates nothing.
-            Frames(rt, box, VeilPicture.SettleFrames + 4, shotLast: false);
+            Frames(rt, box, step, VeilPicture.SettleFrames + 4, shotLast: false);
             long allocated = 0;
             for (int i = 0; i < 5; i++)
             {
                 Raylib.BeginDrawing();
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                step();
                 FrameLayers.Draw(rt, box);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 Raylib.EndDrawing();
@@ -81,9 +90,9 @@ public sealed class VeilPictureWindowTests
             byte[] last = settled;
             foreach ((string what, Action change) in changes)
             {
-                Frames(rt, box, VeilPicture.SettleFrames + 4, shotLast: false);
+                Frames(rt, box, step, VeilPicture.SettleFrames + 4, shotLast: false);
                 change();
-                byte[] next = CheckSameAsFull(rt, box, 1, what);
+                byte[] next = CheckSameAsFull(rt, box, step, tolerance, 1, what);
                 Assert.False(next.AsSpan().SequenceEqual(last), $"{what}: the frame did not change at all");
                 last = next;
             }
@@ -99,21 +108,29 @@ public sealed class VeilPictureWindowTests
 
     // Draws `count` frames as the host does, the last read back; then one frame of the same state
     // drawn in full, which must match it pixel for pixel.
-    private static byte[] CheckSameAsFull(Runtime rt, Letterbox box, int count, string what)
+    // The full frame draws the same state, so the scene does not step before it.
+    private static byte[] CheckSameAsFull(Runtime rt, Letterbox box, Action step, int tolerance, int count, string what)
     {
-        byte[] kept = Frames(rt, box, count, shotLast: true);
+        byte[] kept = Frames(rt, box, step, count, shotLast: true);
         SceneRenderer.PictureCacheEnabled = false;
-        byte[] full = Frames(rt, box, 1, shotLast: true);
+        byte[] full = Frames(rt, box, () => { }, 1, shotLast: true);
         SceneRenderer.PictureCacheEnabled = true;
-        Assert.True(kept.AsSpan().SequenceEqual(full), $"{what}: the frame differs from the one drawn in full");
+        int worst = 0;
+        for (int i = 0; i < kept.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(kept[i] - full[i]));
+        }
+
+        Assert.True(kept.Length == full.Length && worst <= tolerance, $"{what}: the frame differs from the one drawn in full by up to {worst}");
         return kept;
     }
 
-    private static unsafe byte[] Frames(Runtime rt, Letterbox box, int count, bool shotLast)
+    private static unsafe byte[] Frames(Runtime rt, Letterbox box, Action step, int count, bool shotLast)
     {
         byte[] pixels = Array.Empty<byte>();
         for (int i = 0; i < count; i++)
         {
+            step();
             rt.StepFrames(1);
             Raylib.BeginDrawing();
             FrameLayers.Draw(rt, box);
