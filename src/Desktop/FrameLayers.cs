@@ -28,7 +28,8 @@ internal static class FrameLayers
     /// Bars, the 3D scene through every camera, the UI, then the immediate-mode pass on top; with
     /// <paramref name="allocations"/>, what the scene and the interface allocate is counted apart.
     /// While the UI holds a veil over the whole viewport and nothing under it changes, what lies
-    /// under it comes from a kept picture (<see cref="VeilPicture"/>).
+    /// under it comes from a kept picture (<see cref="VeilPicture"/>); without a veil, so does the
+    /// whole frame while nothing in it changes.
     /// </summary>
     public static void Draw(Runtime rt, Letterbox box, FrameAllocations? allocations = null)
     {
@@ -36,6 +37,13 @@ internal static class FrameLayers
         bool sceneStill = SceneRenderer.BeginFrame(rt, box.X, box.Y, box.Width, box.Height);
         List<UIDrawItem> items = UiRenderer.Build(rt);
         int veil = SceneRenderer.PictureCacheEnabled ? UiRenderer.LastCover(items, box.X, box.Y, box.Width, box.Height) : -1;
+        bool layerAllowed = veil >= 0;
+        if (veil < 0 && SceneRenderer.PictureCacheEnabled)
+        {
+            // No veil: the whole frame is kept while nothing in it changes (a stage list at rest).
+            veil = items.Count - 1;
+        }
+
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         uint target = Rlgl.GetActiveFramebuffer();
         int over = veil + 1;
@@ -46,7 +54,7 @@ internal static class FrameLayers
         }
         else
         {
-            plan = Veil.See(items, veil, sceneStill, w, h);
+            plan = Veil.See(items, veil, sceneStill, w, h, layerAllowed);
         }
 
         bool done = false, sceneDrawn = false;

@@ -14,7 +14,8 @@ namespace Slidelot.Desktop;
 /// afresh (to within a step of rounding of the same blends done one by one). Any change under the
 /// veil drops what the buffer holds that frame; it is drawn again once things have stayed the same
 /// for <see cref="SettleFrames"/> frames. Where the buffer cannot be made or copied, every frame is
-/// drawn in full.
+/// drawn in full. A frame without a veil counts its last widget as the veil: the whole window is
+/// kept while nothing in it changes at all.
 /// </summary>
 internal sealed class VeilPicture : IDisposable
 {
@@ -36,9 +37,11 @@ internal sealed class VeilPicture : IDisposable
 
     /// <summary>
     /// Notes this frame's look of items [0, <paramref name="veil"/>] and whether the scene drew as
-    /// it did last frame, and tells how to draw what lies under the veil.
+    /// it did last frame, and tells how to draw what lies under the veil; a layer over a moving
+    /// scene only where <paramref name="layerAllowed"/> (over a real veil, where it saves drawing
+    /// panels and full-window blends).
     /// </summary>
-    public VeilPlan See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h)
+    public VeilPlan See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h, bool layerAllowed)
     {
         bool same = _seen.Count == veil + 1 && w == _seenW && h == _seenH;
         _seenW = w;
@@ -74,9 +77,9 @@ internal sealed class VeilPicture : IDisposable
         return _content switch
         {
             VeilContent.Whole => VeilPlan.ShowWhole,
-            VeilContent.Layer when !allSettled => VeilPlan.ShowLayer,
+            VeilContent.Layer when !allSettled && layerAllowed => VeilPlan.ShowLayer,
             _ when allSettled => VeilPlan.DrawWhole,
-            _ when uiSettled => VeilPlan.DrawLayer,
+            _ when uiSettled && layerAllowed => VeilPlan.DrawLayer,
             _ => VeilPlan.DrawAll,
         };
     }

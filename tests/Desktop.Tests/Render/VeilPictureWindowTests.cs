@@ -75,26 +75,31 @@ public sealed class VeilPictureWindowTests
 
             Assert.Equal(0L, allocated);
 
-            (string What, Action Change)[] changes =
+            // Each change with whether a veil is up after it: without one the whole frame is kept only while the scene stands still.
+            (string What, Action Change, bool Veiled)[] changes =
             {
-                ("a widget under the veil recoloured", () => under.Color = new EColor(0f, 0f, 1f)),
-                ("a widget under the veil moved", () => under.Transform.LocalPosition = new Vector3(0f, -450f, 0f)),
-                ("a widget under the veil hidden", () => under.GameObject.SetActive(false)),
-                ("the scene's cube moved", () => cube.Transform.Position = new Vector3(1.5f, -1f, 0f)),
-                ("the scene's cube recoloured", () => cube.GetComponent<ShapeRenderer>()!.Material.Color = new EColor(1f, 1f, 0f)),
-                ("the camera turned", () => camGo.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f)),
-                ("the veil darkened", () => veil.Color = new EColor(0f, 0f, 0f, 0.8f)),
-                ("the text over the veil rewritten", () => label.Text = "GO ON"),
-                ("the veil taken away", () => veil.GameObject.SetActive(false)),
+                ("a widget under the veil recoloured", () => under.Color = new EColor(0f, 0f, 1f), true),
+                ("a widget under the veil moved", () => under.Transform.LocalPosition = new Vector3(0f, -450f, 0f), true),
+                ("a widget under the veil hidden", () => under.GameObject.SetActive(false), true),
+                ("the scene's cube moved", () => cube.Transform.Position = new Vector3(1.5f, -1f, 0f), true),
+                ("the scene's cube recoloured", () => cube.GetComponent<ShapeRenderer>()!.Material.Color = new EColor(1f, 1f, 0f), true),
+                ("the camera turned", () => camGo.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f), true),
+                ("the veil darkened", () => veil.Color = new EColor(0f, 0f, 0f, 0.8f), true),
+                ("the text over the veil rewritten", () => label.Text = "GO ON", true),
+                ("the veil taken away", () => veil.GameObject.SetActive(false), false),
+                ("with no veil, the panel recoloured", () => panel.Color = new EColor(0.8f, 0f, 0.8f), false),
+                ("with no veil, the cube moved", () => cube.Transform.Position = new Vector3(-1f, 1f, 0f), false),
             };
             byte[] last = settled;
-            foreach ((string what, Action change) in changes)
+            foreach ((string what, Action change, bool veiled) in changes)
             {
-                Frames(rt, box, step, VeilPicture.SettleFrames + 4, shotLast: false);
                 change();
                 byte[] next = CheckSameAsFull(rt, box, step, tolerance, 1, what);
                 Assert.False(next.AsSpan().SequenceEqual(last), $"{what}: the frame did not change at all");
                 last = next;
+                int draws = FrameLayers.VeilPictureDraws;
+                Frames(rt, box, step, VeilPicture.SettleFrames + 4, shotLast: false);
+                Assert.True(FrameLayers.VeilPictureDraws > draws == (veiled || !sceneMoves), $"after {what}: kept {FrameLayers.VeilPictureDraws - draws} times");
             }
         }
         finally
