@@ -28,10 +28,9 @@ public static partial class SceneRenderer
         CameraLooks.Clear();
         foreach (Camera cam in Cameras)
         {
-            // The hooks may change what the lighting reads (fog), as they do around the drawing.
-            Hook(cam, static c => c.NotifyPreRender(), "PreRender");
+            // Read outside the camera's hooks, which run once, around its drawing: a hook that sets
+            // the fog for its camera alone sets it alike each frame.
             SceneLighting lighting = Lighting(cam);
-            Hook(cam, static c => c.NotifyPostRender(), "PostRender");
             (int x, int y, int w, int h) = view.CameraRect(cam.Viewport);
             CameraLooks.Add(new CameraLook(
                 cam,
