@@ -78,7 +78,7 @@ internal static class FrameLayers
 
         if (plan == VeilPlan.DrawLayer && Veil.BeginDraw(w, h, layer: true))
         {
-            UiRenderer.DrawRange(items, 0, over, box.X, box.Y, box.Width, box.Height);
+            UiRenderer.DrawRange(items, Veil.LayerFrom, over, box.X, box.Y, box.Width, box.Height);
             Veil.EndDraw(target, VeilContent.Layer);
             plan = VeilPlan.ShowLayer;
         }
@@ -87,6 +87,7 @@ internal static class FrameLayers
         {
             Raylib.ClearBackground(BarColor);
             SceneRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
+            UiRenderer.DrawRange(items, 0, Veil.LayerFrom, box.X, box.Y, box.Width, box.Height);
             Veil.LayOver();
             done = true;
         }

@@ -9,9 +9,10 @@ namespace Slidelot.Desktop;
 /// it stays the same, so that only what lies over the veil is drawn again each frame. While the 3D
 /// scene stands still too, the buffer holds the whole window as it stands under the veil (bars,
 /// scene, the widgets before the veil and the veil) and is copied in. While only the scene moves
-/// (a car driving past behind a panel), it holds the widgets up to the veil alone, blended into a
-/// see-through layer with their coverage in the alpha channel, and is laid over the scene drawn
-/// afresh (to within a step of rounding of the same blends done one by one). Any change under the
+/// (a car driving past behind a panel), or a widget under the veil keeps changing (a pulsing
+/// button), it holds the widgets from past the last changing one up to the veil, blended into a
+/// see-through layer with their coverage in the alpha channel, and is laid over the scene and the
+/// widgets below drawn afresh (to within a step of rounding of the same blends done one by one). Any change under the
 /// veil drops what the buffer holds that frame; it is drawn again once things have stayed the same
 /// for <see cref="SettleFrames"/> frames. Where the buffer cannot be made or copied, every frame is
 /// drawn in full. A frame without a veil counts its last widget as the veil: the whole window is
@@ -30,7 +31,7 @@ internal sealed class VeilPicture : IDisposable
     private int _w, _h;
     private bool _copyChecked, _unavailable;
     private VeilContent _content;
-    private int _uiStillFrames, _sceneStillFrames, _seenW, _seenH;
+    private int _uiStillFrames, _sceneStillFrames, _seenW, _seenH, _layerFrom;
 
     /// <summary>How many times the buffer has been drawn, since start.</summary>
     internal int Draws { get; private set; }
@@ -43,7 +44,8 @@ internal sealed class VeilPicture : IDisposable
     /// </summary>
     public VeilPlan See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h, bool layerAllowed)
     {
-        bool same = _seen.Count == veil + 1 && w == _seenW && h == _seenH;
+        // The highest item whose look differs from last frame's; a new size or count changes all.
+        int changed = _seen.Count == veil + 1 && w == _seenW && h == _seenH ? -1 : veil;
         _seenW = w;
         _seenH = h;
         for (int i = 0; i <= veil; i++)
@@ -51,7 +53,7 @@ internal sealed class VeilPicture : IDisposable
             var look = WidgetLook.Of(items[i]);
             if (i < _seen.Count)
             {
-                same = same && look.Equals(_seen[i]);
+                changed = look.Equals(_seen[i]) ? changed : Math.Max(changed, i);
                 _seen[i] = look;
             }
             else
@@ -65,15 +67,27 @@ internal sealed class VeilPicture : IDisposable
             _seen.RemoveRange(veil + 1, _seen.Count - veil - 1);
         }
 
-        _uiStillFrames = same ? Math.Min(_uiStillFrames + 1, int.MaxValue - 1) : 0;
+        // The kept run of widgets starts past the last one that changes; one that keeps changing
+        // below it (a button pulsing under the panel) is drawn afresh under the layer.
+        if (changed >= _layerFrom || (_content == VeilContent.None && changed + 1 < _layerFrom))
+        {
+            _content = changed >= _layerFrom ? VeilContent.None : _content;
+            _layerFrom = changed + 1;
+            _uiStillFrames = 0;
+        }
+        else
+        {
+            _uiStillFrames = Math.Min(_uiStillFrames + 1, int.MaxValue - 1);
+        }
+
         _sceneStillFrames = sceneStill ? Math.Min(_sceneStillFrames + 1, int.MaxValue - 1) : 0;
-        if (!same || w != _w || h != _h || (_content == VeilContent.Whole && !sceneStill))
+        if (w != _w || h != _h || (_content == VeilContent.Whole && (!sceneStill || changed >= 0)))
         {
             _content = VeilContent.None;
         }
 
-        bool uiSettled = !_unavailable && _uiStillFrames >= SettleFrames;
-        bool allSettled = uiSettled && _sceneStillFrames >= SettleFrames;
+        bool uiSettled = !_unavailable && _uiStillFrames >= SettleFrames && _layerFrom <= veil;
+        bool allSettled = uiSettled && _layerFrom == 0 && _sceneStillFrames >= SettleFrames;
         return _content switch
         {
             VeilContent.Whole => VeilPlan.ShowWhole,
@@ -83,6 +97,9 @@ internal sealed class VeilPicture : IDisposable
             _ => VeilPlan.DrawAll,
         };
     }
+
+    /// <summary>The first item of the kept layer: those before it are drawn afresh under it.</summary>
+    public int LayerFrom => _layerFrom;
 
     /// <summary>
     /// Binds the offscreen buffer, sized to the window's pixels, for drawing: cleared to nothing for
@@ -202,7 +219,7 @@ internal sealed class VeilPicture : IDisposable
     public void Forget()
     {
         _seen.Clear();
-        _uiStillFrames = _sceneStillFrames = 0;
+        _uiStillFrames = _sceneStillFrames = _layerFrom = 0;
         _content = VeilContent.None;
     }
 

@@ -21,13 +21,18 @@ public sealed class VeilPictureWindowTests
     private const int W = 300, H = 600;
 
     [DisplayFact]
-    public void KeptWholeWhileTheSceneStandsStill() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: false, tolerance: 0);
+    public void KeptWholeWhileTheSceneStandsStill() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: false, pulses: false);
 
     [DisplayFact]
-    public void KeptAsALayerWhileTheSceneMoves() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: true, tolerance: 1);
+    public void KeptAsALayerWhileTheSceneMoves() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: true, pulses: false);
 
-    private static void DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(bool sceneMoves, int tolerance)
+    [DisplayFact]
+    public void KeptAsALayerOverAWidgetThatKeepsChanging() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: false, pulses: true);
+
+    // The whole window kept is exact; a layer, used for a frame or more once something under the veil moves, is within one step.
+    private static void DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(bool sceneMoves, bool pulses)
     {
+        const int tolerance = 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(W, H, "veil picture test");
         var rt = new Runtime(new HeadlessPlatform(null, W, H));
@@ -40,11 +45,11 @@ public sealed class VeilPictureWindowTests
             Camera cam = camGo.AddComponent<Camera>();
             cam.ClearColor = EColor.FromBytes(40, 60, 90);
             GameObject cube = Cube(new Vector3(0f, 2f, 0f));
-            // A turning cube keeps the scene from ever standing still.
-            Action step = sceneMoves ? () => cube.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.05f, 0f, 0f) : () => { };
 
             Transform root = new GameObject("UI Root").AddComponent<UIRoot>().Transform;
             UISprite under = Add(root, "under", 0f, -300f, 300f, 200f, new EColor(1f, 0f, 0f), 0);
+            // Under the veil too, before the rest in the draw order: with `pulses` it changes every frame.
+            UISprite pulser = Add(root, "pulser", 200f, 0f, 150f, 150f, new EColor(0f, 1f, 1f), -1);
             UISprite veil = Add(root, "veil", 0f, 0f, 4000f, 4000f, new EColor(0f, 0f, 0f, 0.5f), 1);
             UISprite panel = Add(root, "panel", 0f, 300f, 400f, 200f, new EColor(0f, 0.8f, 0f), 2);
             var labelGo = new GameObject("label");
@@ -56,8 +61,22 @@ public sealed class VeilPictureWindowTests
             label.FontSize = 60f;
             rt.StepFrames(2);
 
+            // A turning cube keeps the scene from ever standing still.
+            int beat = 0;
+            Action step = () =>
+            {
+                if (sceneMoves)
+                {
+                    cube.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.05f, 0f, 0f);
+                }
+
+                if (pulses)
+                {
+                    pulser.Color = new EColor(0f, 1f, (++beat % 10) / 10f);
+                }
+            };
             int drawsBefore = FrameLayers.VeilPictureDraws;
-            byte[] settled = CheckSameAsFull(rt, box, step, tolerance, VeilPicture.SettleFrames + 4, "settled under the veil");
+            byte[] settled = CheckSameAsFull(rt, box, step, sceneMoves || pulses ? tolerance : 0, VeilPicture.SettleFrames + 4, "settled under the veil");
             Assert.True(FrameLayers.VeilPictureDraws > drawsBefore, "what lies under the veil was never kept");
 
             // Settled, a frame drawn from the picture allocates nothing.
@@ -99,7 +118,7 @@ public sealed class VeilPictureWindowTests
                 last = next;
                 int draws = FrameLayers.VeilPictureDraws;
                 Frames(rt, box, step, VeilPicture.SettleFrames + 4, shotLast: false);
-                Assert.True(FrameLayers.VeilPictureDraws > draws == (veiled || !sceneMoves), $"after {what}: kept {FrameLayers.VeilPictureDraws - draws} times");
+                Assert.True(FrameLayers.VeilPictureDraws > draws == (veiled || (!sceneMoves && !pulses)), $"after {what}: kept {FrameLayers.VeilPictureDraws - draws} times");
             }
         }
         finally
