@@ -8,10 +8,13 @@ internal static class FrameLayers
 {
     public static readonly Raylib_cs.Color BarColor = new(16, 17, 22, 255);
 
-    private static readonly VeilPicture Veil = new();
+    // Kept runs of widgets: one reaching the end of the draw list (the whole frame at rest, or
+    // everything from a pulsing button up), and one ending at the veil, for when something over
+    // the veil keeps changing.
+    private static readonly VeilPicture ToEnd = new(), ToVeil = new();
 
-    /// <summary>How many times what lies under a veil has been drawn offscreen, since start.</summary>
-    internal static int VeilPictureDraws => Veil.Draws;
+    /// <summary>How many times a kept picture or layer has been drawn offscreen, since start.</summary>
+    internal static int VeilPictureDraws => ToEnd.Draws + ToVeil.Draws;
 
     /// <summary>Loads what drawing needs once the window is open.</summary>
     public static void Prepare() => UiRenderer.Prepare();
@@ -19,7 +22,8 @@ internal static class FrameLayers
     /// <summary>Releases the GPU and font resources before the window closes.</summary>
     public static void Unload()
     {
-        Veil.Dispose();
+        ToEnd.Dispose();
+        ToVeil.Dispose();
         SceneRenderer.Unload();
         UiRenderer.Unload();
     }
@@ -27,46 +31,53 @@ internal static class FrameLayers
     /// <summary>
     /// Bars, the 3D scene through every camera, the UI, then the immediate-mode pass on top; with
     /// <paramref name="allocations"/>, what the scene and the interface allocate is counted apart.
-    /// While the UI holds a veil over the whole viewport and nothing under it changes, what lies
-    /// under it comes from a kept picture (<see cref="VeilPicture"/>); without a veil, so does the
-    /// whole frame while nothing in it changes.
+    /// While nothing in the frame changes it is one kept picture (<see cref="VeilPicture"/>); while
+    /// the UI holds a veil over the whole viewport, the widgets from past the last changing one
+    /// through the veil are one kept layer over the scene.
     /// </summary>
     public static void Draw(Runtime rt, Letterbox box, FrameAllocations? allocations = null)
     {
         allocations?.SceneStarted();
         bool sceneStill = SceneRenderer.BeginFrame(rt, box.X, box.Y, box.Width, box.Height);
         List<UIDrawItem> items = UiRenderer.Build(rt);
-        int veil = SceneRenderer.PictureCacheEnabled ? UiRenderer.LastCover(items, box.X, box.Y, box.Width, box.Height) : -1;
-        bool layerAllowed = veil >= 0;
-        if (veil < 0 && SceneRenderer.PictureCacheEnabled)
-        {
-            // No veil: the whole frame is kept while nothing in it changes (a stage list at rest).
-            veil = items.Count - 1;
-        }
-
+        int cover = SceneRenderer.PictureCacheEnabled ? UiRenderer.LastCover(items, box.X, box.Y, box.Width, box.Height) : -1;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         uint target = Rlgl.GetActiveFramebuffer();
-        int over = veil + 1;
+        VeilPicture veil = ToEnd;
+        int cut = items.Count - 1;
         VeilPlan plan = VeilPlan.DrawAll;
-        if (veil < 0)
+        if (!SceneRenderer.PictureCacheEnabled || cut < 0)
         {
-            Veil.Forget();
+            ToEnd.Forget();
+            ToVeil.Forget();
+            cut = -1;
         }
         else
         {
-            plan = Veil.See(items, veil, sceneStill, w, h, layerAllowed);
+            plan = ToEnd.See(items, cut, sceneStill, w, h, cover);
+            if (plan == VeilPlan.DrawAll && cover >= 0 && cover < cut)
+            {
+                veil = ToVeil;
+                cut = cover;
+                plan = ToVeil.See(items, cut, sceneStill, w, h, cover);
+            }
+            else
+            {
+                ToVeil.Forget();
+            }
         }
 
+        int over = cut + 1;
         bool done = false, sceneDrawn = false;
-        if (plan == VeilPlan.DrawWhole && Veil.BeginDraw(w, h, layer: false))
+        if (plan == VeilPlan.DrawWhole && veil.BeginDraw(w, h, layer: false))
         {
             DrawUnder(rt, box, items, over);
-            Veil.EndDraw(target, VeilContent.Whole);
+            veil.EndDraw(target, VeilContent.Whole);
             sceneDrawn = true;
             plan = VeilPlan.ShowWhole;
         }
 
-        if (plan == VeilPlan.ShowWhole && Veil.CopyTo(target))
+        if (plan == VeilPlan.ShowWhole && veil.CopyTo(target))
         {
             if (!sceneDrawn)
             {
@@ -76,10 +87,10 @@ internal static class FrameLayers
             done = true;
         }
 
-        if (plan == VeilPlan.DrawLayer && Veil.BeginDraw(w, h, layer: true))
+        if (plan == VeilPlan.DrawLayer && veil.BeginDraw(w, h, layer: true))
         {
-            UiRenderer.DrawRange(items, Veil.LayerFrom, over, box.X, box.Y, box.Width, box.Height);
-            Veil.EndDraw(target, VeilContent.Layer);
+            UiRenderer.DrawRange(items, veil.LayerFrom, over, box.X, box.Y, box.Width, box.Height);
+            veil.EndDraw(target, VeilContent.Layer);
             plan = VeilPlan.ShowLayer;
         }
 
@@ -87,8 +98,8 @@ internal static class FrameLayers
         {
             Raylib.ClearBackground(BarColor);
             SceneRenderer.Draw(rt, box.X, box.Y, box.Width, box.Height);
-            UiRenderer.DrawRange(items, 0, Veil.LayerFrom, box.X, box.Y, box.Width, box.Height);
-            Veil.LayOver();
+            UiRenderer.DrawRange(items, 0, veil.LayerFrom, box.X, box.Y, box.Width, box.Height);
+            veil.LayOver();
             done = true;
         }
 

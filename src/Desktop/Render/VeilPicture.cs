@@ -38,11 +38,11 @@ internal sealed class VeilPicture : IDisposable
 
     /// <summary>
     /// Notes this frame's look of items [0, <paramref name="veil"/>] and whether the scene drew as
-    /// it did last frame, and tells how to draw what lies under the veil; a layer over a moving
-    /// scene only where <paramref name="layerAllowed"/> (over a real veil, where it saves drawing
-    /// panels and full-window blends).
+    /// it did last frame, and tells how to draw them and the scene. A layer is kept only where it
+    /// takes in the real veil at <paramref name="cover"/> (-1 for none), where it saves drawing
+    /// panels and full-window blends.
     /// </summary>
-    public VeilPlan See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h, bool layerAllowed)
+    public VeilPlan See(List<UIDrawItem> items, int veil, bool sceneStill, int w, int h, int cover)
     {
         // The highest item whose look differs from last frame's; a new size or count changes all.
         int changed = _seen.Count == veil + 1 && w == _seenW && h == _seenH ? -1 : veil;
@@ -86,6 +86,7 @@ internal sealed class VeilPicture : IDisposable
             _content = VeilContent.None;
         }
 
+        bool layerAllowed = cover >= 0 && _layerFrom <= cover;
         bool uiSettled = !_unavailable && _uiStillFrames >= SettleFrames && _layerFrom <= veil;
         bool allSettled = uiSettled && _layerFrom == 0 && _sceneStillFrames >= SettleFrames;
         return _content switch

@@ -21,16 +21,28 @@ public sealed class VeilPictureWindowTests
     private const int W = 300, H = 600;
 
     [DisplayFact]
-    public void KeptWholeWhileTheSceneStandsStill() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: false, pulses: false);
+    public void KeptWholeWhileNothingMoves() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(Motion.None);
 
     [DisplayFact]
-    public void KeptAsALayerWhileTheSceneMoves() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: true, pulses: false);
+    public void KeptAsALayerWhileTheSceneMoves() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(Motion.Scene);
 
     [DisplayFact]
-    public void KeptAsALayerOverAWidgetThatKeepsChanging() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(sceneMoves: false, pulses: true);
+    public void KeptAsALayerOverAWidgetThatKeepsChanging() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(Motion.UnderTheVeil);
+
+    [DisplayFact]
+    public void KeptUpToTheVeilWhileAWidgetOverItKeepsChanging() => DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(Motion.OverTheVeil);
+
+    /// <summary>What changes every frame.</summary>
+    public enum Motion
+    {
+        None,
+        Scene,
+        UnderTheVeil,
+        OverTheVeil,
+    }
 
     // The whole window kept is exact; a layer, used for a frame or more once something under the veil moves, is within one step.
-    private static void DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(bool sceneMoves, bool pulses)
+    private static void DrawsLikeTheFullFrameAndShowsEveryChangeAtOnce(Motion motion)
     {
         const int tolerance = 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,7 +60,7 @@ public sealed class VeilPictureWindowTests
 
             Transform root = new GameObject("UI Root").AddComponent<UIRoot>().Transform;
             UISprite under = Add(root, "under", 0f, -300f, 300f, 200f, new EColor(1f, 0f, 0f), 0);
-            // Under the veil too, before the rest in the draw order: with `pulses` it changes every frame.
+            // Under the veil too, before the rest in the draw order: with Motion.UnderTheVeil it changes every frame.
             UISprite pulser = Add(root, "pulser", 200f, 0f, 150f, 150f, new EColor(0f, 1f, 1f), -1);
             UISprite veil = Add(root, "veil", 0f, 0f, 4000f, 4000f, new EColor(0f, 0f, 0f, 0.5f), 1);
             UISprite panel = Add(root, "panel", 0f, 300f, 400f, 200f, new EColor(0f, 0.8f, 0f), 2);
@@ -65,18 +77,22 @@ public sealed class VeilPictureWindowTests
             int beat = 0;
             Action step = () =>
             {
-                if (sceneMoves)
+                float b = (++beat % 10) / 10f;
+                switch (motion)
                 {
-                    cube.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.05f, 0f, 0f);
-                }
-
-                if (pulses)
-                {
-                    pulser.Color = new EColor(0f, 1f, (++beat % 10) / 10f);
+                    case Motion.Scene:
+                        cube.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.05f, 0f, 0f);
+                        break;
+                    case Motion.UnderTheVeil:
+                        pulser.Color = new EColor(0f, 1f, b);
+                        break;
+                    case Motion.OverTheVeil:
+                        label.Color = new EColor(1f, 1f, b);
+                        break;
                 }
             };
             int drawsBefore = FrameLayers.VeilPictureDraws;
-            byte[] settled = CheckSameAsFull(rt, box, step, sceneMoves || pulses ? tolerance : 0, VeilPicture.SettleFrames + 4, "settled under the veil");
+            byte[] settled = CheckSameAsFull(rt, box, step, motion == Motion.None ? 0 : tolerance, VeilPicture.SettleFrames + 4, "settled under the veil");
             Assert.True(FrameLayers.VeilPictureDraws > drawsBefore, "what lies under the veil was never kept");
 
             // Settled, a frame drawn from the picture allocates nothing.
@@ -118,7 +134,7 @@ public sealed class VeilPictureWindowTests
                 last = next;
                 int draws = FrameLayers.VeilPictureDraws;
                 Frames(rt, box, step, VeilPicture.SettleFrames + 4, shotLast: false);
-                Assert.True(FrameLayers.VeilPictureDraws > draws == (veiled || (!sceneMoves && !pulses)), $"after {what}: kept {FrameLayers.VeilPictureDraws - draws} times");
+                Assert.True(FrameLayers.VeilPictureDraws > draws == (veiled || motion == Motion.None), $"after {what}: kept {FrameLayers.VeilPictureDraws - draws} times");
             }
         }
         finally
