@@ -26,7 +26,8 @@ internal sealed class VeilPicture : IDisposable
     private const int ColorBit = 0x00004000;
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private readonly List<WidgetLook> _seen = new();
+    // Room for a long draw list from the start: growing it later would allocate in a settled frame.
+    private readonly List<WidgetLook> _seen = new(256);
     private uint _fbo, _color, _depth;
     private int _w, _h;
     private bool _copyChecked, _unavailable;
