@@ -263,10 +263,18 @@ internal sealed unsafe class PrivateDisplay : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>The key code of an X keysym on this server; a name that resolves to none fails the test rather than pressing nothing.</summary>
+    private uint KeyCode(string keysym)
+    {
+        ulong sym = XStringToKeysym(keysym);
+        uint code = sym == 0 ? 0u : XKeysymToKeycode(_display, sym);
+        return code != 0 ? code : throw new InvalidOperationException($"The X keysym \"{keysym}\" has no key code on {Name} (keysym {sym}).");
+    }
+
     /// <summary>Presses and releases a key named by its X keysym ("F12", "Escape").</summary>
     public void PressKey(string keysym)
     {
-        uint code = XKeysymToKeycode(_display, XStringToKeysym(keysym));
+        uint code = KeyCode(keysym);
         _ = XTestFakeKeyEvent(_display, code, 1, 0);
         _ = XFlush(_display);
         Thread.Sleep(150);
@@ -281,7 +289,7 @@ internal sealed unsafe class PrivateDisplay : IDisposable
     /// </summary>
     public void Tap(TimeSpan lead, params string[] keysyms)
     {
-        uint[] codes = keysyms.Select(k => (uint)XKeysymToKeycode(_display, XStringToKeysym(k))).ToArray();
+        uint[] codes = keysyms.Select(KeyCode).ToArray();
         for (int i = 0; i < codes.Length; i++)
         {
             _ = XTestFakeKeyEvent(_display, codes[i], 1, 0);
@@ -348,7 +356,7 @@ internal sealed unsafe class PrivateDisplay : IDisposable
     /// <summary>Presses the keys in order, then releases them in reverse (a chord such as Alt+F4).</summary>
     public void PressKeys(params string[] keysyms)
     {
-        uint[] codes = keysyms.Select(k => (uint)XKeysymToKeycode(_display, XStringToKeysym(k))).ToArray();
+        uint[] codes = keysyms.Select(KeyCode).ToArray();
         foreach (uint code in codes)
         {
             _ = XTestFakeKeyEvent(_display, code, 1, 0);
