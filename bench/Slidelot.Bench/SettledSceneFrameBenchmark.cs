@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Progress;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Bench;
 

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Progress;
 

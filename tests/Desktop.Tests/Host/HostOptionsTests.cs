@@ -1,5 +1,6 @@
 using Slidelot.Game;
 using Slidelot.Game.Progress;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Desktop.Tests.Host;
 

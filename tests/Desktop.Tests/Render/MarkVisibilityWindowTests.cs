@@ -8,6 +8,7 @@ using Slidelot.Game.Services;
 using Slidelot.Game.Scenes.Game;
 using Xunit.Abstractions;
 using RColor = Raylib_cs.Color;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Desktop.Tests.Render;
 

@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
 using Slidelot.Game.Screens.Select;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Hub;
 

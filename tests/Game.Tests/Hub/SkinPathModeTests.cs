@@ -6,6 +6,7 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Screens.Shop;
 using Slidelot.Game.Screens.Title;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Hub;
 

@@ -3,6 +3,7 @@ using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens.Title;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Hub;
 

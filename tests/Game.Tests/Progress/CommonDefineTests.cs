@@ -1,6 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Tests.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Progress;
 

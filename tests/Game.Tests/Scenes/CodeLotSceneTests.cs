@@ -6,6 +6,7 @@ using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Screens.Title;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Scenes;
 

@@ -3,6 +3,7 @@ using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Screens;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Scenes;
 

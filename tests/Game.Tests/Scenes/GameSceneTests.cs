@@ -7,6 +7,7 @@ using Slidelot.Game.Scenes;
 using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Screens;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Scenes;
 

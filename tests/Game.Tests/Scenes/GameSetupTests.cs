@@ -4,6 +4,7 @@ using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Scenes;
 

@@ -5,6 +5,7 @@ using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Services;
 using Slidelot.Game.UI;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Scenes;
 

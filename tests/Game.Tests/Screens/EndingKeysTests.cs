@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Screens;
 

@@ -2,6 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Screens;
 

@@ -8,6 +8,7 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Screens.Title;
 using Slidelot.Game.Tests.Hub;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Screens;
 

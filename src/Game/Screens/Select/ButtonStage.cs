@@ -2,6 +2,7 @@ using System.Globalization;
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Screens.Select;
 

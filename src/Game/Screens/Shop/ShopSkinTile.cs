@@ -1,6 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Screens.Shop;
 

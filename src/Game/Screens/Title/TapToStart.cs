@@ -2,6 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Screens.Title;
 

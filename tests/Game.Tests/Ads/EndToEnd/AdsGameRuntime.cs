@@ -15,6 +15,7 @@ using Slidelot.Game.Tests.Ads.Orchestration;
 using Slidelot.Game.Tests.Fill.Scene;
 using Slidelot.Game.Tests.Scenes;
 using Slidelot.Rules.Fill;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Ads.EndToEnd;
 

@@ -5,6 +5,7 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
 using Xunit;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Fill.Play;
 

@@ -4,6 +4,7 @@ using Slidelot.Game.Fill;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Fill.Scene;
 

@@ -3,7 +3,8 @@ using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
-using Mode = Slidelot.Game.Progress.GameMode;
+using Mode = Slidelot.Rules.Progress.GameMode;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

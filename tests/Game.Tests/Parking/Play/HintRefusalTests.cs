@@ -1,7 +1,8 @@
 using Slidelot.Game.Progress;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Mode = Slidelot.Game.Progress.GameMode;
+using Mode = Slidelot.Rules.Progress.GameMode;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

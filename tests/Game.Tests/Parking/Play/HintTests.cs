@@ -1,12 +1,13 @@
 using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
-using Mode = Slidelot.Game.Progress.GameMode;
+using Mode = Slidelot.Rules.Progress.GameMode;
 using Slidelot.Rules.Parking;
 using Slidelot.Game.Ads;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

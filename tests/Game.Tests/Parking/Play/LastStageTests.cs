@@ -6,6 +6,7 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes;
 using Slidelot.Game.Tests.Scenes;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

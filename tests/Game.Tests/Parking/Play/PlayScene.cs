@@ -8,6 +8,7 @@ using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

@@ -4,6 +4,7 @@ using Slidelot.Game.Parking;
 using D = Slidelot.Rules.Parking.MoveDirection;
 using Slidelot.Rules.Parking;
 using Slidelot.Game.Progress;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 

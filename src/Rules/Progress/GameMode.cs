@@ -1,4 +1,4 @@
-namespace Slidelot.Game.Progress;
+namespace Slidelot.Rules.Progress;
 
 /// <summary>The three ways to play; the numbers are logged, keep them.</summary>
 public enum GameMode
