@@ -1,5 +1,5 @@
-using Slidelot.Game.Screens;
-namespace Slidelot.Game.Tests.Screens;
+using Slidelot.Rules.Progress;
+namespace Slidelot.Rules.Tests.Progress;
 
 public sealed class TenStageRewardTests
 {

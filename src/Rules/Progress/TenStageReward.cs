@@ -1,9 +1,9 @@
-namespace Slidelot.Game.Screens;
+namespace Slidelot.Rules.Progress;
 
 /// <summary>
 /// The ten-stage hint reward shared by the ending screens: between rewards a bar shows how far the
 /// player is towards the next tenth stage; clearing a stage whose number is a multiple of ten pays
-/// <see cref="CommonDefine.RewardVideo_Hint"/> hints, once per stage number. Each ending screen keeps
+/// <see cref="Run.HintRule.RewardHints"/> hints, once per stage number. Each ending screen keeps
 /// its own "already paid" flag and hands it in here.
 /// </summary>
 public static class TenStageReward
