@@ -10,6 +10,7 @@ using Slidelot.Game.Scenes.Templates;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game;
 
@@ -38,7 +39,8 @@ public static class GameSetup
         rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);
         rt.Scenes.Register(SceneName.GAMESCENE, FillSceneBuilder.Build);
-        rt.Scenes.SceneLoaded += CodePlay.OnSceneLoaded;
+        StageTickets tickets = rt.GetSystem<StageTickets>();
+        rt.Scenes.SceneLoaded += tickets.OnSceneLoaded;
         SetUpSounds(rt, options.Sounds);
         ParkingTemplates.RegisterAll();
         FillTemplates.RegisterAll();
@@ -67,22 +69,23 @@ public static class GameSetup
             Debug.Log($"Game mode set to {mode}.");
         }
 
+        // A one-off start: the first play scene plays it, and the player's saved place stays where it was.
         if (options.Stage is int stage)
         {
             if (stage >= 1)
             {
-                CommonDefine.SetCurrentStage(stage);
-                Debug.Log($"Current stage set to {stage}.");
+                tickets.HandStage(stage);
+                Debug.Log($"Stage {stage} handed to the first play scene; the saved place stays.");
             }
             else
             {
-                Debug.LogWarning($"Stage {stage} is not a stage number; the stored current stage is kept.");
+                Debug.LogWarning($"Stage {stage} is not a stage number; the saved place is played.");
             }
         }
 
         if (options.Board is CodeLot board)
         {
-            CodePlay.Hand(board);
+            tickets.Hand(StageTicket.ForCode(board));
             Debug.Log($"Code lot handed to the parking scene: {board.Code} (par {board.Par}).");
         }
 

@@ -48,7 +48,7 @@ public sealed partial class FillGameManager
 
         LogEvent("Game_HintTouched");
         PlaySound(AudiosName.SE_BUTTON, 1f);
-        if (CommonDefine.GetTotalHints() < 1)
+        if (!Run.CanAffordHint)
         {
             ShowRewardVideo();
         }
@@ -68,7 +68,13 @@ public sealed partial class FillGameManager
         }
 
         ShowStart();
-        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() - 1);
+
+        // The hint is on the tiles at once: no search can fail, so the payment is spent straight away.
+        if (Run.PayHint())
+        {
+            Run.KeepHint();
+        }
+
         CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
         foreach (FillMark mark in _session.HintMarks)
         {
@@ -104,7 +110,7 @@ public sealed partial class FillGameManager
         _rewardListener = null;
         if (isComplete)
         {
-            CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + CommonDefine.RewardVideo_Hint + 1);
+            Run.AddHints(CommonDefine.RewardVideo_Hint + 1);
             ShowHint();
         }
     }

@@ -160,7 +160,7 @@ public sealed partial class FillGameManager
         TutotrialManager? tutorial = GameObject.GetComponentInChildren<TutotrialManager>(includeInactive: true);
         tutorial?.GameObject.SetActive(false);
         LogEvent("Game_GameClear");
-        CommonDefine.SetUnlockedStageFill(UnlockRule.AfterClear(CommonDefine.GetUnlockedStageFill(), _currentStage, StageCounts.Fill));
+        Run.Clear(stars: 1);
         _bottomMenu?.SetActive(false);
         StartCoroutine(GameClear());
     }

@@ -5,6 +5,7 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Fill;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Fill;
 
@@ -53,8 +54,23 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
     internal List<GameObject> _listDecorators = new();
 
     private FillSession _session = new(Array.Empty<FillTile>());
+    private StageRun? _run;
     private FillPathTiles? _pathTiles;
     private bool _isSetUp;
+
+    /// <summary>
+    /// What is played and what playing it costs and earns. The scene builder hands it over; a
+    /// controller made without one plays the player's saved place.
+    /// </summary>
+    public StageRun Run => _run ?? UseRun(StageTickets.RunFor(SceneName.GAMESCENE));
+
+    /// <summary>Plays this run; called by the scene builder before the first frame.</summary>
+    public StageRun UseRun(StageRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        _run = run;
+        return run;
+    }
 
     /// <summary>The play of this stage; a stage that could not be loaded has a session without tiles.</summary>
     public FillSession Session => _session;
@@ -94,7 +110,7 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
         }
 
         _isSetUp = true;
-        _currentStage = CommonDefine.GetCurrentStage();
+        _currentStage = Run.Ticket.Stage;
 
         // However the stage was reached (the pause panel's arrows load it from a stopped game), it plays in time.
         Time.TimeScale = 1f;
@@ -175,6 +191,11 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
         }
 
         GameObject tutorial = Resources.Instantiate(template, Transform);
+        if (tutorial.GetComponent<TutotrialManager>() is TutotrialManager lesson)
+        {
+            lesson._stage = _currentStage;
+        }
+
         tutorial.Transform.LocalPosition = Vector3.Zero;
         tutorial.SetActive(true);
     }

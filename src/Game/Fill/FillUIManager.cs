@@ -2,7 +2,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Audio;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
-using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Fill;
 
@@ -38,34 +38,26 @@ public sealed class FillUIManager : Component
     }
 
     /// <summary>The stage after this one, in time (the panel stopped it); there is none after the last stage.</summary>
-    public void NextTouched()
-    {
-        int stage = CommonDefine.GetCurrentStage();
-        if (UnlockRule.HasNext(stage, StageCounts.Fill))
-        {
-            LoadStage(stage + 1);
-        }
-    }
+    public void NextTouched() => LoadStage(Run?.PlayNext());
 
     /// <summary>The stage before this one, in time; there is none before the first.</summary>
-    public void PreviousTouched()
-    {
-        int stage = CommonDefine.GetCurrentStage();
-        if (stage > 1)
-        {
-            LoadStage(stage - 1);
-        }
-    }
+    public void PreviousTouched() => LoadStage(Run?.PlayPrevious());
 
     /// <summary>Whether the pause panel is up.</summary>
     public bool IsPaused => _pauseContent != null && _pauseContent.ActiveSelf;
 
-    private static void LoadStage(int stage)
+    private static void LoadStage(StageTicket? ticket)
     {
+        if (ticket == null)
+        {
+            return;
+        }
+
         Time.TimeScale = 1f;
-        CommonDefine.SetCurrentStage(stage);
-        Runtime.Current.Scenes.LoadScene(SceneName.GAMESCENE);
+        StageTickets.Play(ticket);
     }
 
     private static GameObject? BottomMenu => FillGameManager.Instance?._bottomMenu;
+
+    private static StageRun? Run => FillGameManager.Instance?.Run;
 }

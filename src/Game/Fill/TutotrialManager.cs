@@ -17,9 +17,12 @@ public sealed class TutotrialManager : Component
 
     private Sequence? _sequence;
 
+    /// <summary>The stage the lesson is shown on, set by the controller that places it.</summary>
+    internal int _stage;
+
     public override void Start()
     {
-        int stage = CommonDefine.GetCurrentStage();
+        int stage = _stage;
         if (stage == 2)
         {
             RunActionStage2();

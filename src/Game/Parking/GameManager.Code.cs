@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Parking;
 
@@ -20,13 +21,13 @@ public sealed partial class GameManager
     public const string CodeLotCaption = "PUZZLE";
 
     /// <summary>The lot being played when it came from a code; none for a stage of the list.</summary>
-    internal CodeLot? _codeLot;
+    internal CodeLot? _codeLot => Run.Ticket.Lot;
 
     internal ToastNotice? _notice;
     internal UILabel? _lblStageCaption;
 
     /// <summary>True when the lot came from a code: its clear stores no stage progress.</summary>
-    public bool IsCodeLot => _codeLot != null;
+    public bool IsCodeLot => Run.Ticket.Kind == TicketKind.CodeLot;
 
     /// <summary>The code lot being played, or none for a stage of the list.</summary>
     public CodeLot? FromCode => _codeLot;
@@ -76,7 +77,7 @@ public sealed partial class GameManager
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Pasted code: {0} (par {1}).", lot!.Code, lot.Par));
         PlaySound(Progress.CommonDefine.Sound_Button);
         _canTouch = false;
-        CodePlay.Play(lot);
+        StageTickets.Play(StageTicket.ForCode(lot));
     }
 
     private void ShowNotice(string text)

@@ -25,9 +25,6 @@ public sealed partial class GameManager
 
     private RewardVideoListener? _rewardListener;
 
-    // What the search under way was paid (hints) and the stage's hint flag before it, for a refund.
-    private int _hintPaid;
-    private bool _usedHintBefore;
     private bool _searchPending;
 
     private bool PopupShowing => _popupManager != null && _popupManager.GameObject.ActiveInHierarchy;
@@ -61,7 +58,7 @@ public sealed partial class GameManager
             return;
         }
 
-        if (CommonDefine.GetTotalHints() >= _hintRequired)
+        if (Run.CanAffordHint)
         {
             AcceptedUseHint();
         }
@@ -82,18 +79,16 @@ public sealed partial class GameManager
             return;
         }
 
-        LogEvent("Game_Accept_Use_Hint");
-        // The per-stage hint flag belongs to the stage list; a code lot leaves it alone.
-        if (!IsCodeLot)
+        // The run holds the payment (and marks the stage as helped) until the search answers.
+        if (!Run.PayHint())
         {
-            _usedHintBefore = CommonDefine.IsUsedHintForStage(_currentStage);
-            CommonDefine.SetIsUsedHintForStage(_currentStage, true);
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Hint refused: it costs {0} and {1} are left.", Run.HintPrice, Run.Hints));
+            _popupManager?.Deactive(true);
+            return;
         }
 
-        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() - _hintRequired);
-        _hintPaid = _hintRequired;
+        LogEvent("Game_Accept_Use_Hint");
         _popupManager?.Deactive(true);
-        RefreshHintLabels();
         StartCoroutine(ResolveHintSuper());
     }
 
@@ -129,25 +124,14 @@ public sealed partial class GameManager
         RequestResult started = _isOnHintState ? RequestResult.Ok : Session.StartHint();
         if (started)
         {
-            _hintPaid = 0;
+            Run.KeepHint();
             StartHintState();
             return true;
         }
 
         _popupManager?.Deactive(true);
-        if (_hintPaid > 0)
-        {
-            CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + _hintPaid);
-            if (!IsCodeLot)
-            {
-                CommonDefine.SetIsUsedHintForStage(_currentStage, _usedHintBefore);
-            }
-
-            RefreshHintLabels();
-        }
-
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Hint search refused: {0}; {1} hint(s) given back.", started.Reason, _hintPaid));
-        _hintPaid = 0;
+        int refunded = Run.RefundHint();
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Hint search refused: {0}; {1} hint(s) given back.", started.Reason, refunded));
         RemoveHintIndicator();
         return false;
     }
@@ -320,9 +304,8 @@ public sealed partial class GameManager
         }
 
         PlaySound(CommonDefine.Sound_Reward);
-        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + CommonDefine.RewardVideo_Hint + 1);
+        Run.AddHints(CommonDefine.RewardVideo_Hint + 1);
         _popupManager?.Deactive(true);
-        RefreshHintLabels();
     }
 
     /// <summary>The configured preview: every vehicle named in the text is shown on its cell.</summary>
@@ -425,15 +408,6 @@ public sealed partial class GameManager
         foreach (ShapeRenderer r in parts)
         {
             r.Material.Alpha = alpha;
-        }
-    }
-
-    /// <summary>Hint labels that do not listen to the counter are refreshed by hand.</summary>
-    private static void RefreshHintLabels()
-    {
-        foreach (HintLabel label in GameObject.FindObjectsOfType<HintLabel>())
-        {
-            label.UpdateHint();
         }
     }
 }

@@ -8,6 +8,7 @@ using Slidelot.Game.Services;
 using Slidelot.Rules;
 using Slidelot.Rules.Parking;
 using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Parking;
 
@@ -17,28 +18,18 @@ public sealed partial class GameManager
     /// <summary>Stars for a move count against the stage's best figure: 3 within it, 2 up to two more, else 1.</summary>
     public static int StarsFor(int moves, int best) => StarRule.StarsFor(moves, best);
 
-    /// <summary>The last stage of the mode being played.</summary>
-    private static int LastStageOfMode => PlayMode.Current == GameMode.HardestChallenge ? StageCounts.Hardest : StageCounts.Normal;
+    /// <summary>True when the run leads on to a next stage.</summary>
+    private bool HasNextStage => Run.Next != null;
 
-    /// <summary>True when the mode has a stage after the current one.</summary>
-    private static bool HasNextStage => UnlockRule.HasNext(CommonDefine.GetCurrentStage(), LastStageOfMode);
-
-    /// <summary>Reads the current stage's file, puts its vehicles on the lot and opens the session over them.</summary>
+    /// <summary>Reads the run's stage file (or takes its code lot), puts its vehicles on the lot and opens the session over them.</summary>
     public void LoadCurrentStage()
     {
         _listCar = new List<CarController>();
         Session = ParkingSession.Empty();
-        _currentStage = CommonDefine.GetCurrentStage();
-        _hardestFrame?.SetActive(false);
-        _hintRequired = 1;
 
         // A code lot is played as a Normal stage is, whatever mode the player left.
-        bool hardest = !IsCodeLot && PlayMode.Current == GameMode.HardestChallenge;
-        if (hardest)
-        {
-            _hardestFrame?.SetActive(true);
-            _hintRequired = 3;
-        }
+        bool hardest = Run.Ticket.Mode == GameMode.HardestChallenge;
+        _hardestFrame?.SetActive(hardest);
 
         SetLabel(_lblRequiredHint, string.Format(CultureInfo.InvariantCulture, "Required: {0}", _hintRequired));
         if (_codeLot != null)
@@ -194,7 +185,7 @@ public sealed partial class GameManager
         CustomVibration.Do(EVibrationType.VibrateLightLong_Cancelled, false);
     }
 
-    /// <summary>Stores the stars of this clear and opens the next stage of the mode being played (a code lot stores nothing).</summary>
+    /// <summary>The run keeps the stars of this clear and opens the next stage of its mode (a code lot stores nothing).</summary>
     public void CheckUnlockNewLevel()
     {
         SyncFigures();
@@ -214,17 +205,7 @@ public sealed partial class GameManager
             TimePlay,
             stars));
 
-        // Only a Hardest Challenge stage writes Hardest Challenge progress; any other parking stage is a Normal one.
-        if (PlayMode.Current == GameMode.HardestChallenge)
-        {
-            CommonDefine.SetStarsForStageHardest(_currentStage, stars);
-            CommonDefine.SetUnlockedHardestChallenge(UnlockRule.AfterClear(CommonDefine.GetUnlockedHardestChallenge(), _currentStage, StageCounts.Hardest));
-        }
-        else
-        {
-            CommonDefine.SetStarsForStage(_currentStage, stars);
-            CommonDefine.SetUnlockedStage(UnlockRule.AfterClear(CommonDefine.GetUnlockedStage(), _currentStage, StageCounts.Normal));
-        }
+        Run.Clear(stars);
     }
 
     /// <summary>The main car drives out, then the ending panel pops in.</summary>
@@ -266,10 +247,10 @@ public sealed partial class GameManager
         CheckShowRate();
     }
 
-    /// <summary>Every twentieth stage may ask the player to rate the game.</summary>
+    /// <summary>Every twentieth stage may ask the player to rate the game: the run's clear says when.</summary>
     public void CheckShowRate()
     {
-        if (IsCodeLot || !CommonDefine.ShouldRecommendRate() || _currentStage <= 0 || _currentStage % 20 != 0)
+        if (Run.Outcome is not { RatePromptDue: true })
         {
             return;
         }
@@ -359,7 +340,7 @@ public sealed partial class GameManager
 
         if (!HasNextStage)
         {
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Skip refused: stage {0} is the last of the mode.", CommonDefine.GetCurrentStage()));
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Skip refused: stage {0} is the last of the mode.", _currentStage));
             return;
         }
 
@@ -369,15 +350,14 @@ public sealed partial class GameManager
         }
 
         _canTouchButton = false;
-        if (CommonDefine.GetCurrentStage() > 4)
+        if (Run.NextShowsAd)
         {
             Singleton<AdsvertMachine>.Instance.ShowEndingAds();
         }
 
         PlaySound(CommonDefine.Sound_Button);
         LogEvent("Game_Next_Touched");
-        CommonDefine.SetCurrentStage(CommonDefine.GetCurrentStage() + 1);
-        Runtime.Current.Scenes.LoadScene(SceneName.GAME);
+        StageTickets.Play(Run.PlayNext()!);
     }
 
     /// <summary>Writes the session's grid to the log, one text row per lot row.</summary>

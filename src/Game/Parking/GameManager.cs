@@ -6,14 +6,16 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Parking;
 
 /// <summary>
 /// The controller of one parking stage: loads the lot into a <see cref="ParkingSession"/>, turns
 /// touches and keys into its requests, and moves the vehicles, markers, labels and stars to where
-/// the session says; it runs the popups, the exit drive and the camera views, and stores the clear.
-/// The rules (grid, limits, clear test, history, hint plan) are the session's alone.
+/// the session says; it runs the popups, the exit drive and the camera views. What is played, what
+/// a hint costs and what the clear writes are the stage run's, handed over by the scene builder;
+/// the rules (grid, limits, clear test, history, hint plan) are the session's alone.
 /// Split by concern into partial files (play, drag, undo, hint, camera, keyboard).
 /// </summary>
 public sealed partial class GameManager : Component, IStageResult
@@ -40,10 +42,20 @@ public sealed partial class GameManager : Component, IStageResult
     internal UILabel? _lblCurrentMove;
     internal UILabel? _lblStage;
     internal UILabel? _lblBestMove;
-    internal int _currentStage;
     internal string _hintSteps = string.Empty;
     internal CarController? _carHint;
     internal GameObject? _btnSkip;
+
+    private StageRun? _run;
+
+    /// <summary>
+    /// What is played and what playing it costs and earns. The scene builder hands it over; a
+    /// controller made without one plays the player's saved place.
+    /// </summary>
+    public StageRun Run => _run ?? UseRun(StageTickets.RunFor(SceneName.GAME));
+
+    /// <summary>The stage number played; 0 for a lot outside the stage list.</summary>
+    internal int _currentStage => Run.Ticket.Stage;
 
     /// <summary>The stage being played; an empty lot until the stage is loaded.</summary>
     public ParkingSession Session { get; private set; } = ParkingSession.Empty();
@@ -72,7 +84,7 @@ public sealed partial class GameManager : Component, IStageResult
 
     internal bool _canTouch;
     internal bool _canTouchButton;
-    internal int _hintRequired = 1;
+    internal int _hintRequired => Run.HintPrice;
     internal GameObject? _hardestFrame;
     internal UILabel? _lblRequiredHint;
     internal CameraRotate _cameraRotaion;
@@ -94,13 +106,16 @@ public sealed partial class GameManager : Component, IStageResult
     /// <summary>True while a release snap is still animating.</summary>
     internal bool IsSnapping => _snapsRunning > 0;
 
-    public override void Awake()
+    /// <summary>Plays this run; called by the scene builder before the first frame.</summary>
+    public StageRun UseRun(StageRun run)
     {
-        // A lot handed over from a code is this scene's alone; the next scene gets none.
-        _codeLot = CodePlay.Take();
+        ArgumentNullException.ThrowIfNull(run);
+        _run = run;
 
         // The vehicles built in start-up take their look from this; a skin the player picked is kept.
-        CommonDefine.SetCurrentSkinId(CommonDefine.SkinForStageStart(CommonDefine.GetCurrentStage()));
+        // A lot outside the list keeps the skin of the player's own stage.
+        CommonDefine.SetCurrentSkinId(CommonDefine.SkinForStageStart(run.Ticket.IsListStage ? run.Ticket.Stage : PrefsProgressStore.Current.SavedStage));
+        return run;
     }
 
     public override void Start()

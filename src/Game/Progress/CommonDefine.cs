@@ -4,13 +4,13 @@ using Slidelot.Engine;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Progress;
 
 /// <summary>
 /// The one place where the game's persisted progress and settings are named: the keys, typed
-/// accessors over the preference store, the game-wide constants, the hint-change event and the
-/// screen-shape helpers. Booleans are stored as 1 and 0; per-stage keys put the plain decimal stage
+/// accessors over the preference store, the game-wide constants and the screen-shape helpers. Booleans are stored as 1 and 0; per-stage keys put the plain decimal stage
 /// number in place of "{0}". Setters store what they are given, unchecked, except the hint total,
 /// which is capped; the getters of the stage counters bring a stored value back inside the mode's
 /// stages. What each key may hold on disk is in the game's table of stored keys.
@@ -18,7 +18,7 @@ namespace Slidelot.Game.Progress;
 public static class CommonDefine
 {
     /// <summary>The most hints the counter holds: far more than play and daily rewards ever pay.</summary>
-    public const int HintCap = 9999;
+    public const int HintCap = HintRule.Cap;
 
     public static readonly string Key_Current_Stage = "Current_Stage";
     public static readonly string Key_Total_Hints = "Total_Hints";
@@ -51,7 +51,7 @@ public static class CommonDefine
     public static readonly int Max_Stage = StageCounts.Normal;
     public static readonly int Max_Stage_Fill = StageCounts.Fill;
     public static readonly int Max_Stage_Hardest = StageCounts.Hardest;
-    public static readonly int RewardVideo_Hint = 2;
+    public static readonly int RewardVideo_Hint = HintRule.RewardHints;
     public static readonly int Stage_Need_Unlock_Fill_Mode = 10;
     public static readonly int Stage_Need_Unlock_Hardest_Challenge = 15;
 
@@ -68,19 +68,11 @@ public static class CommonDefine
     private const float ReferenceAspect = 1.7786666f;
     private const float TallScreenThreshold = 1.1f;
 
-    /// <summary>Raised with the new total every time the hint total is stored.</summary>
-    public static event Action<int> UpdateHint = delegate { };
-
     /// <summary>The per-stage key of a pattern: "{0}" becomes the plain decimal stage number.</summary>
     public static string StageKey(string pattern, int stage) => pattern.Replace("{0}", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>The last shipped stage of a mode: Normal 10000, Hardest Challenge 224, Fill 999.</summary>
-    public static int LastStage(GameMode mode) => mode switch
-    {
-        GameMode.HardestChallenge => StageCounts.Hardest,
-        GameMode.Fill => StageCounts.Fill,
-        _ => StageCounts.Normal,
-    };
+    public static int LastStage(GameMode mode) => StageCounts.Last(mode);
 
     // ---- current stage and hints ----
 
@@ -93,18 +85,10 @@ public static class CommonDefine
 
     public static void SetCurrentStage(int value) => PlayerPrefs.SetInt(Key_Current_Stage, value);
 
-    public static int GetTotalHints() => PlayerPrefs.GetInt(Key_Total_Hints, 1);
+    public static int GetTotalHints() => HintCounter.Current.Total;
 
-    /// <summary>
-    /// Stores the total, kept inside 0 .. <see cref="HintCap"/> (the range the next start
-    /// accepts), and raises <see cref="UpdateHint"/> with it, even when it did not change.
-    /// </summary>
-    public static void SetTotalHints(int value)
-    {
-        value = Math.Clamp(value, 0, HintCap);
-        PlayerPrefs.SetInt(Key_Total_Hints, value);
-        UpdateHint(value);
-    }
+    /// <summary>Stores the total through the running game's <see cref="HintCounter"/>, which tells the labels.</summary>
+    public static void SetTotalHints(int value) => HintCounter.Current.Set(value);
 
     public static bool IsUsedHintForStage(int stageId) => GetBool(StageKey(Key_Is_Use_Hint_For_Stage, stageId), false);
 

@@ -102,7 +102,7 @@ public sealed class DailyRewardManager : Component
 
         _collected = true;
         Singleton<SoundManager>.Instance.PlaySound(AudiosName.SE_GETHINT, 1f);
-        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + _rewardHintNumber);
+        HintCounter.Current.Add(_rewardHintNumber);
         PlayerPrefs.Save();
         GameObject.SetActive(false);
     }

@@ -5,6 +5,7 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes.Fill;
 using Slidelot.Game.Scenes.Templates;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Scenes;
 
@@ -21,7 +22,9 @@ public static class FillSceneBuilder
 
     public static void Build(Scene scene)
     {
-        int stage = CommonDefine.GetCurrentStage();
+        // What is played comes with the scene: the ticket handed over, else the saved place.
+        StageRun run = StageTickets.RunFor(SceneName.GAMESCENE);
+        int stage = run.Ticket.Stage;
         bool snow = (stage & 1) == 1;
         FillSceneWorld.Bounds bounds = FillSceneWorld.Bounds.Of(FillSceneWorld.ReadTiles(stage));
 
@@ -32,12 +35,13 @@ public static class FillSceneBuilder
         // The controller stands at the origin: tiles, effects and the lesson are its children.
         var gmObj = new GameObject(FillSceneNames.Controller);
         FillGameManager gm = gmObj.AddComponent<FillGameManager>();
+        gm.UseRun(run);
         gm._gameCamera = camera;
         gm._tilePrefaps = TileTemplate(gmObj.Transform, snow);
         gm._animalController = FillSceneWorld.BuildAnimal();
         gm._ambulance = FillSceneWorld.BuildAmbulance();
         gm._parentMask = new GameObject(FillSceneNames.MaskParent).Transform;
-        gm._hideCircle = Hidden(FillTemplates.HideCirclePath, gmObj.Transform);
+        gm._hideCircle = Hidden(snow ? FillTemplates.HideCirclePath : FillTemplates.HideCircleGrassPath, gmObj.Transform);
         gm._particleSnow = Hidden(FillTemplates.SnowParticlePath, gmObj.Transform);
         gm._eatParticle = Hidden(FillTemplates.EatParticlePath, gmObj.Transform);
         GameObject clear = FillTemplateBuilder.ClearEffect();
@@ -57,6 +61,7 @@ public static class FillSceneBuilder
         gm._lblTotal = hud.Total;
         gm._bottomMenu = hud.BottomMenu;
         gm._endingManager = FillEndingPanelBuilder.Build(ui);
+        gm._endingManager._run = run;
 
         // A missing or broken stage file: a message and the pause panel's way home, in place of an empty field.
         GameObject failure = FillPanels.BuildLoadFailure(ui, uiManager, stage);

@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Parking;
+using Slidelot.Game.Progress;
 using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Services;
@@ -24,6 +25,9 @@ public static class GameSceneBuilder
         // The controller's object is the parent of the vehicles and the hint markers.
         var gmObj = new GameObject(GameSceneNames.Controller);
         GameManager gm = gmObj.AddComponent<GameManager>();
+
+        // What is played comes with the scene: the ticket handed over, else the saved place.
+        gm.UseRun(StageTickets.RunFor(SceneName.GAME));
         gm._gameCamera = play;
         gm._hintSteps = string.Empty;
 

@@ -6,24 +6,35 @@ namespace Slidelot.Game.Screens;
 
 /// <summary>
 /// A hint counter that follows the total by itself: while shown it listens to
-/// <see cref="CommonDefine.UpdateHint"/>, and each time it is shown it reads the current total.
+/// the running game's <see cref="HintCounter"/>, and each time it is shown it reads the current total.
 /// </summary>
 public sealed class AutoHintLabel : Component
 {
     internal UILabel? _hintLabel;
 
     private readonly CounterPulse _pulse = new();
+    private HintCounter? _counter;
 
     public override void OnEnable()
     {
         _hintLabel ??= GetComponent<UILabel>();
-        CommonDefine.UpdateHint += UpdateHint;
-        UpdateHint(CommonDefine.GetTotalHints());
+        _counter = HintCounter.Current;
+        _counter.Changed += UpdateHint;
+        UpdateHint(_counter.Total);
     }
 
-    public override void OnDisable() => CommonDefine.UpdateHint -= UpdateHint;
+    public override void OnDisable() => StopListening();
 
-    public override void OnDestroy() => CommonDefine.UpdateHint -= UpdateHint;
+    public override void OnDestroy() => StopListening();
+
+    private void StopListening()
+    {
+        if (_counter != null)
+        {
+            _counter.Changed -= UpdateHint;
+            _counter = null;
+        }
+    }
 
     public void UpdateHint(int hint)
     {

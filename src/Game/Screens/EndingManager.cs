@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Run;
 using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Screens;
@@ -25,9 +26,9 @@ public sealed class EndingManager : EndingPanel
 
     protected override string ClearSound => CommonDefine.Sound_ClearStage;
 
-    protected override int MaxStage => CommonDefine.LastStage(CurrentMode);
-
     protected override string PlayScene => SceneName.GAME;
+
+    protected override StageRun? OwnRun => _stageResult?.Run;
 
     /// <summary>Hardest Challenge clears are not counted in the hundredth-stage events.</summary>
     protected override bool LogsHundredthClear => CurrentMode != GameMode.HardestChallenge;
@@ -35,30 +36,14 @@ public sealed class EndingManager : EndingPanel
     /// <summary>The moves and time labels fade in a while after the confetti, with the reward bar.</summary>
     protected override float BarDelay => 0.9f;
 
+    private GameMode CurrentMode => Run.Ticket.Mode;
+
     /// <summary>A code lot's clear stores nothing, so its stars come from the moves just made.</summary>
-    protected override bool IsFreePlay => _stageResult?.FromCode != null;
-
-    private static GameMode CurrentMode => PlayMode.Current;
-
     protected override int EarnedStars(int stage) => IsFreePlay
         ? _stageResult!.Stars
         : CurrentMode == GameMode.HardestChallenge
         ? CommonDefine.GetStarsForStageHardest(stage)
         : CommonDefine.GetStarsForStage(stage);
-
-    /// <summary>Normal and Hardest share the tenth-stage reward flag.</summary>
-    protected override bool IsRewardPaid(int stage) => CommonDefine.IsGetHintForSTage(stage);
-
-    protected override void MarkRewardPaid(int stage) => CommonDefine.SetIsGetHintForSTage(stage, true);
-
-    /// <summary>Retry plays the code lot again: the scene that loads takes it as the last one did.</summary>
-    protected override void BeforeReplay()
-    {
-        if (_stageResult?.FromCode is Rules.Parking.CodeLot lot)
-        {
-            CodePlay.Hand(lot);
-        }
-    }
 
     protected override void SetUpOwnTexts()
     {

@@ -6,6 +6,7 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Screens;
 
@@ -13,8 +14,9 @@ namespace Slidelot.Game.Screens;
 /// What the parking and Fill ending panels do alike: they lie hidden in their scene and set
 /// themselves up when first shown, once per clear. The banner drops in, the caption fades in, the
 /// earned stars pop in one by one, confetti falls, the ten-stage reward bar fills, and Next appears
-/// unless this was the mode's last stage; Retry and Next reload the play scene. Each panel names its
-/// clear sound, stars, last stage, play scene and reward flag, and adds its own widgets.
+/// unless the run leads nowhere; Retry plays the run's ticket again and Next the one after it. The
+/// run decides the gift, the ad before Next and where Next leads. Each panel names its clear
+/// sound, stars and play scene, and adds its own widgets.
 /// </summary>
 public abstract class EndingPanel : Component
 {
@@ -35,6 +37,7 @@ public abstract class EndingPanel : Component
     /// <summary>Asks the ad service for an ending interstitial; the scene keeps the default.</summary>
     internal Action RequestEndingAds = () => Singleton<AdsvertMachine>.Instance.ShowEndingAds();
 
+    private StageRun? _run;
     private int _currentStage;
     private Vector3 _frameStartPosition;
     private bool _shouldShowReward;
@@ -45,17 +48,20 @@ public abstract class EndingPanel : Component
 
     protected abstract string ClearSound { get; }
 
-    /// <summary>The last stage of the mode; its panel shows no Next.</summary>
-    protected abstract int MaxStage { get; }
-
-    /// <summary>The scene Retry and Next load.</summary>
+    /// <summary>The play scene of the panel: a panel shown with no run of its own plays the saved place of this scene.</summary>
     protected abstract string PlayScene { get; }
+
+    /// <summary>The run of the scene's controller, when it has one.</summary>
+    protected abstract StageRun? OwnRun { get; }
+
+    /// <summary>The run whose clear the panel shows.</summary>
+    protected StageRun Run => _run ??= OwnRun ?? StageTickets.RunFor(PlayScene);
 
     /// <summary>
     /// True for a lot outside the stage list: no reward bar, no hundredth-clear event and no Next;
     /// Home stands where Next would.
     /// </summary>
-    protected virtual bool IsFreePlay => false;
+    protected bool IsFreePlay => !Run.Ticket.IsListStage;
 
     /// <summary>Whether every hundredth clear is logged as an event.</summary>
     protected virtual bool LogsHundredthClear => true;
@@ -65,17 +71,8 @@ public abstract class EndingPanel : Component
 
     protected abstract int EarnedStars(int stage);
 
-    protected abstract bool IsRewardPaid(int stage);
-
-    protected abstract void MarkRewardPaid(int stage);
-
     /// <summary>Fills the panel's own texts before the level caption is written.</summary>
     protected virtual void SetUpOwnTexts()
-    {
-    }
-
-    /// <summary>Readies what the play scene needs to play the same lot again, just before Retry loads it.</summary>
-    protected virtual void BeforeReplay()
     {
     }
 
@@ -91,7 +88,7 @@ public abstract class EndingPanel : Component
 
     public override void Start()
     {
-        _currentStage = CommonDefine.GetCurrentStage();
+        _currentStage = Run.Ticket.Stage;
         _canTouchButton = true;
         SetUpOwnTexts();
         SetText(_lblNextLevel, string.Format(CultureInfo.InvariantCulture, "Lv.{0:00}", _currentStage + 1));
@@ -187,7 +184,7 @@ public abstract class EndingPanel : Component
         yield return new WaitForSeconds(_shouldShowReward ? 0.5f : 0.2f);
 
         SetText(_lblCurrentPercent, TenStageReward.PercentText(_targetFill));
-        if (_btnNext != null && UnlockRule.HasNext(_currentStage, MaxStage))
+        if (_btnNext != null && Run.Next != null)
         {
             ShowAndFadeIn(_btnNext.GameObject, 0.2f);
             _btnNext.HoverColor = Color.White;
@@ -199,7 +196,7 @@ public abstract class EndingPanel : Component
     /// <summary>The button Enter presses: Next (nothing until it has faded in), or Retry where the lot has no next one.</summary>
     internal UIButton? EnterButton()
     {
-        if (IsFreePlay || !UnlockRule.HasNext(CommonDefine.GetCurrentStage(), MaxStage))
+        if (IsFreePlay || Run.Next == null)
         {
             return _btnRetry;
         }
@@ -217,8 +214,7 @@ public abstract class EndingPanel : Component
         _canTouchButton = false;
         RequestEndingAds();
         PlaySound(CommonDefine.Sound_Button);
-        BeforeReplay();
-        Runtime.Current.Scenes.LoadScene(PlayScene);
+        StageTickets.Play(Run.Ticket);
     }
 
     public void NextTouched()
@@ -228,23 +224,21 @@ public abstract class EndingPanel : Component
             return;
         }
 
-        int stage = CommonDefine.GetCurrentStage();
-        if (!UnlockRule.HasNext(stage, MaxStage))
+        if (Run.Next == null)
         {
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Stage {0} is the last of the mode; there is no next stage.", stage));
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Stage {0} is the last of the mode; there is no next stage.", Run.Ticket.Stage));
             return;
         }
 
         _canTouchButton = false;
-        if (stage >= 5)
+        if (Run.NextShowsAd)
         {
             RequestEndingAds();
         }
 
         PlaySound(CommonDefine.Sound_Button);
         LogEvent("Game_Next_Touched");
-        CommonDefine.SetCurrentStage(stage + 1);
-        Runtime.Current.Scenes.LoadScene(PlayScene);
+        StageTickets.Play(Run.PlayNext()!);
     }
 
     /// <summary>Back to the title; the player's own stage and mode are as they were.</summary>
@@ -262,10 +256,10 @@ public abstract class EndingPanel : Component
         Runtime.Current.Scenes.LoadScene(SceneName.TITLE);
     }
 
-    /// <summary>Pays a tenth stage's hints once (under the panel's own flag) or sets up the bar.</summary>
+    /// <summary>Has the run pay a tenth stage's hints once, or sets up the bar.</summary>
     private void ApplyStageReward()
     {
-        TenStageReward.Outcome outcome = TenStageReward.For(_currentStage, IsRewardPaid(_currentStage));
+        TenStageReward.Outcome outcome = Run.Reward;
         if (outcome.ShowBar)
         {
             _rewardContent?.SetActive(false);
@@ -281,8 +275,7 @@ public abstract class EndingPanel : Component
 
         if (outcome.PaysReward)
         {
-            MarkRewardPaid(_currentStage);
-            CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + CommonDefine.RewardVideo_Hint);
+            Run.ClaimReward();
             _rewardContent?.SetActive(true);
         }
 

@@ -12,15 +12,27 @@ public sealed class HintButton : Component
     internal UILabel? _labelHint;
     internal GameObject? _videoIcon;
 
+    private HintCounter? _counter;
+
     public override void OnEnable()
     {
-        CommonDefine.UpdateHint += UpdateHint;
-        UpdateHint(CommonDefine.GetTotalHints());
+        _counter = HintCounter.Current;
+        _counter.Changed += UpdateHint;
+        UpdateHint(_counter.Total);
     }
 
-    public override void OnDisable() => CommonDefine.UpdateHint -= UpdateHint;
+    public override void OnDisable() => StopListening();
 
-    public override void OnDestroy() => CommonDefine.UpdateHint -= UpdateHint;
+    public override void OnDestroy() => StopListening();
+
+    private void StopListening()
+    {
+        if (_counter != null)
+        {
+            _counter.Changed -= UpdateHint;
+            _counter = null;
+        }
+    }
 
     /// <summary>The count label shows and the video icon hides, whatever the total.</summary>
     public void UpdateHint(int hint)

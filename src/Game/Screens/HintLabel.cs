@@ -5,26 +5,34 @@ using Slidelot.Game.Progress;
 namespace Slidelot.Game.Screens;
 
 /// <summary>
-/// Shows the hint total as "x{0}". It does not listen for changes: whoever spends or earns hints
-/// calls <see cref="UpdateHint"/> or <see cref="UpdateHintWithAnimations"/>.
+/// Shows the hint total as "x{0}", following the running game's <see cref="HintCounter"/> while
+/// shown and reading the total again each time it is shown. A pulse can be played on it, the
+/// number then changing at its largest size.
 /// </summary>
 public sealed class HintLabel : Component
 {
     internal UILabel? _uiLabel;
 
     private readonly CounterPulse _pulse = new();
+    private HintCounter? _counter;
 
-    public override void Start()
+    public override void OnEnable()
     {
         _uiLabel = GetComponent<UILabel>() ?? _uiLabel;
+        _counter = HintCounter.Current;
+        _counter.Changed += OnChanged;
         UpdateHint();
     }
+
+    public override void OnDisable() => StopListening();
+
+    public override void OnDestroy() => StopListening();
 
     public void UpdateHint()
     {
         if (_uiLabel != null)
         {
-            _uiLabel.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", CommonDefine.GetTotalHints());
+            _uiLabel.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", HintCounter.Current.Total);
         }
     }
 
@@ -33,5 +41,16 @@ public sealed class HintLabel : Component
     {
         Transform target = _uiLabel?.Transform ?? Transform;
         _pulse.Play(target, UpdateHint);
+    }
+
+    private void OnChanged(int total) => UpdateHint();
+
+    private void StopListening()
+    {
+        if (_counter != null)
+        {
+            _counter.Changed -= OnChanged;
+            _counter = null;
+        }
     }
 }

@@ -1,10 +1,14 @@
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Screens;
 
 /// <summary>What the parking ending panel reads of the stage just cleared.</summary>
 public interface IStageResult
 {
+    /// <summary>What was played, and what its clear wrote and earned.</summary>
+    StageRun Run { get; }
+
     /// <summary>Moves the player made.</summary>
     int StepMove { get; }
 

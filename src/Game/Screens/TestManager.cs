@@ -12,7 +12,7 @@ public sealed class TestManager : Component
     public void NormalNextTouched()
     {
         PlayMode.Current = GameMode.Normal;
-        CommonDefine.SetCurrentStage(CommonDefine.GetCurrentStage() + 1);
+        CommonDefine.SetCurrentStage(PrefsProgressStore.Current.SavedStage + 1);
         Runtime.Current.Scenes.LoadScene(SceneName.GAME);
     }
 
@@ -20,7 +20,7 @@ public sealed class TestManager : Component
     {
         // Stage numbers start at 1; below that there is no stage file to play.
         PlayMode.Current = GameMode.Normal;
-        CommonDefine.SetCurrentStage(Math.Max(1, CommonDefine.GetCurrentStage() - 1));
+        CommonDefine.SetCurrentStage(Math.Max(1, PrefsProgressStore.Current.SavedStage - 1));
         Runtime.Current.Scenes.LoadScene(SceneName.GAME);
     }
 }

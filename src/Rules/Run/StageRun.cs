@@ -63,19 +63,23 @@ public sealed partial class StageRun
 
         int unlocked = UnlockRule.AfterClear(_store.Unlocked(mode), stage, StageCounts.Last(mode));
         _store.SetUnlocked(mode, unlocked);
-        TenStageReward.Outcome reward = TenStageReward.For(stage, _store.IsRewardPaid(mode, stage));
+        TenStageReward.Outcome reward = Reward;
         bool rate = Ticket.IsParking && stage % RatePromptEvery == 0 && _store.WantsRatePrompt;
         Outcome = new ClearOutcome(stars, unlocked, reward, rate, Next);
         return Outcome;
     }
 
+    /// <summary>The ten-stage reward of this stage as things stand: the bar, or the gift if it is still unpaid.</summary>
+    public TenStageReward.Outcome Reward =>
+        Ticket.IsListStage ? TenStageReward.For(Ticket.Stage, _store.IsRewardPaid(Ticket.Mode, Ticket.Stage)) : default;
+
     /// <summary>
-    /// Pays the tenth stage's gift the clear earned, once, when the ending shows it; the hints it
-    /// paid (0 when there was nothing to pay, or it was paid already).
+    /// Pays the tenth stage's gift, once per stage, when the ending shows the clear; the hints it
+    /// paid (0 when there is nothing to pay, or it was paid already).
     /// </summary>
     public int ClaimReward()
     {
-        if (Outcome is not { Reward.PaysReward: true } || _store.IsRewardPaid(Ticket.Mode, Ticket.Stage))
+        if (!Reward.PaysReward)
         {
             return 0;
         }
@@ -90,14 +94,18 @@ public sealed partial class StageRun
     /// another stage, since the player chose to play on) and its ticket comes back; none where
     /// there is no next stage, and then nothing moves.
     /// </summary>
-    public StageTicket? PlayNext()
+    public StageTicket? PlayNext() => MoveTo(Next);
+
+    /// <summary>Back to the stage before, which becomes the player's place; none before the first stage.</summary>
+    public StageTicket? PlayPrevious() => MoveTo(Ticket.Previous());
+
+    private StageTicket? MoveTo(StageTicket? ticket)
     {
-        StageTicket? next = Next;
-        if (next != null)
+        if (ticket != null)
         {
-            _store.SavedStage = next.Stage;
+            _store.SavedStage = ticket.Stage;
         }
 
-        return next;
+        return ticket;
     }
 }

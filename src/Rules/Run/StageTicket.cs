@@ -58,6 +58,10 @@ public sealed record StageTicket
     public StageTicket? Next() =>
         IsListStage && UnlockRule.HasNext(Stage, StageCounts.Last(Mode)) ? new StageTicket(TicketKind.Stage, Mode, Stage + 1, null) : null;
 
+    /// <summary>The stage before this one in its mode, or none (the first stage, or a lot outside the list).</summary>
+    public StageTicket? Previous() =>
+        IsListStage && Stage > 1 ? new StageTicket(TicketKind.Stage, Mode, Stage - 1, null) : null;
+
     public override string ToString() => Kind switch
     {
         TicketKind.CodeLot => $"code lot {Lot!.Code}",

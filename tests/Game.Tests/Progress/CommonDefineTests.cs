@@ -140,11 +140,11 @@ public sealed class CommonDefineTests : IDisposable
     }
 
     [Fact]
-    public void SetTotalHintsStoresInsideTheCapAndRaisesUpdateHintEveryTime()
+    public void SetTotalHintsStoresInsideTheCapAndTellsTheCounterEveryTime()
     {
         var raised = new List<int>();
         void OnHint(int total) => raised.Add(total);
-        CommonDefine.UpdateHint += OnHint;
+        HintCounter.Current.Changed += OnHint;
         try
         {
             CommonDefine.SetTotalHints(1); // same as the default total
@@ -154,7 +154,7 @@ public sealed class CommonDefineTests : IDisposable
         }
         finally
         {
-            CommonDefine.UpdateHint -= OnHint;
+            HintCounter.Current.Changed -= OnHint;
         }
 
         // Kept inside what the next start accepts, so a large total is never "damaged" on reopening.

@@ -297,7 +297,7 @@ public sealed class CodeLotSceneTests
 
         g.Step(2);
         Assert.Equal("Title", g.Runtime.Scenes.Active.Name);
-        Assert.Null(CodePlay.Pending);
+        Assert.Null(StageTickets.Current.Pending);
         Assert.Equal(GameMode.HardestChallenge, PlayMode.Current);
         AssertPlayerProgressUntouched();
 

@@ -5,6 +5,7 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Services;
 using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Tests.Scenes;
 
@@ -22,19 +23,14 @@ public sealed class GameSetupTests : IDisposable
     public void StartOptionsAreInPlaceBeforeTheFirstScene()
     {
         GameMode? modeSeenByScene = null;
-        int stageSeenByScene = 0;
-        _rt.Runtime.Scenes.SceneLoaded += _ =>
-        {
-            modeSeenByScene = PlayMode.Current;
-            stageSeenByScene = CommonDefine.GetCurrentStage();
-        };
+        _rt.Runtime.Scenes.SceneLoaded += _ => modeSeenByScene = PlayMode.Current;
 
         GameSetup.Install(_rt.Runtime, new GameOptions { Mode = GameMode.Fill, Stage = 7, Seed = 42 });
         float first = GameRandom.Value;
         GameSetup.Start(_rt.Runtime, "Title");
 
         Assert.Equal(GameMode.Fill, modeSeenByScene);
-        Assert.Equal(7, stageSeenByScene);
+        Assert.Null(StageTickets.Current.Pending); // the title is no play scene: the one-off stage is dropped
         Assert.Same(_rt.Runtime.Scenes.Persistent, Singleton<AdsvertMachine>.Instance.GameObject.Scene);
         Assert.Equal("Title", _rt.Runtime.Scenes.Active.Name);
         GameRandom.InitState(42);
@@ -59,6 +55,25 @@ public sealed class GameSetupTests : IDisposable
         Assert.Equal(scene, _rt.Runtime.Scenes.Active.Name);
         Assert.Equal(seen, modeSeenByScene);
         Assert.Equal(seen, PlayMode.Current);
+    }
+
+    // A one-off start plays its stage and leaves the player's saved place where it was, whatever
+    // scene comes first; the stage number is brought inside the mode the first play scene plays.
+    [Theory]
+    [InlineData("Game", null, 50, 50)]
+    [InlineData("Game", GameMode.HardestChallenge, 500, 224)]
+    [InlineData("GameScene", null, 50, 50)]
+    [InlineData("Title", null, 50, 0)]
+    public void AOneOffStageIsPlayedWithoutMovingTheSavedPlace(string scene, GameMode? mode, int stage, int played)
+    {
+        CommonDefine.SetCurrentStage(7);
+        GameSetup.Install(_rt.Runtime, new GameOptions { Mode = mode, Stage = stage });
+        GameSetup.Start(_rt.Runtime, scene);
+        _rt.Runtime.StepFrames(200, 1f / 60f);
+
+        StageRun? run = GameObject.FindObjectOfType<Game.Parking.GameManager>()?.Run ?? GameObject.FindObjectOfType<Game.Fill.FillGameManager>()?.Run;
+        Assert.Equal(played, run?.Ticket.Stage ?? 0);
+        Assert.Equal(7, PlayerPrefs.GetInt(CommonDefine.Key_Current_Stage, 0));
     }
 
     [Fact]

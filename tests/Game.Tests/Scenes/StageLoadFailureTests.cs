@@ -16,8 +16,9 @@ public sealed class StageLoadFailureTests
 
     /// <summary>Stage 2 of the test stages, replaced by the given kind of broken file (the stages round it stay good).</summary>
     private static GameSceneRuntime Open(string broken, int stage = 2, GameMode mode = GameMode.Normal) =>
-        new(new GameOptions { Scene = "Game", Stage = stage, Mode = mode }, beforeStart: () =>
+        new(new GameOptions { Scene = "Game", Mode = mode }, beforeStart: () =>
         {
+            CommonDefine.SetCurrentStage(stage);
             string file = Path.Combine(Resources.ContentRootPath!, "DataStage", "New_Stage_" + StageFile.FileNumber(stage, mode == GameMode.HardestChallenge) + ".txt");
             File.Delete(file);
             switch (broken)

@@ -3,6 +3,7 @@ using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Tests.Screens;
 
@@ -39,6 +40,7 @@ public sealed class EndingPanelFixture : IDisposable
     {
         Screen.Ads.CurrentGameMode = mode;
         CommonDefine.SetCurrentStage(stage);
+        GameManager.UseRun(new StageRun(StageTicket.ForStage(mode, stage), PrefsProgressStore.Current));
         if (mode == GameMode.HardestChallenge)
         {
             CommonDefine.SetStarsForStageHardest(stage, stars);

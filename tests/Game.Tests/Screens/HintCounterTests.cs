@@ -39,7 +39,7 @@ public sealed class HintCounterTests : IDisposable
     }
 
     [Fact]
-    public void EventDrivenCountersFollowTheTotalAndThePlainLabelWaitsToBeAsked()
+    public void EveryCounterFollowsTheTotal()
     {
         CommonDefine.SetTotalHints(4);
         var c = Counters();
@@ -55,28 +55,31 @@ public sealed class HintCounterTests : IDisposable
 
         Assert.Equal("3", auto.Text);
         Assert.False(c.Video.ActiveSelf);
-        Assert.Equal("x4", manual.Text);
-        c.Manual.UpdateHint();
         Assert.Equal("x3", manual.Text);
     }
 
     [Fact]
-    public void AHiddenAutoLabelCatchesUpWhenShownAgain()
+    public void AHiddenCounterCatchesUpWhenShownAgain()
     {
         CommonDefine.SetTotalHints(2);
         var c = Counters();
         UILabel auto = c.Auto.GetComponent<UILabel>()!;
+        UILabel manual = c.Manual.GetComponent<UILabel>()!;
 
         c.Auto.GameObject.SetActive(false);
+        c.Manual.GameObject.SetActive(false);
         c.Button.GameObject.SetActive(false);
         CommonDefine.SetTotalHints(9);
         c.Video.SetActive(true);
         Assert.Equal("2", auto.Text);
+        Assert.Equal("x2", manual.Text);
         Assert.True(c.Video.ActiveSelf); // a hidden button does not listen either
 
         c.Auto.GameObject.SetActive(true);
+        c.Manual.GameObject.SetActive(true);
         c.Button.GameObject.SetActive(true);
         Assert.Equal("9", auto.Text);
+        Assert.Equal("x9", manual.Text);
         Assert.False(c.Video.ActiveSelf);
     }
 
@@ -97,7 +100,7 @@ public sealed class HintCounterTests : IDisposable
     }
 
     [Fact]
-    public void PulsesPlayWhileTheGameIsPausedAndTheNumberChangesAtThePeak()
+    public void PulsesPlayWhileTheGameIsPaused()
     {
         CommonDefine.SetTotalHints(1);
         var c = Counters();
@@ -111,7 +114,7 @@ public sealed class HintCounterTests : IDisposable
 
         _screen.Advance(0.2f);
         Assert.InRange(manual.LocalScale.X, 1.05f, 1.45f);
-        Assert.Equal("x1", c.Manual.GetComponent<UILabel>()!.Text);
+        Assert.Equal("x5", c.Manual.GetComponent<UILabel>()!.Text);
         Assert.InRange(auto.LocalScale.X, 1.05f, 1.45f);
 
         _screen.Advance(0.15f);

@@ -3,6 +3,8 @@ using Slidelot.Game.Ads;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
+using Slidelot.Rules.Progress;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Tests.Screens;
 
@@ -134,7 +136,7 @@ public sealed class RateUsTests : IDisposable
 
         GameObject? OfferAt(int stage)
         {
-            gm._currentStage = stage;
+            gm.UseRun(new StageRun(StageTicket.ForStage(GameMode.Normal, stage), PrefsProgressStore.Current)).Clear(3);
             gm.CheckShowRate();
             _screen.Runtime.Step(ScreenTestRuntime.Frame);
             return GameObject.FindObjectsOfType<RateUsController>().Select(r => r.GameObject).SingleOrDefault(g => g.ActiveInHierarchy);

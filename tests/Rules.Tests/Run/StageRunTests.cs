@@ -104,7 +104,7 @@ public sealed class StageRunTests
     [InlineData(GameMode.Normal, 10, true, 0)]
     [InlineData(GameMode.Normal, 11, false, 0)]
     [InlineData(GameMode.Fill, 30, false, 2)]
-    public void TheTenthStageGiftIsPaidOnceWhenClaimed(GameMode mode, int stage, bool paidBefore, int paid)
+    public void TheTenthStageGiftIsPaidOnce(GameMode mode, int stage, bool paidBefore, int paid)
     {
         var store = new MemoryProgressStore { Hints = 5 };
         if (paidBefore)
@@ -113,8 +113,7 @@ public sealed class StageRunTests
         }
 
         var run = new StageRun(StageTicket.ForStage(mode, stage), store);
-        Assert.Equal(0, run.ClaimReward());
-        run.Clear(3);
+        Assert.Equal(paid > 0, run.Clear(3).Reward.PaysReward);
 
         Assert.Equal(paid, run.ClaimReward());
         Assert.Equal(0, run.ClaimReward());

@@ -48,7 +48,7 @@ internal static class GamePanels
             GameSceneNames.LoadFailure,
             GameSceneNames.LoadFailureHome,
             FailureDepth,
-            CommonDefine.GetCurrentStage(),
+            gm.Run.Ticket.Stage,
             gm.LoadFailureHomeTouched,
             reasonLine: true,
             skipName: skip ? GameSceneNames.LoadFailureSkip : null,

@@ -62,7 +62,7 @@ public sealed class InfiniteScrollView : Component
         }
 
         _rowPrefaps.SetActive(false);
-        PlaceRows(CommonDefine.GetCurrentStage(), 0f);
+        PlaceRows(PrefsProgressStore.Current.SavedStage, 0f);
         foreach (SelectRowManager row in _listRow)
         {
             float y = row.Transform.Position.Y;

@@ -50,7 +50,7 @@ public sealed class SelectScrollViewManager : Component
 
     public override void Start()
     {
-        int a = CommonDefine.GetCurrentStage();
+        int a = PrefsProgressStore.Current.SavedStage;
         if (_scrollBar != null)
         {
             _scrollBar.Value = (float)((a - 1) / 3) / (CommonDefine.Max_Stage / 3);

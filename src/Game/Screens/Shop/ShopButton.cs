@@ -70,7 +70,7 @@ public sealed class ShopButton : Component
         Singleton<SoundManager>.Instance.PlaySound(CommonDefine.Sound_Reward, 1f);
         ShopGetHintEffect? effect = GameObject.FindObjectOfType<ShopGetHintEffect>();
         effect?.ShowEffectWithHint(getHintByType());
-        CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + getHintByType());
+        HintCounter.Current.Add(getHintByType());
         PlayerPrefs.Save();
     }
 

@@ -13,7 +13,7 @@ public sealed partial class TitleManager
     /// <summary>Reads "DataStage/Final_Stage_{n}" for the current stage and puts its vehicles on the backdrop lot.</summary>
     public void loadCurrentStage()
     {
-        string path = StageFile.FinalStagePath(CommonDefine.GetCurrentStage());
+        string path = StageFile.FinalStagePath(PrefsProgressStore.Current.SavedStage);
         CappedRead read = Resources.LoadText(path, StageFile.MaxBytes);
         if (!read.IsRead)
         {

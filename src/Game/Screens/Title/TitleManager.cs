@@ -197,7 +197,7 @@ public sealed partial class TitleManager : Component
         _settingManager.StartCoroutine(_settingManager.Show(open));
     }
 
-    public void AddHints() => CommonDefine.SetTotalHints(CommonDefine.GetTotalHints() + 50);
+    public void AddHints() => HintCounter.Current.Add(50);
 
     // ---- privacy hooks ----
 

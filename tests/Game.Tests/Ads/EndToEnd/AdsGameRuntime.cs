@@ -68,7 +68,7 @@ internal sealed class AdsGameRuntime : SceneRuntimeBase
         GameSetup.Install(Runtime, new GameOptions { Scene = scene, Stage = stage, Mode = fill ? GameMode.Fill : GameMode.Normal, Autoplay = autoplayStages != null, AutoplayStages = autoplayStages });
         CommonDefine.SetTotalHints(hints);
         CommonDefine.SetCameraRotate(1);
-        CommonDefine.UpdateHint += CountGrant;
+        Runtime.GetSystem<HintCounter>().Changed += CountGrant;
         GameSetup.Start(Runtime, scene);
         Step(2);
     }
@@ -123,7 +123,7 @@ internal sealed class AdsGameRuntime : SceneRuntimeBase
 
     public override void Dispose()
     {
-        CommonDefine.UpdateHint -= CountGrant;
+        Runtime.GetSystem<HintCounter>().Changed -= CountGrant;
         Runtime.Dispose();
         QuitRequest.Clear();
         Resources.ClearRegistrations();

@@ -48,7 +48,10 @@ internal sealed class FillSceneRuntime : IDisposable
         Resources.ClearRegistrations();
         Debug.ClearRecord();
         Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
-        GameSetup.Install(Runtime, new GameOptions { Mode = GameMode.Fill, Stage = stage, Seed = 7 });
+        GameSetup.Install(Runtime, new GameOptions { Mode = GameMode.Fill, Seed = 7 });
+
+        // The player's own place, so moving on from it is stored as play would store it.
+        CommonDefine.SetCurrentStage(stage);
         GameSetup.Start(Runtime, SceneName.GAMESCENE);
         Step(2);
     }

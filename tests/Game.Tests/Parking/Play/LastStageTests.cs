@@ -27,11 +27,13 @@ public sealed class LastStageTests
             File.Copy(Path.Combine(folder, "New_Stage_1.txt"), Path.Combine(folder, "New_Stage_" + StageFile.FileNumber(stage, mode == GameMode.HardestChallenge) + ".txt"), overwrite: true);
         });
         g.StepSeconds(0.3f);
-        Assert.Equal(stage, CommonDefine.GetCurrentStage());
+        int saved = CommonDefine.GetCurrentStage();
+        Assert.Equal(stage, g.Game.Run.Ticket.Stage);
         Assert.Equal(next, g.Named<UIButton>(GameSceneNames.NextButton).GameObject.ActiveInHierarchy);
 
+        // A one-off start leaves the player's place alone; playing on from it moves the place there.
         g.Game.nextTouched();
-        Assert.Equal(next ? stage + 1 : stage, CommonDefine.GetCurrentStage());
+        Assert.Equal(next ? stage + 1 : saved, CommonDefine.GetCurrentStage());
         Assert.Equal(next, Singleton<AdsvertMachine>.Instance.Analytics.RecordedEvents.Contains("Game_Next_Touched"));
     }
 }
