@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Autoplay;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Tests.Scenes;
@@ -25,6 +26,15 @@ internal sealed class GameSceneRuntime : SceneRuntimeBase
     private readonly string _root = Path.Combine(Path.GetTempPath(), "slidelot-game-scene-" + Guid.NewGuid().ToString("N"));
 
     public GameSceneRuntime(GameOptions options, string scene = "Game", Action? beforeStart = null)
+        : this(options, scene, beforeStart, warmUpFrames: 2, width: 750, height: 1334)
+    {
+    }
+
+    /// <summary>
+    /// With no options the scene is built alone, by the same builder, in a runtime that has nothing
+    /// else of the game installed: no other scene, template, sound or service until the scene asks.
+    /// </summary>
+    private GameSceneRuntime(GameOptions? options, string scene, Action? beforeStart, int warmUpFrames, int width, int height)
     {
         string content = Path.Combine(_root, "content");
         WriteStages(content);
@@ -33,12 +43,26 @@ internal sealed class GameSceneRuntime : SceneRuntimeBase
         Resources.SetContentRoot(content);
         Resources.ClearRegistrations();
         Debug.ClearRecord();
-        Runtime = new Runtime(new HeadlessPlatform(DataDir, 750, 1334));
-        GameSetup.Install(Runtime, options);
-        beforeStart?.Invoke();
-        GameSetup.Start(Runtime, scene);
-        Step(2);
+        Runtime = new Runtime(new HeadlessPlatform(DataDir, width, height));
+        if (options == null)
+        {
+            Runtime.Scenes.Register(SceneName.GAME, GameSceneBuilder.Build);
+            beforeStart?.Invoke();
+            Runtime.Scenes.LoadNow(SceneName.GAME);
+        }
+        else
+        {
+            GameSetup.Install(Runtime, options);
+            beforeStart?.Invoke();
+            GameSetup.Start(Runtime, scene);
+        }
+
+        Step(warmUpFrames);
     }
+
+    /// <summary>The parking scene alone, over the test stages as <paramref name="beforeBuild"/> leaves them.</summary>
+    public static GameSceneRuntime Alone(Action beforeBuild, int warmUpFrames, int width, int height) =>
+        new(null, SceneName.GAME, beforeBuild, warmUpFrames, width, height);
 
     public override Runtime Runtime { get; }
 

@@ -7,22 +7,24 @@ using Slidelot.Game.Scenes;
 using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Services;
+using Slidelot.Game.Tests.Scenes;
 using Slidelot.Rules.Parking;
 using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Parking.Play;
 
 /// <summary>
-/// A small parking play scene for headless tests: its own stage files in a throw-away content
-/// folder, stand-in vehicle and marker templates, a camera rig in the play pose, bare labels and
-/// panels, the popup with its two buttons, and the controller wired to all of them.
-/// Touches are injected at screen points computed from the play camera.
+/// The parking play scene alone (<see cref="GameSceneRuntime.Alone"/>: the game's own scene
+/// builder, with nothing else of the game installed), over one stage file of the test's own and
+/// stand-in vehicle and marker templates (plain boxes of the vehicle's size). Its parts are the
+/// builder's, named here for the tests. Touches are injected at screen points computed from the
+/// play camera.
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "slidelot-play-" + Guid.NewGuid().ToString("N"));
+    private readonly GameSceneRuntime _scene;
 
     public PlayScene(
         string? stageText,
@@ -35,68 +37,78 @@ internal sealed class PlayScene : IDisposable
         int width = 750,
         int height = 1334)
     {
-        string content = Path.Combine(_root, "content");
-        Directory.CreateDirectory(Path.Combine(content, "DataStage"));
-        Directory.CreateDirectory(Path.Combine(_root, "data"));
-        if (stageText != null)
-        {
-            int file = fileNumber ?? StageFile.FileNumber(stage, mode == GameMode.HardestChallenge);
-            File.WriteAllText(Path.Combine(content, "DataStage", "New_Stage_" + file + ".txt"), stageText);
-        }
+        _scene = GameSceneRuntime.Alone(
+            () =>
+            {
+                int file = fileNumber ?? StageFile.FileNumber(stage, mode == GameMode.HardestChallenge);
+                string path = Path.Combine(Resources.ContentRootPath!, "DataStage", "New_Stage_" + file + ".txt");
+                File.Delete(path);
+                if (stageText != null)
+                {
+                    File.WriteAllText(path, stageText);
+                }
 
-        Resources.SetContentRoot(content);
-        Resources.ClearRegistrations();
-        RegisterStandInTemplates();
-        Debug.ClearRecord();
-        Runtime = new Runtime(new HeadlessPlatform(Path.Combine(_root, "data"), width, height));
+                RegisterStandInTemplates();
+                PlayMode.Current = mode;
+                CommonDefine.SetCurrentStage(stage);
+                CommonDefine.SetTotalHints(hints);
+                CommonDefine.SetCameraRotate(cameraView);
+            },
+            warmUpFrames: start ? 1 : 0,
+            width,
+            height);
 
-        CommonDefine.SetCurrentStage(stage);
-        CommonDefine.SetTotalHints(hints);
-        CommonDefine.SetCameraRotate(cameraView);
-        PlayMode.Current = mode;
-
-        Build();
-        if (start)
-        {
-            Runtime.Step(Frame);
-        }
+        Game = GameObject.FindObjectOfType<GameManager>()!;
+        Camera = Game._gameCamera!;
+        Rig = Camera.Transform.Parent!.GameObject;
+        Popup = Game._popupManager!;
+        Ok = Popup._btnOk!;
+        Cancel = Popup._btnCancel!;
+        MoveLabel = Game._lblCurrentMove!;
+        StageLabel = Game._lblStage!;
+        BestLabel = Game._lblBestMove!;
+        RequiredLabel = Game._lblRequiredHint!;
+        Ending = Game._endingManager!;
+        Pause = Game._pauseManager!;
+        Bottom = Game._bottomButtons!;
+        HardestFrame = Game._hardestFrame!;
     }
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _scene.Runtime;
 
-    public GameManager Game { get; private set; } = null!;
+    public GameManager Game { get; }
 
-    public Camera Camera { get; private set; } = null!;
+    public Camera Camera { get; }
 
-    public GameObject Rig { get; private set; } = null!;
+    public GameObject Rig { get; }
 
-    public PopupManager Popup { get; private set; } = null!;
+    public PopupManager Popup { get; }
 
-    public UIButton Ok { get; private set; } = null!;
+    public UIButton Ok { get; }
 
-    public UIButton Cancel { get; private set; } = null!;
+    public UIButton Cancel { get; }
 
-    public UILabel MoveLabel { get; private set; } = null!;
+    public UILabel MoveLabel { get; }
 
-    public UILabel StageLabel { get; private set; } = null!;
+    public UILabel StageLabel { get; }
 
-    public UILabel BestLabel { get; private set; } = null!;
+    public UILabel BestLabel { get; }
 
-    public UILabel RequiredLabel { get; private set; } = null!;
+    public UILabel RequiredLabel { get; }
 
     public UILabel Title => Popup._lblTitle!;
 
     public UILabel Content => Popup._lblContent!;
 
-    public GameObject Ending { get; private set; } = null!;
+    public GameObject Ending { get; }
 
-    public GameObject Pause { get; private set; } = null!;
+    public GameObject Pause { get; }
 
-    public GameObject Bottom { get; private set; } = null!;
+    public GameObject Bottom { get; }
 
-    public GameObject HardestFrame { get; private set; } = null!;
+    public GameObject HardestFrame { get; }
 
-    public List<GameObject> Stars { get; } = new();
+    public List<GameObject> Stars => Game._listStars;
 
     public List<CarController> Cars => Game._listCar;
 
@@ -179,96 +191,11 @@ internal sealed class PlayScene : IDisposable
 
     public int MarkerCount(string namePart) => Game._ListIndicatorObjs?.Count(o => o.Name.Contains(namePart, StringComparison.Ordinal)) ?? 0;
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        Resources.ClearRegistrations();
-        Resources.SetContentRoot(null);
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // still open somewhere; the system cleans its temp folder
-        }
-    }
+    public void Dispose() => _scene.Dispose();
 
     /// <summary>A stage file text from tuples and a best-move figure, in the shipped format.</summary>
     public static string Stage(int best, params (int Id, int Row, int Col, int Len, int Dir)[] vehicles) =>
         StageFile.Write(vehicles.Select(v => new StageEntry(v.Id, v.Row, v.Col, v.Len, (MoveDirection)v.Dir)), best);
-
-    private void Build()
-    {
-        Rig = new GameObject("CameraRig");
-        Rig.Transform.EulerAngles = new Vector3(0f, GameManager.RigYawNormal, 0f);
-        var camObj = new GameObject("PlayCamera") { Tag = Engine.Camera.MainCameraTag };
-        camObj.Transform.SetParent(Rig.Transform);
-        camObj.Transform.Position = GameManager.NormalViewCameraPosition;
-        camObj.Transform.EulerAngles = GameManager.NormalViewCameraEuler;
-        Camera = camObj.AddComponent<Camera>();
-        Camera.FieldOfView = GameManager.PlayCameraFieldOfView;
-
-        var ui = new GameObject("UI Root");
-        ui.AddComponent<UIRoot>();
-        MoveLabel = Label(ui, "MoveLabel");
-        StageLabel = Label(ui, "StageLabel");
-        BestLabel = Label(ui, "BestLabel");
-        RequiredLabel = Label(ui, "RequiredLabel");
-        Bottom = Child(ui, "BottomButtons");
-        Pause = Child(ui, "PausePanel");
-        Pause.SetActive(false);
-        Ending = Child(ui, "EndingPanel");
-        Ending.SetActive(false);
-        HardestFrame = Child(ui, "HardestFrame");
-        for (int i = 0; i < 3; i++)
-        {
-            Stars.Add(Child(ui, "Star" + i));
-        }
-
-        GameObject popupObj = Child(ui, "Popup");
-        Popup = popupObj.AddComponent<PopupManager>();
-        Popup._lblTitle = Label(popupObj, "Title");
-        Popup._lblContent = Label(popupObj, "Content");
-        Ok = Button(popupObj, "Ok");
-        Cancel = Button(popupObj, "Cancel");
-        Popup._btnOk = Ok;
-        Popup._btnCancel = Cancel;
-        popupObj.SetActive(false);
-
-        new GameObject("PauseButton").AddComponent<PauseButton>();
-
-        var gmObj = new GameObject("GameManager");
-        Game = gmObj.AddComponent<GameManager>();
-        GamePanels.Connect(Popup, Game);
-        Game._popupManager = Popup;
-        Game._endingManager = Ending;
-        Game._pauseManager = Pause;
-        Game._bottomButtons = Bottom;
-        Game._lblCurrentMove = MoveLabel;
-        Game._lblStage = StageLabel;
-        Game._lblBestMove = BestLabel;
-        Game._lblRequiredHint = RequiredLabel;
-        Game._hardestFrame = HardestFrame;
-        Game._gameCamera = Camera;
-        Game._listStars = Stars;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return go;
-    }
-
-    private static UILabel Label(GameObject parent, string name) => Child(parent, name).AddComponent<UILabel>();
-
-    private static UIButton Button(GameObject parent, string name)
-    {
-        GameObject go = Child(parent, name);
-        go.AddComponent<UISprite>();
-        return go.AddComponent<UIButton>();
-    }
 
     /// <summary>Plain boxes with the vehicle component, a collider of the vehicle's size and wheel children.</summary>
     private static void RegisterStandInTemplates()
