@@ -5,7 +5,7 @@ namespace Slidelot.Game.Screens.Shop;
 
 /// <summary>
 /// The hint-gain effect of the shop: a backdrop, a frame, the hint icon and "+03" for a second,
-/// then every hint label counts up to the new total. It runs on real time, so a paused game still sees it.
+/// then every hint label (already showing the new total) pulses once. It runs on real time, so a paused game still sees it.
 /// </summary>
 public sealed class ShopGetHintEffect : Component
 {
