@@ -71,21 +71,6 @@ public sealed class CodeLotSceneTests
     private static string NoticeText(GameSceneRuntime g) => g.Game._notice!.Text;
 
     /// <summary>Takes a hint and drags each hinted vehicle to its cell until the main car drives out, then lets the ending come up.</summary>
-    private static void ClearByHint(GameSceneRuntime g)
-    {
-        g.Click(GameSceneNames.HintButton);
-        g.StepSeconds(0.8f);
-        Assert.True(g.Game._isOnHintState);
-        for (int guard = 0; guard < 10 && g.Game.Session.CurrentHint is HintStep step; guard++)
-        {
-            g.MoveCar(g.Game._listCar[step.Vehicle], step.Row, step.Column);
-        }
-
-        Assert.True(g.Game.Session.IsOver);
-        g.StepSeconds(4f);
-        Assert.True(g.Game._endingManager!.ActiveSelf);
-    }
-
     private static void AssertPlayerProgressUntouched()
     {
         Assert.Equal(PlayerStage, CommonDefine.GetCurrentStage());
@@ -237,7 +222,7 @@ public sealed class CodeLotSceneTests
         using GameSceneRuntime g = Open(Lot(TwoMoves), hints: 1);
         g.StepSeconds(0.3f);
 
-        ClearByHint(g);
+        g.ClearByHint();
 
         Assert.Equal(0, CommonDefine.GetTotalHints());
         AssertPlayerProgressUntouched();
@@ -275,7 +260,7 @@ public sealed class CodeLotSceneTests
         switch (way)
         {
             case "ending":
-                ClearByHint(g);
+                g.ClearByHint();
                 g.StepSeconds(3f);
                 g.Click(GameSceneNames.EndingHome);
                 break;

@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Autoplay;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Scenes;
+using Slidelot.Game.Scenes.Game;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Parking;
 
@@ -117,6 +118,22 @@ internal sealed class GameSceneRuntime : SceneRuntimeBase
 
         input.SetButton(false);
         StepSeconds(0.3f);
+    }
+
+    /// <summary>Takes a hint and follows it to the clear, then waits for the ending panel.</summary>
+    public void ClearByHint()
+    {
+        Click(GameSceneNames.HintButton);
+        StepSeconds(0.8f);
+        Assert.True(Game._isOnHintState);
+        for (int guard = 0; guard < 10 && Game.Session.CurrentHint is HintStep step; guard++)
+        {
+            MoveCar(Game._listCar[step.Vehicle], step.Row, step.Column);
+        }
+
+        Assert.True(Game.Session.IsOver);
+        StepSeconds(4f);
+        Assert.True(Game._endingManager!.ActiveSelf);
     }
 
     public override void Dispose()
