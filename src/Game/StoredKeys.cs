@@ -4,6 +4,7 @@ using Slidelot.Game.Ads.Networks;
 using Slidelot.Game.Art;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
+using Slidelot.Rules.Daily;
 using Slidelot.Rules.Progress;
 using static Slidelot.Engine.PreferenceOutOfRange;
 
@@ -60,6 +61,13 @@ public static class StoredKeys
         yield return PreferenceRule.WholeNumber(ConsentInformation.Key_Consent_Answer, 0, 1, null, UseDefault);
 
         yield return PreferenceRule.WholeNumber(DailyRewardManager.Key_CurentRewardDay, 1, DailyRewardCalendar.CycleDays, 1, UseDefault);
+
+        // The puzzle of the day's record: a value out of range is forgotten (a day unsolved, a streak begun
+        // again), never clamped into a best or a streak the player did not make. Whether the last day
+        // solved is a real date, and not far ahead of today, is the record's own check when it is read.
+        yield return PreferenceRule.WholeNumber(DailyRecord.BestKey, 1, DailyRecord.MoveCap, null, UseDefault);
+        yield return PreferenceRule.WholeNumber(DailyRecord.StreakKey, 1, DailyRecord.StreakCap, null, UseDefault);
+        yield return PreferenceRule.WholeNumber(DailyRecord.LastSolvedKey, DailyRecord.FirstDayNumber, DailyRecord.LastDayNumber, null, UseDefault);
 
         // No date stored means the reward is due now.
         yield return PreferenceRule.Text(

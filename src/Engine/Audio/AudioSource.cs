@@ -7,7 +7,6 @@ namespace Slidelot.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private static int _nextHandle;
     private AudioClip? _clip;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -15,7 +14,7 @@ public sealed class AudioSource : Component
 
     public AudioSource()
     {
-        Handle = Interlocked.Increment(ref _nextHandle);
+        Handle = Runtime.Current.GetSystem<AudioSystem>().NextHandle();
     }
 
     /// <summary>Names this source to the audio back end.</summary>

@@ -11,6 +11,7 @@ public sealed class AudioSystem : IRuntimeSystem
     private readonly List<AudioListener> _listeners = new();
     private IAudioBackend? _backend;
     private bool _toldSilent;
+    private int _lastHandle;
 
     /// <summary>The device layer; null means silent.</summary>
     public IAudioBackend? Backend
@@ -34,6 +35,9 @@ public sealed class AudioSystem : IRuntimeSystem
             _backend = value;
         }
     }
+
+    /// <summary>A handle no other source of this runtime has had.</summary>
+    internal int NextHandle() => Interlocked.Increment(ref _lastHandle);
 
     /// <summary>Live sources, for diagnostics and tests.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;

@@ -3,11 +3,14 @@ namespace Slidelot.Engine;
 /// <summary>
 /// The game runtime: owns the objects, scenes, time, input, routines and subsystems, and steps
 /// one frame at a time with an explicit frame time, so that it runs the same in a window and
-/// headless in tests. One runtime is current per process.
+/// headless in tests. The current runtime belongs to the logical flow that made it (it follows
+/// the flow into awaits, tasks and threads started from it), so two runtimes can run side by side
+/// in one process, as parallel tests do.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime? _current;
+    // The runtime root: the one static the game's state hangs from, and it is per flow, not per process.
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
 
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _frameBuffer = new();
@@ -23,20 +26,26 @@ public sealed class Runtime : IDisposable
 
     public Runtime(IPlatform? platform = null)
     {
-        _current?.Dispose();
-        _current = this;
+        CurrentInFlow.Value?.Dispose();
+        CurrentInFlow.Value = this;
         Platform = platform ?? new HeadlessPlatform();
         Time = new TimeState();
         Input = new InputState();
         Registry = new ObjectRegistry();
-        Routines = new RoutineScheduler();
+        Routines = new RoutineScheduler(Time);
         Scenes = new SceneManager(this);
     }
 
-    /// <summary>The running runtime.</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No game runtime is running.");
+    /// <summary>The running runtime of this flow.</summary>
+    public static Runtime Current => CurrentInFlow.Value ?? throw new InvalidOperationException("No game runtime is running.");
 
-    public static bool HasCurrent => _current != null && !_current._disposed;
+    public static bool HasCurrent => CurrentInFlow.Value is { _disposed: false };
+
+    /// <summary>The services this runtime's components share (sound, ads, links...), one of each type.</summary>
+    public ServiceContainer Services { get; } = new();
+
+    /// <summary>The runtime's shared, seedable random generator.</summary>
+    public System.Random Random { get; set; } = new(Environment.TickCount);
 
     public IPlatform Platform { get; }
 
@@ -533,9 +542,10 @@ public sealed class Runtime : IDisposable
         }
 
         _disposed = true;
-        if (_current == this)
+        Services.Clear();
+        if (CurrentInFlow.Value == this)
         {
-            _current = null;
+            CurrentInFlow.Value = null;
         }
     }
 }

@@ -14,21 +14,50 @@ public enum LogLevel
 /// Usable without a running runtime, so plain logic classes can log too. Logging never throws:
 /// a log file that cannot be written goes quiet (see <see cref="LogFile"/>).
 /// </summary>
+/// <remarks>
+/// The file and the echo are the process's (one game, one log); the record and its listeners
+/// belong to the logical flow that started them with <see cref="ClearRecord"/>, as the runtime
+/// does, so tests running side by side each read their own lines.
+/// </remarks>
 public static class Debug
 {
     private static readonly object Gate = new();
-    private static readonly List<string> Recent = new();
-    private static LogFile? _file;
+    private static readonly LogRecord SharedRecord = new();
+    private static readonly AsyncLocal<LogRecord?> RecordInFlow = new();
+    private static readonly LogSink Sink = new();
     private const int RecentCapacity = 4096;
 
+    private static LogRecord Record => RecordInFlow.Value ?? SharedRecord;
+
     /// <summary>Also echo every line to standard error.</summary>
-    public static bool Verbose { get; set; }
+    public static bool Verbose
+    {
+        get => Sink.Verbose;
+        set => Sink.Verbose = value;
+    }
 
     /// <summary>Path of the open log file, if any.</summary>
-    public static string? FilePath { get; private set; }
+    public static string? FilePath => Sink.FilePath;
 
-    /// <summary>Raised for every line, after it is recorded (level, text).</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    /// <summary>Raised for every line of this flow, after it is recorded (level, text).</summary>
+    public static event Action<LogLevel, string>? LineWritten
+    {
+        add
+        {
+            lock (Gate)
+            {
+                Record.Listeners += value;
+            }
+        }
+
+        remove
+        {
+            lock (Gate)
+            {
+                Record.Listeners -= value;
+            }
+        }
+    }
 
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
@@ -38,15 +67,19 @@ public static class Debug
 
     public static void Write(LogLevel level, string text)
     {
+        Action<LogLevel, string>? listeners;
         lock (Gate)
         {
-            if (Recent.Count >= RecentCapacity)
+            LogRecord record = Record;
+            List<string> recent = record.Lines;
+            if (recent.Count >= RecentCapacity)
             {
-                Recent.RemoveRange(0, RecentCapacity / 4);
+                recent.RemoveRange(0, RecentCapacity / 4);
             }
 
-            Recent.Add(text);
-            if (_file != null)
+            recent.Add(text);
+            listeners = record.Listeners;
+            if (Sink.File is LogFile file)
             {
                 string prefix = level switch
                 {
@@ -54,10 +87,10 @@ public static class Debug
                     LogLevel.Error => "ERROR",
                     _ => "INFO ",
                 };
-                _file.WriteLine($"{LogFile.Stamp()} {prefix} {text}");
+                file.WriteLine($"{LogFile.Stamp()} {prefix} {text}");
             }
 
-            if (Verbose)
+            if (Sink.Verbose)
             {
                 try
                 {
@@ -70,7 +103,7 @@ public static class Debug
             }
         }
 
-        LineWritten?.Invoke(level, text);
+        listeners?.Invoke(level, text);
     }
 
     /// <summary>
@@ -81,9 +114,9 @@ public static class Debug
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = new LogFile(path, () => Append(path), static () => Environment.TickCount64, Console.Error);
-            FilePath = path;
+            Sink.File?.Dispose();
+            Sink.File = new LogFile(path, () => Append(path), static () => Environment.TickCount64, Console.Error);
+            Sink.FilePath = path;
         }
     }
 
@@ -94,7 +127,7 @@ public static class Debug
         {
             lock (Gate)
             {
-                return _file?.Quiet ?? false;
+                return Sink.File?.Quiet ?? false;
             }
         }
     }
@@ -115,9 +148,9 @@ public static class Debug
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            FilePath = null;
+            Sink.File?.Dispose();
+            Sink.File = null;
+            Sink.FilePath = null;
         }
     }
 
@@ -128,7 +161,7 @@ public static class Debug
         {
             lock (Gate)
             {
-                return Recent.ToArray();
+                return Record.Lines.ToArray();
             }
         }
     }
@@ -138,7 +171,7 @@ public static class Debug
     {
         lock (Gate)
         {
-            foreach (string line in Recent)
+            foreach (string line in Record.Lines)
             {
                 if (line.Contains(text, StringComparison.Ordinal))
                 {
@@ -150,12 +183,41 @@ public static class Debug
         }
     }
 
-    /// <summary>Forgets the in-memory record (tests start clean).</summary>
+    /// <summary>
+    /// Starts this flow's own, empty record (tests start clean): lines written from here on, and
+    /// from the tasks and threads this flow starts, go to it. Listeners already added to this
+    /// flow's record stay.
+    /// </summary>
     public static void ClearRecord()
     {
         lock (Gate)
         {
-            Recent.Clear();
+            if (RecordInFlow.Value is LogRecord own)
+            {
+                own.Lines.Clear();
+            }
+            else
+            {
+                RecordInFlow.Value = new LogRecord();
+            }
         }
+    }
+
+    // One flow's recent lines and listeners (guarded by Gate).
+    private sealed class LogRecord
+    {
+        public List<string> Lines { get; } = new();
+
+        public Action<LogLevel, string>? Listeners { get; set; }
+    }
+
+    // Where the process's lines go besides the record: one file and the echo (guarded by Gate).
+    private sealed class LogSink
+    {
+        public LogFile? File { get; set; }
+
+        public string? FilePath { get; set; }
+
+        public bool Verbose { get; set; }
     }
 }

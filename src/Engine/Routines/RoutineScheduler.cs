@@ -15,7 +15,11 @@ public sealed class RoutineScheduler
 
     private readonly List<Coroutine> _running = new();
     private readonly List<Coroutine> _batch = new();
+    private readonly TimeState _time;
     private int _frame = -1;
+
+    /// <summary>A scheduler on that clock: it needs the frame count, not the whole runtime.</summary>
+    public RoutineScheduler(TimeState time) => _time = time;
 
     public int Count => _running.Count;
 
@@ -26,7 +30,7 @@ public sealed class RoutineScheduler
     {
         // Between frames the counter already names the next frame; a routine started there
         // (a scene built at start-up) belongs to the frame before, so it resumes in the next one.
-        int frame = Runtime.Current.Time.FrameCount;
+        int frame = _time.FrameCount;
         _frame = InFrame ? frame : frame - 1;
         var co = new Coroutine(owner, body);
         if (!owner.IsActiveAndEnabled)

@@ -7,7 +7,8 @@ namespace Slidelot.Engine;
 /// </summary>
 public sealed class UISprite : Widget
 {
-    private static readonly Dictionary<string, SpriteStyle> Styles = new(StringComparer.Ordinal);
+    // Named looks shared by every runtime; read by every sprite each frame, so reads take no lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, SpriteStyle> Styles = new(StringComparer.Ordinal);
 
     private float _fill = 1f;
     private string? _spriteName;
@@ -73,17 +74,11 @@ public sealed class UISprite : Widget
 
     public static void RegisterStyle(string name, SpriteStyle style)
     {
-        lock (Styles)
-        {
-            Styles[name] = style;
-        }
+        Styles[name] = style;
     }
 
     public static bool TryGetStyle(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SpriteStyle? style)
     {
-        lock (Styles)
-        {
-            return Styles.TryGetValue(name, out style);
-        }
+        return Styles.TryGetValue(name, out style);
     }
 }

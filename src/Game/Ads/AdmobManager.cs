@@ -24,7 +24,7 @@ public sealed partial class AdmobManager : Component
     private UnitRewardedAd? rewardedAd;
 
     /// <summary>The devices that always get test ads.</summary>
-    public static List<string> ListTestDevice = new(AdIdentifiers.TestDevices);
+    public static readonly IReadOnlyList<string> ListTestDevice = AdIdentifiers.TestDevices;
 
     private int _timeLoadAdsFailed;
     private int _timeLoadBannerFailed;

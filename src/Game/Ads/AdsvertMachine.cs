@@ -21,16 +21,13 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
 {
     public const string ObjectName = "AdsvertMachine";
 
-    // The clock handed to CreateSelf, read by the new service's Awake (main thread only).
-    private static IGameClock? _clockForNew;
-
     private AnalyticsLog? _analytics;
 
     /// <summary>Raised when an interstitial has been closed.</summary>
-    public static event Action CloseInterAds = delegate { };
+    public event Action CloseInterAds = delegate { };
 
     /// <summary>Raised with the result of every rewarded video.</summary>
-    public static event Action<bool> OnRewardvideoCallback = delegate { };
+    public event Action<bool> OnRewardvideoCallback = delegate { };
 
     /// <summary>The mode being played (kept by <see cref="PlayMode"/>; every run starts in Normal).</summary>
     public GameMode CurrentGameMode
@@ -52,23 +49,24 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
         }
 
         // The clock is in place before the service powers on and stamps its ad gate.
-        _clockForNew = clock;
+        var handed = new ClockForNew(clock);
+        Runtime.Current.Services.Provide(handed);
         try
         {
             new GameObject(ObjectName).AddComponent<AdsvertMachine>();
         }
         finally
         {
-            _clockForNew = null;
+            Runtime.Current.Services.Withdraw(handed);
         }
     }
 
     public override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
-        if (_clockForNew != null)
+        if (Runtime.Current.Services.Find<ClockForNew>()?.Clock is { } handed)
         {
-            Clock = _clockForNew;
+            Clock = handed;
         }
 
         PowerOn();
@@ -90,4 +88,7 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
 
     /// <summary>Hides the AdMob banner; nothing to hide before the ad networks have started.</summary>
     public void HideBannerAdmob() => _admobMananger?.ShowBaner(false);
+
+    // The clock handed to CreateSelf, read by the new service's Awake.
+    private sealed record ClockForNew(IGameClock? Clock);
 }

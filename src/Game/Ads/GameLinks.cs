@@ -7,7 +7,8 @@ namespace Slidelot.Game.Ads;
 /// The web addresses the game opens, and the one way they are opened: with the system's link
 /// handler, and only when the address is an http or https one. The addresses come from the links
 /// file in the content folder (<see cref="LinkSettings"/>). When the handler cannot open one, a
-/// notice tells the player and shows the address, which is also put on the clipboard.
+/// notice tells the player and shows the address, which is also put on the clipboard. What it
+/// keeps lives in the running runtime (<see cref="GameLinkState"/>).
 /// </summary>
 public static class GameLinks
 {
@@ -16,7 +17,13 @@ public static class GameLinks
     public const string NoticeTextNoClipboard = "No web browser could be started. Open this address yourself:";
 
     /// <summary>The addresses in use; the links file replaces the built-in ones at start-up.</summary>
-    public static LinkSettings Current { get; set; } = LinkSettings.Defaults;
+    public static LinkSettings Current
+    {
+        get => State.Settings;
+        set => State.Settings = value;
+    }
+
+    private static GameLinkState State => Runtime.Current.Services.GetOrAdd(static () => new GameLinkState());
 
     /// <summary>The privacy-policy page (the policy panel's "Open in browser").</summary>
     public static string PrivacyPolicyPage
@@ -48,48 +55,16 @@ public static class GameLinks
         }
 
         IPlatform platform = Runtime.Current.Platform;
-        WatchLateFailures(platform);
-        _what[address!] = what;
+        GameLinkState state = State;
+        state.WatchLateFailures(platform);
+        state.Remember(address!, what);
         if (!platform.OpenUrl(address!))
         {
-            ShowCouldNotOpen(address!);
+            state.ShowCouldNotOpen(address!);
             return false;
         }
 
         Debug.Log($"Opened the {what}: {address}");
         return true;
-    }
-
-    // A handler that started may still give up a moment later (no browser set up): the platform says
-    // so from another thread, and the notice follows on the next frame, as for a handler that never started.
-    private static IPlatform? _watched;
-    private static MainThreadDispatcher? _dispatcher;
-    private static readonly Dictionary<string, string> _what = new(StringComparer.Ordinal);
-
-    private static void WatchLateFailures(IPlatform platform)
-    {
-        _dispatcher = MainThreadDispatcher.Current;
-        if (ReferenceEquals(_watched, platform))
-        {
-            return;
-        }
-
-        if (_watched != null)
-        {
-            _watched.UrlFailedLater -= OnFailedLater;
-        }
-
-        _watched = platform;
-        platform.UrlFailedLater += OnFailedLater;
-    }
-
-    private static void OnFailedLater(string address) => _dispatcher?.Post(() => ShowCouldNotOpen(address));
-
-    private static void ShowCouldNotOpen(string address)
-    {
-        string what = _what.TryGetValue(address, out string? w) ? w : "link";
-        Debug.LogWarning($"The {what} {address} could not be opened.");
-        bool copied = Runtime.Current.Platform.SetClipboardText(address);
-        LinkNotice.Show(NoticeTitle, copied ? NoticeText : NoticeTextNoClipboard, address);
     }
 }

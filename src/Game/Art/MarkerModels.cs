@@ -19,8 +19,8 @@ public static class MarkerModels
     public const float EdgeWidth = 0.07f;
 
     private static readonly Dictionary<(int, Color, Color, float, float), Mesh> Pads = new();
-    private static Mesh? _arrow;
-    private static Mesh? _beacon;
+    private static readonly Lazy<Mesh> ArrowMesh = new(BuildArrow);
+    private static readonly Lazy<Mesh> BeaconMesh = new(BuildBeacon);
 
     /// <summary>The destination pad for a vehicle of that many cells.</summary>
     public static Mesh Pad(int cells) => Frame(cells, Palette.HintGlow, Palette.HintFill.WithAlpha(0.9f), -PlacedHeight);
@@ -97,26 +97,19 @@ public static class MarkerModels
     /// The hint arrow: head at -z, tail at +z, a flat slab seen well from above, laid on a wider
     /// dark slab that shows as an outline round it (on yellow paint as much as on the asphalt).
     /// </summary>
-    public static Mesh Arrow()
+    public static Mesh Arrow() => ArrowMesh.Value;
+
+    private static Mesh BuildArrow()
     {
-        lock (Pads)
-        {
-            if (_arrow != null)
-            {
-                return _arrow;
-            }
+        var k = new MeshKit();
+        const float Y0 = 0.03f, Y1 = 0.17f, EdgeTop = 0.14f;
 
-            var k = new MeshKit();
-            const float Y0 = 0.03f, Y1 = 0.17f, EdgeTop = 0.14f;
-
-            // The outline first: in a fading arrow the bright slab is drawn over it.
-            k.Prism(new[] { new Vector2(0f, -0.66f), new Vector2(0.5f, 0.01f), new Vector2(-0.5f, 0.01f) }, 0f, EdgeTop, Palette.MarkerEdge, Palette.MarkerEdge);
-            k.Prism(new[] { new Vector2(-0.23f, -0.05f), new Vector2(0.23f, -0.05f), new Vector2(0.23f, 0.51f), new Vector2(-0.23f, 0.51f) }, 0f, EdgeTop, Palette.MarkerEdge, Palette.MarkerEdge);
-            k.Prism(new[] { new Vector2(0f, -0.5f), new Vector2(0.34f, -0.04f), new Vector2(-0.34f, -0.04f) }, Y0, Y1, Palette.Arrow, Palette.ArrowSide);
-            k.Prism(new[] { new Vector2(-0.14f, -0.05f), new Vector2(0.14f, -0.05f), new Vector2(0.14f, 0.42f), new Vector2(-0.14f, 0.42f) }, Y0, Y1, Palette.Arrow, Palette.ArrowSide);
-            _arrow = k.Build();
-            return _arrow;
-        }
+        // The outline first: in a fading arrow the bright slab is drawn over it.
+        k.Prism(new[] { new Vector2(0f, -0.66f), new Vector2(0.5f, 0.01f), new Vector2(-0.5f, 0.01f) }, 0f, EdgeTop, Palette.MarkerEdge, Palette.MarkerEdge);
+        k.Prism(new[] { new Vector2(-0.23f, -0.05f), new Vector2(0.23f, -0.05f), new Vector2(0.23f, 0.51f), new Vector2(-0.23f, 0.51f) }, 0f, EdgeTop, Palette.MarkerEdge, Palette.MarkerEdge);
+        k.Prism(new[] { new Vector2(0f, -0.5f), new Vector2(0.34f, -0.04f), new Vector2(-0.34f, -0.04f) }, Y0, Y1, Palette.Arrow, Palette.ArrowSide);
+        k.Prism(new[] { new Vector2(-0.14f, -0.05f), new Vector2(0.14f, -0.05f), new Vector2(0.14f, 0.42f), new Vector2(-0.14f, 0.42f) }, Y0, Y1, Palette.Arrow, Palette.ArrowSide);
+        return k.Build();
     }
 
     /// <summary>
@@ -124,22 +117,15 @@ public static class MarkerModels
     /// one: in a crowded lot seen from the side the ring on the ground is mostly hidden by the
     /// neighbours, and this still shows which vehicle the keys move. Its origin is on the ground.
     /// </summary>
-    public static Mesh SelectBeacon()
-    {
-        lock (Pads)
-        {
-            if (_beacon != null)
-            {
-                return _beacon;
-            }
+    public static Mesh SelectBeacon() => BeaconMesh.Value;
 
-            var k = new MeshKit();
-            const float Y = 1.45f, Outer = 0.3f, Inner = 0.2f;
-            k.Prism(new[] { new Vector2(0f, -Outer), new Vector2(Outer, 0f), new Vector2(0f, Outer), new Vector2(-Outer, 0f) }, Y, Y + 0.1f, Palette.MarkerEdge, Palette.MarkerEdge);
-            k.Prism(new[] { new Vector2(0f, -Inner), new Vector2(Inner, 0f), new Vector2(0f, Inner), new Vector2(-Inner, 0f) }, Y + 0.02f, Y + 0.13f, Palette.SelectGlow, Palette.SelectGlow);
-            _beacon = k.Build();
-            return _beacon;
-        }
+    private static Mesh BuildBeacon()
+    {
+        var k = new MeshKit();
+        const float Y = 1.45f, Outer = 0.3f, Inner = 0.2f;
+        k.Prism(new[] { new Vector2(0f, -Outer), new Vector2(Outer, 0f), new Vector2(0f, Outer), new Vector2(-Outer, 0f) }, Y, Y + 0.1f, Palette.MarkerEdge, Palette.MarkerEdge);
+        k.Prism(new[] { new Vector2(0f, -Inner), new Vector2(Inner, 0f), new Vector2(0f, Inner), new Vector2(-Inner, 0f) }, Y + 0.02f, Y + 0.13f, Palette.SelectGlow, Palette.SelectGlow);
+        return k.Build();
     }
 
     private static void GlowWall(MeshKit k, Color glow, float length, float width, float y, float height)

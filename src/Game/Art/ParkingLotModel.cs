@@ -32,7 +32,7 @@ public static class ParkingLotModel
     internal const float RoadHalfWidth = 0.6f;
     internal const float RoadEnd = 40f;
 
-    private static Mesh? _ground;
+    private static readonly Lazy<Mesh> Ground = new(BuildGround);
     private static readonly Dictionary<int, Mesh> ExitMeshes = new();
 
     /// <summary>Builds the lot with the exit at the default row.</summary>
@@ -91,13 +91,7 @@ public static class ParkingLotModel
         r.Material = new Material(Color.White);
     }
 
-    internal static Mesh GroundMesh()
-    {
-        lock (ExitMeshes)
-        {
-            return _ground ??= BuildGround();
-        }
-    }
+    internal static Mesh GroundMesh() => Ground.Value;
 
     internal static Mesh ExitMesh(int row)
     {

@@ -5,31 +5,35 @@ namespace Slidelot.Game.Autoplay;
 /// <summary>
 /// The game asking its host to end the run (self-play finished its stages). The host reads
 /// <see cref="IsRequested"/> after every frame and closes as it does when its frame budget is spent.
+/// The request belongs to the running runtime.
 /// </summary>
 public static class QuitRequest
 {
-    private static volatile bool _requested;
+    public static bool IsRequested => Held?.Reason != null;
 
-    public static bool IsRequested => _requested;
+    public static string? Reason => Held?.Reason;
 
-    public static string? Reason { get; private set; }
+    private static Holder? Held => Runtime.HasCurrent ? Runtime.Current.Services.Find<Holder>() : null;
 
     public static void Request(string reason)
     {
-        if (_requested)
+        if (IsRequested)
         {
             return;
         }
 
-        Reason = reason;
-        _requested = true;
+        Runtime.Current.Services.Provide(new Holder(reason));
         Debug.Log($"Quit requested: {reason}");
     }
 
-    /// <summary>Forgets an earlier request (a new run in the same process).</summary>
+    /// <summary>Forgets an earlier request.</summary>
     public static void Clear()
     {
-        _requested = false;
-        Reason = null;
+        if (Held is Holder held)
+        {
+            Runtime.Current.Services.Withdraw(held);
+        }
     }
+
+    private sealed record Holder(string Reason);
 }

@@ -46,7 +46,7 @@ public sealed partial class GameManager
 
         if (!PuzzleCode.TryFormat(Session.Layout, out string? code, out string? reason))
         {
-            // Some lots have no code (a main car on a row no mirror brings to the third): nothing is copied.
+            // Every lot the session holds has a code; a refusal here is a broken layout, told rather than copied.
             Debug.Log("The lot has no code: " + reason);
             ShowNotice("This lot has no code: " + reason);
             return;

@@ -28,8 +28,12 @@ public sealed class DailyRewardManager : Component
 
     private bool _collected;
 
-    /// <summary>The clock the panel reads; tests set their own.</summary>
-    public static IGameClock Clock { get; set; } = SystemClock.Instance;
+    /// <summary>The clock the panel reads, the running runtime's (the wall clock until one is set); tests set their own.</summary>
+    public static IGameClock Clock
+    {
+        get => (Runtime.HasCurrent ? Runtime.Current.Services.Find<PanelClock>()?.Clock : null) ?? SystemClock.Instance;
+        set => Runtime.Current.Services.Provide(new PanelClock(value));
+    }
 
     /// <summary>The day of the cycle this showing pays (0 while hidden).</summary>
     public int PaidDay { get; private set; }
@@ -120,4 +124,7 @@ public sealed class DailyRewardManager : Component
             }
         }
     }
+
+    // The runtime's choice of clock for the panel.
+    private sealed record PanelClock(IGameClock Clock);
 }

@@ -6,21 +6,20 @@ namespace Slidelot.Game.Services;
 
 /// <summary>
 /// Short haptic effects played through the Android vibrator service, gated by the vibration
-/// setting. From API level 26 effects carry amplitudes; below it only durations are used.
+/// setting. From API level 26 effects carry amplitudes; below it only durations are used. What it
+/// learns as it goes (the API level, the effect handles) belongs to the running runtime.
 /// </summary>
 public static class CustomVibration
 {
-    public static long LightDuration = 20;
-    public static long MediumDuration = 40;
-    public static long HeavyDuration = 80;
-    public static int LightAmplitude = 40;
-    public static int MediumAmplitude = 120;
-    public static int HeavyAmplitude = 255;
+    public static readonly long LightDuration = 20;
+    public static readonly long MediumDuration = 40;
+    public static readonly long HeavyDuration = 80;
+    public static readonly int LightAmplitude = 40;
+    public static readonly int MediumAmplitude = 120;
+    public static readonly int HeavyAmplitude = 255;
 
     /// <summary>The level assumed when the system description does not carry one.</summary>
     public const int FallbackSdkVersion = 26;
-
-    private static int _sdkVersion = -1;
 
     // Waveforms alternate wait and vibrate entries, starting with a wait; amplitude 0 on the waits.
     private static readonly long[] _successPattern = [0, LightDuration, LightDuration, HeavyDuration];
@@ -35,10 +34,16 @@ public static class CustomVibration
 
     private static readonly AndroidPlayerClass PlayerClass = AndroidBridge.PlayerClass;
     public static readonly AndroidActivity CurrentActivity = PlayerClass.currentActivity;
-    public static readonly IVibrator? AndroidVibrator = CurrentActivity.getSystemService(AndroidActivity.VIBRATOR_SERVICE) as IVibrator;
-    public static VibrationEffectClass? VibrationEffectClass;
-    public static VibrationEffect? VibrationEffect;
-    public static int DefaultAmplitude;
+
+    public static IVibrator? AndroidVibrator => CurrentActivity.getSystemService(AndroidActivity.VIBRATOR_SERVICE) as IVibrator;
+
+    public static VibrationEffectClass? VibrationEffectClass => State.EffectClass;
+
+    public static VibrationEffect? VibrationEffect => State.Effect;
+
+    public static int DefaultAmplitude => State.DefaultAmplitude;
+
+    private static VibrationState State => Runtime.Current.Services.GetOrAdd(static () => new VibrationState());
 
     /// <summary>Plays one effect of the given kind. <paramref name="fallback"/> is accepted and has no effect.</summary>
     public static void Do(EVibrationType type, bool fallback)
@@ -128,7 +133,8 @@ public static class CustomVibration
     /// </summary>
     public static int AndroidSDKVersion()
     {
-        if (_sdkVersion == -1)
+        VibrationState state = State;
+        if (state.SdkVersion == -1)
         {
             string description = Runtime.HasCurrent
                 ? Runtime.Current.Platform.OperatingSystem
@@ -139,10 +145,10 @@ public static class CustomVibration
                 Debug.LogWarning($"[Vibration] No API level in the system description '{description}'; using {FallbackSdkVersion}.");
             }
 
-            _sdkVersion = parsed ?? FallbackSdkVersion;
+            state.SdkVersion = parsed ?? FallbackSdkVersion;
         }
 
-        return _sdkVersion;
+        return state.SdkVersion;
     }
 
     /// <summary>The level in a system description, or null when it has none.</summary>
@@ -162,22 +168,24 @@ public static class CustomVibration
 
     public static void VibrationEffectClassInitialization()
     {
-        VibrationEffectClass ??= new VibrationEffectClass();
+        State.EffectClass ??= new VibrationEffectClass();
     }
 
     /// <summary>Forgets the cached API level and effect handle (a new run).</summary>
     internal static void ResetCachedState()
     {
-        _sdkVersion = -1;
-        VibrationEffectClass = null;
-        VibrationEffect = null;
+        VibrationState state = State;
+        state.SdkVersion = -1;
+        state.EffectClass = null;
+        state.Effect = null;
     }
 
     private static void PlayEffect(Func<VibrationEffect> build)
     {
+        VibrationEffect effect;
         try
         {
-            VibrationEffect = build();
+            effect = build();
         }
         catch (ArgumentException e)
         {
@@ -185,17 +193,29 @@ public static class CustomVibration
             return;
         }
 
-        VibrationEffect effect = VibrationEffect;
+        State.Effect = effect;
         Call(v => v.vibrate(effect));
     }
 
     private static void Call(Action<IVibrator> call)
     {
-        if (AndroidVibrator == null)
+        if (AndroidVibrator is not IVibrator vibrator)
         {
             return; // no vibrator on this device: like the service, do nothing
         }
 
-        call(AndroidVibrator);
+        call(vibrator);
+    }
+
+    // One runtime's cached API level and effect handles.
+    private sealed class VibrationState
+    {
+        public int SdkVersion { get; set; } = -1;
+
+        public VibrationEffectClass? EffectClass { get; set; }
+
+        public VibrationEffect? Effect { get; set; }
+
+        public int DefaultAmplitude { get; set; }
     }
 }

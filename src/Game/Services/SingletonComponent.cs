@@ -2,30 +2,34 @@ using Slidelot.Engine;
 
 namespace Slidelot.Game.Services;
 
-/// <summary>A scene's own controller: looked up among the loaded objects (never created) and initialised once.</summary>
+/// <summary>
+/// A scene's own controller: looked up among the loaded objects (never created) and initialised once;
+/// remembered in the running runtime's services, so each runtime finds its own.
+/// </summary>
 public abstract class SingletonComponent<T> : ComponentWithInit
     where T : SingletonComponent<T>
 {
-    private static T? _instance;
-
     public static T? Instance
     {
         get
         {
-            if (_instance == null || !_instance.IsAlive)
+            Runtime rt = Runtime.Current;
+            T? instance = rt.Services.Find<T>();
+            if (instance == null || !instance.IsAlive)
             {
-                _instance = GameObject.FindObjectOfType<T>();
-                if (_instance == null)
+                instance = GameObject.FindObjectOfType<T>();
+                if (instance == null)
                 {
                     Debug.LogError(typeof(T).Name + " is nothing");
                 }
                 else
                 {
-                    _instance.InitIfNeeded();
+                    rt.Services.Provide(instance);
+                    instance.InitIfNeeded();
                 }
             }
 
-            return _instance;
+            return instance;
         }
     }
 

@@ -14,6 +14,12 @@ public sealed class PanelKeys : Component
     private readonly Dictionary<Key, Action> _bindings = new();
     private long _shownAt;
 
+    /// <summary>
+    /// For a panel that takes typing: sees every key of the frame's presses, in turn, before the
+    /// bindings; a key it takes (true) is not looked up among them.
+    /// </summary>
+    public Func<Key, bool>? Typing { get; set; }
+
     /// <summary>Extra condition for being up, for a panel whose object stays active while folded (null: active is enough).</summary>
     public Func<bool>? ShownWhen { get; set; }
 
@@ -65,11 +71,18 @@ public sealed class PanelKeys : Component
 
     public bool IsBound(Key key) => _bindings.ContainsKey(key);
 
-    /// <summary>Runs the first bound key of the frame's presses; true when one ran.</summary>
+    /// <summary>Types the keys the panel takes as typing, then runs the first bound key of the rest; true when any acted.</summary>
     internal bool Handle(IReadOnlyCollection<Key> pressed)
     {
+        bool typed = false;
         foreach (Key key in pressed)
         {
+            if (Typing != null && Type(key))
+            {
+                typed = true;
+                continue;
+            }
+
             if (_bindings.TryGetValue(key, out Action? action))
             {
                 try
@@ -85,7 +98,20 @@ public sealed class PanelKeys : Component
             }
         }
 
-        return false;
+        return typed;
+    }
+
+    private bool Type(Key key)
+    {
+        try
+        {
+            return Typing!(key);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Typing {key} into panel '{Name}' threw: {e}");
+            return true;
+        }
     }
 
     /// <summary>Where the panel lies among the layers: its root's sort order, then its depth, then the later shown.</summary>

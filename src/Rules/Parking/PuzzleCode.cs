@@ -6,15 +6,16 @@ namespace Slidelot.Rules.Parking;
 /// <summary>
 /// The 36-character codes players share 6 × 6 lots with: the cells row by row from the top, left to
 /// right; <c>o</c> or <c>.</c> an empty cell, <c>x</c> a fixed wall (the game's one-cell obstacle),
-/// <c>A</c> the main car, across the third row and leaving at its right-hand end, and every other
-/// capital letter one vehicle of 2 (car) or 3 (bus) cells in a straight line.
+/// <c>A</c> the main car, lying along any row and leaving past that row's right-hand end, and every
+/// other capital letter one vehicle of 2 (car) or 3 (bus) cells in a straight line.
 /// <para>
-/// The game's main car always lies along a row and leaves past column 5, whichever row it is on, so
-/// code row r, column c is lot row r, column c: a code's main car lands on lot row 2. Writing a lot:
-/// with the main car on row 2 it is read cell for cell; on row 3 it is mirrored top to bottom first
-/// (lot row r is code row 5 - r), which keeps every vehicle's moves and the exit side. On rows 0, 1,
-/// 4 and 5 no turn or mirror brings the main car onto the third row with its exit on the right (a
-/// quarter turn would stand it upright), so such a lot has no code.
+/// Code row r, column c is lot row r, column c. The usual form puts the main car on the third row,
+/// which is all that codes from elsewhere ever hold, so a lot is written to land there where it can:
+/// with the main car on row 2 cell for cell, on row 3 mirrored top to bottom (lot row r is code row
+/// 5 - r, which keeps every vehicle's moves and the exit side). On rows 0, 1, 4 and 5 no turn or
+/// mirror brings the main car to the third row with its exit on the right (a quarter turn would stand
+/// it upright), so those lots are written cell for cell with <c>A</c> on their own row. Codes written
+/// before the main car could stand elsewhere read exactly as they did.
 /// </para>
 /// <para>
 /// A parsed lot is numbered as the generated stage files are: the main car 1, then walls, buses and
@@ -29,7 +30,10 @@ public static class PuzzleCode
     public const int Length = Size * Size;
 
     private const int Size = ParkingGeometry.Size;
-    private const int MainRow = 2;
+
+    /// <summary>The main car's row in the usual form, the only one codes from elsewhere use.</summary>
+    public const int UsualMainRow = 2;
+
     private const char Empty = 'o';
     private const char Wall = 'x';
     private const char Main = 'A';
@@ -55,7 +59,7 @@ public static class PuzzleCode
     public static IReadOnlyList<StageEntry> Parse(string code) =>
         TryParse(code, out IReadOnlyList<StageEntry> vehicles, out string? reason) ? vehicles : throw new FormatException(reason);
 
-    /// <summary>Writes a lot as a code; false with the reason when it has none (see the type's summary) or is not a lot.</summary>
+    /// <summary>Writes a lot as a code; false with the reason when it is not a lot the game can hold.</summary>
     public static bool TryFormat(IReadOnlyList<StageEntry> vehicles, out string? code, out string? reason)
     {
         reason = Write(vehicles, out code);
@@ -147,12 +151,7 @@ public static class PuzzleCode
 
         if (!a.IsHorizontal)
         {
-            return string.Format(CultureInfo.InvariantCulture, "the main car A must lie along the third row; it stands upright in column {0}", a.Column + 1);
-        }
-
-        if (a.Row != MainRow)
-        {
-            return string.Format(CultureInfo.InvariantCulture, "the main car A must lie on the third row; it is on row {0}", a.Row + 1);
+            return string.Format(CultureInfo.InvariantCulture, "the main car A must lie along a row; it stands upright in column {0}", a.Column + 1);
         }
 
         if (a.Length != 2)
@@ -236,18 +235,8 @@ public static class PuzzleCode
             return "the main car (id 1) must be a horizontal car of length 2";
         }
 
-        bool mirror;
-        switch (main.Row)
-        {
-            case MainRow:
-                mirror = false;
-                break;
-            case Size - 1 - MainRow:
-                mirror = true;
-                break;
-            default:
-                return string.Format(CultureInfo.InvariantCulture, "the main car is on row {0} of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one", main.Row);
-        }
+        // Mirrored onto the usual row where that is the only change it needs; other rows stay as they are.
+        bool mirror = main.Row == Size - 1 - UsualMainRow;
 
         // Owner of each code cell, as an index into vehicles plus one.
         var owner = new int[Length];

@@ -7,14 +7,14 @@ namespace Slidelot.Tools.Parking;
 
 /// <summary>
 /// parking code: prints each stage file's puzzle code, one line per file ("CODE FILE"), in the order
-/// given. A file that cannot be read, is not a stage, or has no code (its main car on a row no turn
-/// brings to the code's third row) gets a line on the error output instead, and the exit code is 2.
+/// given. Every stage has one; a file that cannot be read or is not a stage gets a line on the error
+/// output instead, and the exit code is 2.
 /// </summary>
 internal static class CodeCommand
 {
     public static Command Build(TextWriter output, TextWriter error)
     {
-        var command = new Command("code", "Print each stage file's puzzle code, one line per file: CODE FILE (exit 2 on a file that is invalid or has no code).");
+        var command = new Command("code", "Print each stage file's puzzle code, one line per file: CODE FILE (exit 2 on a file that cannot be read or is not a stage).");
         Argument<string[]> files = StrictArgument.Words<string[]>("FILE", "stage files", ArgumentArity.OneOrMore);
         command.Arguments.Add(files);
         command.SetAction(parsed => Run(parsed.GetValue(files)!, output, error));

@@ -5,7 +5,7 @@ using Slidelot.Cli;
 
 namespace Slidelot.Tools.Parking;
 
-/// <summary>slidelot-tools parking solve | code | import | generate | repair-normal | verify.</summary>
+/// <summary>slidelot-tools parking solve | code | import | daily | generate | repair-normal | verify.</summary>
 internal sealed class ParkingCommands : ICommandGroup
 {
     /// <summary>Most worker threads a command takes.</summary>
@@ -26,10 +26,11 @@ internal sealed class ParkingCommands : ICommandGroup
 
     public Command Build(TextWriter output, TextWriter error)
     {
-        var parking = new Command(Name, "Parking stages: solve, code, import, generate, repair and verify the stage files.");
+        var parking = new Command(Name, "Parking stages: solve, code, import, generate, repair and verify the stage files; the puzzle of the day.");
         parking.Subcommands.Add(SolveCommand.Build(output, error));
         parking.Subcommands.Add(CodeCommand.Build(output, error));
         parking.Subcommands.Add(ImportCommand.Build(output, error));
+        parking.Subcommands.Add(DailyCommand.Build(output, error));
         parking.Subcommands.Add(Generate(output, error));
         parking.Subcommands.Add(RepairNormal(output, error));
         parking.Subcommands.Add(Verify(output));

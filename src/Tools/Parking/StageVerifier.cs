@@ -15,7 +15,8 @@ namespace Slidelot.Tools.Parking;
 /// stars, the solved layout shipped with it), and appear only once; the curve's ends and the
 /// Hardest Challenge's depth are checked too, and across the set (<see cref="StageSetAudit"/>) no
 /// Normal board comes back and every Hardest Challenge stage starts from the hardest layout of a
-/// cluster of its own. Prints the figures and exits non-zero on any fault.
+/// cluster of its own. Every stage must also come back whole from its puzzle code
+/// (<see cref="CodeRoundTrip"/>). Prints the figures and exits non-zero on any fault.
 /// </summary>
 internal sealed class StageVerifier
 {
@@ -41,7 +42,9 @@ internal sealed class StageVerifier
         var audited = new AuditedStage?[lastFile + 1];
         var faults = new ConcurrentBag<(int File, string Text)>();
         int refusedFiles = 0;
-        Parallel.For(1, lastFile + 1, () => (Solver: new MoveOptimalSolver(), Analyzer: new ClusterAnalyzer()), (n, _, tools) =>
+        int coded = 0;
+        int usualCodes = 0;
+        Parallel.For(1, lastFile + 1, () => (Solver: new MoveOptimalSolver(), Analyzer: new ClusterAnalyzer(), Nodes: new SearchNodes()), (n, _, tools) =>
         {
             string? fault = Check(folder, n, tools.Solver, out moves[n], out keys[n], out lots[n], out bool refused);
             if (fault != null)
@@ -61,6 +64,23 @@ internal sealed class StageVerifier
                 if (fault == null && stage.Moves != moves[n])
                 {
                     faults.Add((n, $"the cluster puts the start {stage.Moves} moves from clear, the solver {moves[n]}"));
+                }
+
+                if (fault == null)
+                {
+                    string? codeFault = CodeRoundTrip.Check(lot.Vehicles, moves[n], tools.Nodes, out bool usual);
+                    if (codeFault != null)
+                    {
+                        faults.Add((n, codeFault));
+                    }
+                    else
+                    {
+                        Interlocked.Increment(ref coded);
+                        if (usual)
+                        {
+                            Interlocked.Increment(ref usualCodes);
+                        }
+                    }
                 }
             }
 
@@ -100,6 +120,7 @@ internal sealed class StageVerifier
         output.WriteLine(Distribution(hardest));
         output.WriteLine(Variety(lots[CommonDefine.Max_Stage..(lastFile + 1)]));
         output.WriteLine($"  stage files {CommonDefine.Max_Stage}-{lastFile}: {set.HardestClusters} distinct clusters, {set.HardestRepeatedBoards} repeated boards");
+        output.WriteLine(CodeRoundTrip.Summary(coded, usualCodes, lastFile));
         foreach ((int file, string text) in faults.OrderBy(f => f.File).Take(50))
         {
             output.WriteLine($"FAULT stage file {file}: {text}");

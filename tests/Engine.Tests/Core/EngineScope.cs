@@ -8,8 +8,8 @@ public sealed class EngineScope : IDisposable
     public EngineScope()
     {
         Debug.ClearRecord();
-        GameRandom.InitState(1234);
         Runtime = new Runtime();
+        GameRandom.InitState(1234);
     }
 
     public Runtime Runtime { get; }

@@ -4,6 +4,7 @@ using Slidelot.Engine.Tests.Storage;
 namespace Slidelot.Engine.Tests.Diagnostics;
 
 /// <summary>The log file on a disk that fills up or will not open: it never throws, complains once, and comes back.</summary>
+[Collection(ProcessLogCollection.Name)]
 public sealed class LogFileTests
 {
     private const string LogPath = "/data/logs/game.log";

@@ -8,6 +8,7 @@ namespace Slidelot.Engine.Tests.Storage;
 /// Saves the disk refuses: the last good prefs.json stays as it was, no temporary file is left, the
 /// values stay in memory with the reason at hand, and the next save after the fault clears commits them.
 /// </summary>
+[Collection(ProcessLogCollection.Name)]
 public sealed class PreferenceSaveFaultTests
 {
     private const string LastGood = "{\n  \"Stage_unlocked\": 6\n}\n";

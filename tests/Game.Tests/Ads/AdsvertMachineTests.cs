@@ -108,7 +108,7 @@ public sealed class AdsvertMachineTests : IDisposable
         AdsvertMachine ads = StartService();
         int results = 0;
         void OnResult(bool _) => results++;
-        AdsvertMachine.OnRewardvideoCallback += OnResult;
+        ads.OnRewardvideoCallback += OnResult;
         try
         {
             ads.ShowTitleAds();
@@ -119,7 +119,7 @@ public sealed class AdsvertMachineTests : IDisposable
         }
         finally
         {
-            AdsvertMachine.OnRewardvideoCallback -= OnResult;
+            ads.OnRewardvideoCallback -= OnResult;
         }
 
         Assert.Equal(0, results);
@@ -141,14 +141,14 @@ public sealed class AdsvertMachineTests : IDisposable
         }
 
         void OnApp(bool ok) => heard.Add($"app:{ok}");
-        AdsvertMachine.OnRewardvideoCallback += OnApp;
+        ads.OnRewardvideoCallback += OnApp;
         try
         {
             ads.RewardComplete(false);
         }
         finally
         {
-            AdsvertMachine.OnRewardvideoCallback -= OnApp;
+            ads.OnRewardvideoCallback -= OnApp;
         }
 
         string[] expected = listenerCount == 0 ? ["app:False"] : ["app:False", "Screen0:False"];
@@ -161,14 +161,14 @@ public sealed class AdsvertMachineTests : IDisposable
         AdsvertMachine ads = StartService();
         int closed = 0;
         void OnClosed() => closed++;
-        AdsvertMachine.CloseInterAds += OnClosed;
+        ads.CloseInterAds += OnClosed;
         try
         {
             ads.CloseInterstitialAds();
         }
         finally
         {
-            AdsvertMachine.CloseInterAds -= OnClosed;
+            ads.CloseInterAds -= OnClosed;
         }
 
         Assert.Equal(1, closed);

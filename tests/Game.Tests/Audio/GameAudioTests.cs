@@ -91,6 +91,7 @@ public sealed class GameAudioTests
     [Fact]
     public void SoundsAreTheSameEveryTimeAndLeaveTheGameRandomAlone()
     {
+        using var rt = new Runtime(); // the shared generator is the runtime's
         GameRandom.InitState(7);
         float expected = GameRandom.Value;
         GameRandom.InitState(7);

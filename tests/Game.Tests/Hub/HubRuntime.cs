@@ -104,7 +104,6 @@ internal sealed class HubRuntime : IDisposable
         Time.TimeScale = 1f;
         Runtime.Dispose();
         Resources.ClearRegistrations();
-        DailyRewardManager.Clock = SystemClock.Instance;
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -12,7 +12,6 @@ public sealed class LinksTests : IDisposable
 
     public void Dispose()
     {
-        GameLinks.Current = LinkSettings.Defaults;
         Resources.SetContentRoot(null);
         foreach (string dir in _folders)
         {

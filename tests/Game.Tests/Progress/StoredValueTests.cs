@@ -12,11 +12,7 @@ public sealed class StoredValueTests : IDisposable
     private const string Neighbour = "\"stars_for_1\": 2";
     private readonly ServiceTestRuntime _rt = new();
 
-    public void Dispose()
-    {
-        _rt.Dispose();
-        DailyRewardManager.Clock = SystemClock.Instance;
-    }
+    public void Dispose() => _rt.Dispose();
 
     private string PrefsFile => Path.Combine(_rt.DataPath, "prefs.json");
 
@@ -57,6 +53,9 @@ public sealed class StoredValueTests : IDisposable
         { "reward_day_combo", "9", 1, "9 is outside 1 to 7; using the default 1." },
         { "reward_datetime", "\"yesterday\"", null, "\"yesterday\" is not a date in the round-trip form (2026-12-22T10:00:00.0000000); it is dropped." },
         { "reward_datetime", "5", null, "5 is not a text; it is dropped." },
+        { "daily_best_20270104", "10000", null, "10000 is outside 1 to 9999; it is dropped." },
+        { "daily_streak", "0", null, "0 is outside 1 to 100000; it is dropped." },
+        { "daily_last_solved", "\"yesterday\"", null, "\"yesterday\" is not a whole number; it is dropped." },
     };
 
     [Theory]

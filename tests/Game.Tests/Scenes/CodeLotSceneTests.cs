@@ -22,6 +22,15 @@ public sealed class CodeLotSceneTests
         "......" +
         "......";
 
+    // The main car on the top row, which only this game's codes hold: the bus under it makes way, then the car.
+    private const string OnTopRow =
+        "AA.B.." +
+        "...B.." +
+        "...CCC" +
+        "......" +
+        "......" +
+        "......";
+
     private const string NoWayOut =
         "......" +
         "......" +
@@ -130,27 +139,30 @@ public sealed class CodeLotSceneTests
         Assert.False(g.Game._notice.IsShowing);
     }
 
-    [Fact]
-    public void CtrlVOnAStageOfTheListPlaysTheClipboardsCodeAndTheCopyComesBackTheSame()
+    [Theory]
+    [InlineData(TwoMoves, 2)]
+    [InlineData(OnTopRow, 0)]
+    public void CtrlVOnAStageOfTheListPlaysTheClipboardsCodeAndTheCopyComesBackTheSame(string code, int mainRow)
     {
         using GameSceneRuntime g = Open(board: null);
         g.StepSeconds(0.3f);
         Assert.False(g.Game.IsCodeLot);
-        Clipboard(g).ClipboardText = "  " + TwoMoves + "\n";
+        Clipboard(g).ClipboardText = "  " + code + "\n";
 
         Chord(g, Key.V);
 
         GameManager played = g.Game;
         Assert.True(played.IsCodeLot);
-        Assert.Equal(Lot(TwoMoves).Code, played._codeLot!.Code);
+        Assert.Equal(Lot(code).Code, played._codeLot!.Code);
         Assert.Equal(2, played.Session.Best);
+        Assert.Equal(mainRow, played.Session.Layout.Single(e => e.Id == 1).Row);
         Assert.Equal(0, played.Session.MoveCount);
         Assert.Equal(GameManager.CodeLotLabel, g.Label(GameSceneNames.StageLabel).Text);
         Assert.Equal(PlayerStage, CommonDefine.GetCurrentStage());
 
         // Copied straight back, the lot gives the code it was pasted from.
         Chord(g, Key.C);
-        Assert.Equal(Lot(TwoMoves).Code, Clipboard(g).ClipboardText);
+        Assert.Equal(Lot(code).Code, Clipboard(g).ClipboardText);
     }
 
     public static TheoryData<string?, string> BadClipboards => new()

@@ -13,11 +13,7 @@ public sealed class GameSetupTests : IDisposable
 {
     private readonly ServiceTestRuntime _rt = new();
 
-    public void Dispose()
-    {
-        _rt.Dispose();
-        DailyRewardManager.Clock = SystemClock.Instance;
-    }
+    public void Dispose() => _rt.Dispose();
 
     [Fact]
     public void StartOptionsAreInPlaceBeforeTheFirstScene()

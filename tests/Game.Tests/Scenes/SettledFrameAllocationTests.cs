@@ -15,6 +15,7 @@ public sealed class SettledFrameAllocationTests
 {
     private const int SettleFrames = 120;
     private const int MeasuredFrames = 300;
+    private const int MeasureAttempts = 5;
 
     private const string Returning = "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2999-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2 }";
     private const string FirstOfTheDay = "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2020-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2 }";
@@ -55,14 +56,33 @@ public sealed class SettledFrameAllocationTests
         Assert.Equal(scene, rt.Scenes.Active.Name);
         Assert.NotEmpty(items); // the scene shows its interface
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
+        // A collection set off by another test's thread retires this thread's allocation buffer and
+        // shows its unused rest as allocated bytes, so a measurement a collection ran through is
+        // taken again (a path that really allocates does so every time).
+        int linesBefore = Debug.Lines.Count;
+        long bytes = 0;
+        int collections = 0;
+        for (int attempt = 0; attempt < MeasureAttempts; attempt++)
         {
-            Frame(rt, items);
+            int gcBefore = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                Frame(rt, items);
+            }
+
+            long measured = GC.GetAllocatedBytesForCurrentThread() - before;
+            collections = GC.CollectionCount(0) - gcBefore;
+            bytes = attempt == 0 ? measured : Math.Min(bytes, measured);
+            if (collections == 0)
+            {
+                bytes = measured;
+                break;
+            }
         }
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(bytes == 0, $"{name}: {bytes} B allocated over {MeasuredFrames} settled frames");
+        string logged = string.Join(" | ", Debug.Lines.Skip(linesBefore)); // what happened meanwhile, if anything
+        Assert.True(bytes == 0, $"{name}: {bytes} B allocated over {MeasuredFrames} settled frames ({collections} collection(s) during the last try); logged meanwhile: {logged}");
     }
 
     // What a frame in the window does apart from the drawing itself.

@@ -16,7 +16,6 @@ public sealed class RateUsTests : IDisposable
 
     public void Dispose()
     {
-        GameLinks.Current = LinkSettings.Defaults;
         _screen.Dispose();
     }
 

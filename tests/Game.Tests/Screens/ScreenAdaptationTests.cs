@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Unplaced;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Tests.Services;

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Unplaced;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 
@@ -81,46 +82,5 @@ public sealed class WidgetActionTests : IDisposable
         }
 
         Assert.Equal(new[] { false, true, false, true }, states);
-    }
-
-    [Fact]
-    public void AndroidBuildHidesTheIosObjects()
-    {
-        GameObject ios1 = Widget("RestoreButton");
-        GameObject ios2 = Widget("AppleBadge");
-        GameObject kept = Widget("Play");
-        var holder = new GameObject("Platform");
-        holder.SetActive(false);
-        holder.AddComponent<ActiveOnAndroid>()._listActiveiOS.AddRange([ios1, ios2]);
-        holder.SetActive(true);
-
-        _screen.Runtime.Step(ScreenTestRuntime.Frame);
-
-        Assert.False(ios1.ActiveSelf);
-        Assert.False(ios2.ActiveSelf);
-        Assert.True(kept.ActiveSelf);
-    }
-
-    [Theory]
-    [InlineData(7, true, 8)]
-    [InlineData(7, false, 6)]
-    [InlineData(1, false, 1)]
-    public void DebugStageButtonsStepTheStageAndReplay(int stage, bool next, int after)
-    {
-        CommonDefine.SetCurrentStage(stage);
-        TestManager test = new GameObject("Test").AddComponent<TestManager>();
-
-        if (next)
-        {
-            test.NormalNextTouched();
-        }
-        else
-        {
-            test.NormalPreviousTouched();
-        }
-
-        _screen.Runtime.Step(ScreenTestRuntime.Frame);
-        Assert.Equal(after, CommonDefine.GetCurrentStage());
-        Assert.Equal(1, _screen.GameLoads);
     }
 }

@@ -32,8 +32,7 @@ public sealed class PuzzleCodeTests
         { "BBoooF" + "FooooC" + "AAoooC" + Sample[18..], "vehicle F does not lie in one row or column" },
         { "BBoooC" + "oooooo" + "AAoooC" + Sample[18..], "vehicle C has a gap at character 12 (row 2, column 6)" },
         { "BBoooC" + "oooooC" + "oooooC" + Sample[18..], "no main car A" },
-        { "BBoooC" + "AooooC" + "AooooC" + Sample[18..], "the main car A must lie along the third row; it stands upright in column 1" },
-        { "BBoooC" + "AAoooC" + "oooooC" + Sample[18..], "the main car A must lie on the third row; it is on row 2" },
+        { "BBoooC" + "AooooC" + "AooooC" + Sample[18..], "the main car A must lie along a row; it stands upright in column 1" },
         { "BBoooC" + "oooooC" + "AAAooC" + Sample[18..], "the main car A must be 2 cells long; it has 3" },
     };
 
@@ -88,13 +87,32 @@ public sealed class PuzzleCodeTests
         Assert.Equal(Sample, PuzzleCode.Format(upsideDown));
     }
 
+    // The main car on each row with a bus beside it: the code, and the lot it reads back as.
+    public static TheoryData<string, string, string> MainCarOnEveryRow => new()
+    {
+        { "1,0,0,2,0;2,0,3,3,1", "AAoBoo" + "oooBoo" + "oooBoo" + "oooooo" + "oooooo" + "oooooo", "1,0,0,2,0;2,0,3,3,1" },
+        { "1,1,2,2,0;2,3,0,3,0", "oooooo" + "ooAAoo" + "oooooo" + "BBBooo" + "oooooo" + "oooooo", "1,1,2,2,0;2,3,0,3,0" },
+        { "1,2,0,2,0;2,0,3,3,1", "oooBoo" + "oooBoo" + "AAoBoo" + "oooooo" + "oooooo" + "oooooo", "1,2,0,2,0;2,0,3,3,1" },
+        { "1,3,0,2,0;2,3,3,3,1", "oooBoo" + "oooBoo" + "AAoBoo" + "oooooo" + "oooooo" + "oooooo", "1,2,0,2,0;2,0,3,3,1" },
+        { "1,4,0,2,0;2,0,5,2,1", "oooooB" + "oooooB" + "oooooo" + "oooooo" + "AAoooo" + "oooooo", "1,4,0,2,0;2,0,5,2,1" },
+        { "1,5,4,2,0;2,5,0,1,2", "oooooo" + "oooooo" + "oooooo" + "oooooo" + "oooooo" + "xoooAA", "1,5,4,2,0;2,5,0,1,2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainCarOnEveryRow))]
+    public void EveryRowOfTheMainCarHasACodeThatReadsBackAsTheLot(string tuples, string code, string readBack)
+    {
+        // Rows 2 and 3 land on the third row (3 mirrored) where other tools can read them; the rest stay on their own row.
+        Assert.Equal(code, PuzzleCode.Format(Lots.Entries(tuples)));
+        Assert.Equal(Lots.Entries(readBack), PuzzleCode.Parse(code));
+        Assert.Equal(code, PuzzleCode.Format(PuzzleCode.Parse(code)));
+    }
+
     public static TheoryData<string, string> LotsWithoutCode => new()
     {
-        { "1,0,0,2,0", "the main car is on row 0 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
-        { "1,1,2,2,0", "the main car is on row 1 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
-        { "1,4,0,2,0", "the main car is on row 4 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
-        { "1,5,4,2,0", "the main car is on row 5 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one" },
         { "2,2,0,2,0", "no main car (a vehicle with id 1)" },
+        { "1,0,0,3,0", "the main car (id 1) must be a horizontal car of length 2" },
+        { "1,0,6,2,0", "vehicle 1 lies off the lot (cell 0,6)" },
         { "1,2,0,2,0;2,0,1,3,1", "vehicles 1 and 2 overlap at cell 2,1" },
         { "1,2,0,2,0;2,0,5,3,2", "vehicle 2 is neither a one-cell wall nor a car or bus of 2 or 3 cells" },
         { "1,2,0,2,0;2,4,5,3,1", "vehicle 2 lies off the lot (cell 6,5)" },

@@ -14,7 +14,7 @@ public sealed class CodeCommandTests : IDisposable
     [Fact]
     public void PrintsEachCodeInTheOrderGivenAndReportsTheFilesWithout()
     {
-        // Main car on row 2 (read cell for cell), on row 3 (mirrored), on row 0 (no code); a broken file; a missing one;
+        // Main car on row 2 (read cell for cell), on row 3 (mirrored), on row 0 (kept on its row); a broken file; a missing one;
         // an endless device, which must be refused at the size cap rather than read.
         string onThird = Stage("third.txt", "1,2,1,2,0;2,0,3,3,1;3,5,5,1,2;4,4,0,2,0");
         string onFourth = Stage("fourth.txt", "1,3,1,2,0;2,3,3,3,1;3,0,5,1,2;4,1,0,2,0");
@@ -27,36 +27,35 @@ public sealed class CodeCommandTests : IDisposable
 
         Assert.Equal(2, status);
         string lot = "oooBoo" + "oooBoo" + "oAABoo" + "oooooo" + "CCoooo" + "ooooox";
-        Assert.Equal([lot + " " + onThird, lot + " " + onFourth], Lines(output));
+        string top = "AAoBoo" + "oooBoo" + "oooBoo" + "oooooo" + "oooooo" + "oooooo";
+        Assert.Equal([lot + " " + onThird, top + " " + onTop, lot + " " + onFourth], Lines(output));
         string[] reasons = Lines(error);
-        Assert.Equal(4, reasons.Length);
-        Assert.Equal(onTop + ": no code: the main car is on row 0 of the stage (rows 0 to 5); a code holds it on the third row, so only a stage with it on row 2, or row 3 mirrored, has one", reasons[0]);
-        Assert.Equal(broken + ": invalid stage file: no main car (a vehicle with id 1)", reasons[1]);
-        Assert.StartsWith(missing + ": cannot read: ", reasons[2], StringComparison.Ordinal);
-        Assert.StartsWith("/dev/zero: cannot read: ", reasons[3], StringComparison.Ordinal);
+        Assert.Equal(3, reasons.Length);
+        Assert.Equal(broken + ": invalid stage file: no main car (a vehicle with id 1)", reasons[0]);
+        Assert.StartsWith(missing + ": cannot read: ", reasons[1], StringComparison.Ordinal);
+        Assert.StartsWith("/dev/zero: cannot read: ", reasons[2], StringComparison.Ordinal);
     }
 
     [Fact]
-    public void EveryCodeOfTheShippedStagesReadsBackAsItsLot()
+    public void CodesOfTheFirstShippedStagesReadBackAsTheirLots()
     {
+        // The whole shipped set goes through its codes in parking verify; here the command's own lines are read back.
         string folder = ShippedFolder();
-        string[] files = Enumerable.Range(1, 400).Select(n => Path.Combine(folder, $"New_Stage_{n}.txt")).ToArray();
+        string[] files = Enumerable.Range(1, 100).Select(n => Path.Combine(folder, $"New_Stage_{n}.txt")).ToArray();
 
         (int status, string output, string error) = Run(files);
 
-        // Most of them have their main car on another row; those that print a code must give their own lot back.
-        Assert.Equal(2, status);
+        Assert.Equal(0, status);
+        Assert.Equal(string.Empty, error);
         string[] lines = Lines(output);
-        Assert.Equal(files.Length, lines.Length + Lines(error).Length);
-        Assert.All(Lines(error), line => Assert.Contains(": no code: the main car is on row ", line, StringComparison.Ordinal));
-        Assert.True(lines.Length > 50, $"only {lines.Length} of the first 400 stages have a code");
+        Assert.Equal(files.Length, lines.Length);
         foreach (string line in lines)
         {
             string code = line[..PuzzleCode.Length];
             string file = line[(PuzzleCode.Length + 1)..];
             IReadOnlyList<StageEntry> stage = StageFile.Parse(File.ReadAllText(file)).Vehicles;
             int mainRow = stage.Single(v => v.Id == 1).Row;
-            IEnumerable<StageEntry> expected = mainRow == 2 ? stage : stage.Select(e => e with { Row = e.IsHorizontal || e.Length == 1 ? 5 - e.Row : 6 - e.Row - e.Length });
+            IEnumerable<StageEntry> expected = mainRow != 3 ? stage : stage.Select(e => e with { Row = e.IsHorizontal || e.Length == 1 ? 5 - e.Row : 6 - e.Row - e.Length });
             Assert.Equal(StageLayout.LayoutKey(expected), StageLayout.LayoutKey(PuzzleCode.Parse(code)));
         }
     }

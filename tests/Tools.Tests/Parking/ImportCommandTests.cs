@@ -12,6 +12,8 @@ public sealed class ImportCommandTests : IDisposable
     private const string Classic = "GBBoLoGHIoLMGHIAAMCCCKoMooJKDDEEJFFo";
 
     // One move: the bus at the right slides down; the wall stays put.
+    private const string OnBottomRow = "oooooo" + "oooooo" + "oooooo" + "oooooo" + "ooooBo" + "AAooBo";
+
     private const string OneMove = "xooooB" + "oooooB" + "AAoooB" + "oooooo" + "oooooo" + "oooooo";
 
     private readonly string _scratch = Directory.CreateTempSubdirectory("slidelot-import-").FullName;
@@ -22,6 +24,8 @@ public sealed class ImportCommandTests : IDisposable
     [InlineData(Classic, "BCCoDoBEFoDGBEFAAGHHHIoGooJIKKLLJMMo", 50)]
     [InlineData(OneMove, OneMove, 1)]
     [InlineData("  x....B.....BAA...B..................\n", OneMove, 1)]
+    [InlineData(OnBottomRow, OnBottomRow, 1)] // the main car stays on its own row
+    [InlineData("oooooo" + "oooooo" + "oooooo" + "AAooBo" + "ooooBo" + "oooooo", "oooooo" + "ooooBo" + "AAooBo" + "oooooo" + "oooooo" + "oooooo", 1)] // mirrored onto the third
     public void WritesAStageTheGameReadsAndScoresAtItsFewestMoves(string code, string written, int fewest)
     {
         string folder = Path.Combine(_scratch, "new", "folder");

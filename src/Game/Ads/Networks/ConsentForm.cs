@@ -28,7 +28,7 @@ public sealed class ConsentForm : Component
     private UISprite _decline = null!;
 
     /// <summary>The form on screen, if any.</summary>
-    public static ConsentForm? Current { get; private set; }
+    public static ConsentForm? Current => Runtime.HasCurrent ? Runtime.Current.Services.Find<ConsentForm>() : null;
 
     public bool IsShown => IsAlive && !_answered;
 
@@ -54,7 +54,7 @@ public sealed class ConsentForm : Component
         form._root = root;
         form._onAnswer = onAnswer;
         form.Build();
-        Current = form;
+        Runtime.Current.Services.Provide(form);
 
         InputState input = Runtime.Current.Input;
         form._touchWasEnabled = input.TouchEnabled;
@@ -90,7 +90,7 @@ public sealed class ConsentForm : Component
     {
         if (Current == this)
         {
-            Current = null;
+            Runtime.Current.Services.Withdraw(this);
             if (Runtime.HasCurrent)
             {
                 Runtime.Current.Input.TouchEnabled = _touchWasEnabled;

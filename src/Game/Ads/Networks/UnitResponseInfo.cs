@@ -1,14 +1,15 @@
+using Slidelot.Engine;
+
 namespace Slidelot.Game.Ads.Networks;
 
 /// <summary>Which load served an ad of the unit SDK.</summary>
 public sealed class UnitResponseInfo
 {
-    private static long _next;
-
     public UnitResponseInfo(string adUnitId)
     {
         AdUnitId = adUnitId;
-        ResponseId = "local-" + Interlocked.Increment(ref _next).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        long serial = Runtime.HasCurrent ? Runtime.Current.Services.GetOrAdd(static () => new LoadCount()).Next() : 0;
+        ResponseId = "local-" + serial.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public string AdUnitId { get; }
@@ -16,4 +17,12 @@ public sealed class UnitResponseInfo
     public string ResponseId { get; }
 
     public override string ToString() => $"{{ ResponseId: {ResponseId}, AdUnitId: {AdUnitId}, Network: local }}";
+
+    // Loads are numbered per runtime; results may be made on the network's own thread.
+    private sealed class LoadCount
+    {
+        private long _count;
+
+        public long Next() => Interlocked.Increment(ref _count);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class AdOverlay : Component
     private AdOverlayView _view = null!;
 
     /// <summary>The overlay on screen, if any.</summary>
-    public static AdOverlay? Current { get; private set; }
+    public static AdOverlay? Current => Runtime.HasCurrent ? Runtime.Current.Services.Find<AdOverlay>() : null;
 
     public AdOverlayKind Kind { get; private set; }
 
@@ -80,7 +80,7 @@ public sealed class AdOverlay : Component
         overlay.Duration = kind == AdOverlayKind.Interstitial ? 0f : Math.Max(0f, duration);
         overlay._view = AdOverlayView.Build(root, overlay);
         overlay._view.Refresh(overlay);
-        Current = overlay;
+        Runtime.Current.Services.Provide(overlay);
 
         InputState input = Runtime.Current.Input;
         overlay._touchWasEnabled = input.TouchEnabled;
@@ -144,7 +144,7 @@ public sealed class AdOverlay : Component
     {
         if (Current == this)
         {
-            Current = null;
+            Runtime.Current.Services.Withdraw(this);
         }
 
         if (Runtime.HasCurrent)

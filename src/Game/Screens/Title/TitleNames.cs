@@ -23,6 +23,13 @@ public static class TitleNames
     public const string SelectButton = "BtnSelect";
     public const string ShopButton = "BtnShop";
 
+    public const string CodeButton = "BtnCode";
+    public const string CodeBox = "CodeBox";
+    public const string CodeBoxStatus = "CodeBoxStatus";
+    public const string CodeBoxPaste = "BtnCodePaste";
+    public const string CodeBoxPlay = "BtnCodePlay";
+    public const string CodeBoxClose = "BtnCodeClose";
+
     public const string SettingGear = "BtnSetting";
     public const string SettingIcon = "SettingIcon";
     public const string SettingMenu = "SettingMenu";

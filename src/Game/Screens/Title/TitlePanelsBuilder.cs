@@ -5,7 +5,7 @@ using Slidelot.Game.UI;
 
 namespace Slidelot.Game.Screens.Title;
 
-/// <summary>The title's panels: the lock popup, the privacy-policy panel with its policy reader, and the daily reward.</summary>
+/// <summary>The title's panels: the lock popup, the code box, the privacy-policy panel with its policy reader, and the daily reward.</summary>
 internal static class TitlePanelsBuilder
 {
     private const int PopupDepth = 500;
@@ -17,6 +17,7 @@ internal static class TitlePanelsBuilder
     public static void Build(Transform ui, TitleManager tm)
     {
         BuildLockPopup(ui, tm);
+        TitleCodeBoxBuilder.Build(ui, tm);
 
         // Built off: the title switches it on when it is created, and it then decides by itself.
         DailyRewardManager daily = DailyRewardPanelBuilder.Build(ui);

@@ -13,8 +13,8 @@ public static class AndroidBridge
 
     private static readonly AndroidActivity Activity = new();
 
-    /// <summary>The device's vibrator service.</summary>
-    public static RecordingVibrator DeviceVibrator { get; } = new();
+    /// <summary>The device's vibrator service: the running runtime's own recorder.</summary>
+    public static RecordingVibrator DeviceVibrator => Runtime.Current.Services.GetOrAdd(static () => new RecordingVibrator());
 
     /// <summary>The runtime's player class, through which the current activity is reached.</summary>
     public static AndroidPlayerClass PlayerClass { get; } = new();

@@ -14,9 +14,11 @@ public sealed class AdmobManagerThreadTests : IDisposable
 
     public void Dispose() => _rt.Dispose();
 
+    // Pool threads may be slow to come while other tests run: wait up to ten seconds of wall time.
     private bool StepUntil(Func<bool> condition)
     {
-        for (int i = 0; i < 500 && !condition(); i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             _rt.Runtime.Step(0.05f);
             Thread.Sleep(5);

@@ -101,7 +101,7 @@ public sealed class NetworkOrderTests
         AdsvertMachine ads = t.StartReady();
         int results = 0;
         void OnResult(bool _) => results++;
-        AdsvertMachine.OnRewardvideoCallback += OnResult;
+        ads.OnRewardvideoCallback += OnResult;
         try
         {
             t.Clock.Advance(60);
@@ -112,7 +112,7 @@ public sealed class NetworkOrderTests
         }
         finally
         {
-            AdsvertMachine.OnRewardvideoCallback -= OnResult;
+            ads.OnRewardvideoCallback -= OnResult;
         }
 
         Assert.Equal(0, results);
@@ -129,7 +129,7 @@ public sealed class NetworkOrderTests
         AdsvertMachine ads = t.StartReady();
         var results = new List<bool>();
         void OnResult(bool ok) => results.Add(ok);
-        AdsvertMachine.OnRewardvideoCallback += OnResult;
+        ads.OnRewardvideoCallback += OnResult;
         try
         {
             Assert.True(ads.ShowRewardVideoAds());
@@ -138,7 +138,7 @@ public sealed class NetworkOrderTests
         }
         finally
         {
-            AdsvertMachine.OnRewardvideoCallback -= OnResult;
+            ads.OnRewardvideoCallback -= OnResult;
         }
 
         Assert.Equal(new[] { true }, results);

@@ -81,7 +81,9 @@ public sealed class StartUpTests
         var calls = new List<(bool Ok, int Thread)>();
         consent.CheckConsentForm(ok => calls.Add((ok, Environment.CurrentManagedThreadId)));
 
-        for (int i = 0; i < 400 && calls.Count == 0; i++)
+        // The pool thread may be slow to come while other tests run: wait for it up to ten seconds.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (calls.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
         {
             Thread.Sleep(5);
             t.Step();

@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Unplaced;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Scenes.Templates;
 using Slidelot.Rules.Fill;

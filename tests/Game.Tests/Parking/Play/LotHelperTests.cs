@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Unplaced;
 using Slidelot.Game.Parking;
 using Slidelot.Rules.Parking;
 

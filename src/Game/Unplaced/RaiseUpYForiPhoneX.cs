@@ -1,7 +1,7 @@
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
 
-namespace Slidelot.Game.Screens;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>Moves or stretches one object on tall screens, by the device scale.</summary>
 // No scene creates it: the desktop host shows a window taller than the 750 x 1334 shape at that shape, with bars above and below, so no screen is taller; it stays for a host that fills a taller screen.

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Parking;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>Merges the meshes of all children into one mesh on this object when it starts, and hides the children.</summary>
 // No scene adds it: the lot builder already makes its scenery as few meshes; it stands ready for scenery built from many pieces.

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Parking;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>A debugging label on one lot cell, showing "row,column".</summary>
 // No scene places it: the lot's cell lines are part of the lot model; it is for a developer's own debug scene.

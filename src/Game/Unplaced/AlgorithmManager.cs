@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Fill;
 using Slidelot.Rules.Fill;
 
-namespace Slidelot.Game.Fill;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>
 /// The stage author's tool in a scene: lays out a square grid of tiles, walks a random
@@ -15,7 +16,7 @@ namespace Slidelot.Game.Fill;
 /// </summary>
 public sealed class AlgorithmManager : Component
 {
-    public static string tile_name = "Tile_Clone";
+    public const string tile_name = "Tile_Clone";
 
     internal TileObj? _tilePrefaps;
     internal int _gridSize = 6;

@@ -1,7 +1,8 @@
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Services;
 
-namespace Slidelot.Game.Ads;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>One tile of the cross-promotion strip: a click logs the tile and opens its store page.</summary>
 // No scene creates it: this build promotes no other games; see CrossPromotionController.

@@ -1,7 +1,7 @@
 using System.Collections;
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Screens;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>Switches a component off and on again every <c>_duration</c> seconds, for ever.</summary>
 // No scene creates it: no screen of this build blinks a component; it is the stock idle animation for one that does.

@@ -1,7 +1,7 @@
 using System.Collections;
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Ads;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>
 /// A strip of tiles, one page wide, that walks its pages by itself: one page every five seconds of

@@ -1,6 +1,6 @@
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Screens;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>An idle hop that draws the eye to a button: two small jumps, a 2 s rest, for ever.</summary>
 // No scene creates it: no screen of this build hops a button; it is the stock idle animation for one that does.

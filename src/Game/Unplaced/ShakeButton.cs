@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slidelot.Engine;
 
-namespace Slidelot.Game.Screens;
+namespace Slidelot.Game.Unplaced;
 
 /// <summary>A button that wiggles twice every few seconds to be noticed.</summary>
 // No scene creates it: no screen of this build wiggles a button; it is the stock idle animation for one that does.
