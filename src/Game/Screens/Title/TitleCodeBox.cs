@@ -4,6 +4,7 @@ using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Game.UI;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Run;
 
 namespace Slidelot.Game.Screens.Title;
 
@@ -132,7 +133,7 @@ public sealed class TitleCodeBox : Component
 
         PlayButtonSound();
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Code box: playing {0} (par {1}).", lot.Code, lot.Par));
-        CodePlay.Play(lot);
+        StageTickets.Play(StageTicket.ForCode(lot));
     }
 
     private void SetText(string text, bool pasted = false)
