@@ -39,6 +39,7 @@ public static class GameSetup
         rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);
         rt.Scenes.Register(SceneName.GAMESCENE, FillSceneBuilder.Build);
+        rt.Scenes.Register(SceneName.EDITOR, EditorSceneBuilder.Build);
         StageTickets tickets = rt.GetSystem<StageTickets>();
         rt.Scenes.SceneLoaded += tickets.OnSceneLoaded;
         SetUpSounds(rt, options.Sounds);
