@@ -38,10 +38,10 @@ public static class EditorSceneBuilder
         backdrop.AddComponent<FullWidth>();
 
         EditorScreen screen = new GameObject(ScreenName).AddComponent<EditorScreen>();
-        UILabel title = PanelWidgets.Label(ui, "Title", "Lot Editor", 0f, 610f, 600f, 80f, 56f, Color.White, 5);
+        UILabel title = PanelWidgets.Label(ui, "Title", "Lot Editor", 0f, 628f, 600f, 80f, 56f, Color.White, 5);
         title.Effect = LabelEffect.Shadow;
-        screen._par = PanelWidgets.Label(ui, "Par", EditorScreen.WorkingText, 0f, 545f, 640f, 70f, 48f, Ink, 5);
-        screen._status = PanelWidgets.Label(ui, "Status", "Click a cell to put a car there.", 0f, 492f, 700f, 44f, 26f, Ink, 5);
+        screen._par = PanelWidgets.Label(ui, "Par", EditorScreen.WorkingText, 0f, 572f, 640f, 70f, 48f, Ink, 5);
+        screen._status = PanelWidgets.Label(ui, "Status", "Click a cell to put a car there.", 0f, 528f, 700f, 44f, 26f, Ink, 5);
         BuildLot(ui, screen);
 
         // Pieces and edits, two rows of five under the lot.
@@ -50,23 +50,23 @@ public static class EditorSceneBuilder
         for (int i = 0; i < pieces.Length; i++)
         {
             EditPiece piece = (EditPiece)i;
-            brushPlates[i] = SmallButton(ui, "Btn" + pieces[i], pieces[i], X(i), -250f, Blue, BlueDeep, () => screen.BrushTouched(piece));
+            brushPlates[i] = SmallButton(ui, "Btn" + pieces[i], pieces[i], X(i), -130f, Blue, BlueDeep, () => screen.BrushTouched(piece));
         }
 
         screen._brushPlates = brushPlates;
-        SmallButton(ui, "BtnTurn", "Turn", X(3), -250f, Blue, BlueDeep, screen.TurnTouched);
-        SmallButton(ui, "BtnRemove", "Remove", X(4), -250f, Red, Red, screen.RemoveTouched);
-        SmallButton(ui, "BtnUndo", "Undo", X(0), -350f, Grey, GreyDeep, screen.UndoTouched);
-        SmallButton(ui, "BtnRedo", "Redo", X(1), -350f, Grey, GreyDeep, screen.RedoTouched);
-        SmallButton(ui, "BtnRowUp", "Row up", X(2), -350f, Grey, GreyDeep, () => screen.MainRowTouched(-1));
-        SmallButton(ui, "BtnRowDown", "Row down", X(3), -350f, Grey, GreyDeep, () => screen.MainRowTouched(1));
-        SmallButton(ui, "BtnClear", "Clear", X(4), -350f, Grey, GreyDeep, screen.ClearTouched);
+        SmallButton(ui, "BtnTurn", "Turn", X(3), -130f, Blue, BlueDeep, screen.TurnTouched);
+        SmallButton(ui, "BtnRemove", "Remove", X(4), -130f, Red, Red, screen.RemoveTouched);
+        SmallButton(ui, "BtnUndo", "Undo", X(0), -222f, Grey, GreyDeep, screen.UndoTouched);
+        SmallButton(ui, "BtnRedo", "Redo", X(1), -222f, Grey, GreyDeep, screen.RedoTouched);
+        SmallButton(ui, "BtnRowUp", "Row up", X(2), -222f, Grey, GreyDeep, () => screen.MainRowTouched(-1));
+        SmallButton(ui, "BtnRowDown", "Row down", X(3), -222f, Grey, GreyDeep, () => screen.MainRowTouched(1));
+        SmallButton(ui, "BtnClear", "Clear", X(4), -222f, Grey, GreyDeep, screen.ClearTouched);
 
-        PanelWidgets.Button(ui, "BtnHome", "Home", UIIcons.Home, -250f, -470f, 200f, 90f, Grey, GreyDeep, 10, screen.HomeTouched);
-        PanelWidgets.Button(ui, "BtnPaste", "Paste", UIIcons.Arrow, 0f, -470f, 220f, 90f, Blue, BlueDeep, 10, screen.PasteTouched);
-        PanelWidgets.Button(ui, "BtnMyLots", "My lots", UIIcons.Menu, 250f, -470f, 220f, 90f, Blue, BlueDeep, 10, screen.LotsTouched);
-        PanelWidgets.Button(ui, "BtnTestPlay", "Test play", UIIcons.Play, 0f, -580f, 360f, 100f, Green, GreenDeep, 10, screen.TestPlayTouched);
-        PanelWidgets.Label(ui, "Keys", "Keys: arrows, Enter, 1 2 3, R, Backspace, Ctrl+Z/Y, PgUp/PgDn, P, L", 0f, -645f, 720f, 30f, 20f, Ink, 5);
+        PanelWidgets.Button(ui, "BtnHome", "Home", UIIcons.Home, -250f, -322f, 200f, 90f, Grey, GreyDeep, 10, screen.HomeTouched);
+        PanelWidgets.Button(ui, "BtnPaste", "Paste", UIIcons.Arrow, 0f, -322f, 220f, 90f, Blue, BlueDeep, 10, screen.PasteTouched);
+        PanelWidgets.Button(ui, "BtnMyLots", "My lots", UIIcons.Menu, 250f, -322f, 220f, 90f, Blue, BlueDeep, 10, screen.LotsTouched);
+        PanelWidgets.Button(ui, "BtnTestPlay", "Test play", UIIcons.Play, 0f, -428f, 360f, 96f, Green, GreenDeep, 10, screen.TestPlayTouched);
+        PanelWidgets.Label(ui, "Keys", "Keys: arrows, Enter, 1 2 3, R, Backspace, Ctrl+Z/Y, PgUp/PgDn, P, L", 0f, -515f, 720f, 30f, 20f, Ink, 5);
 
         BuildLotsPanel(ui, screen);
         _ = Singleton<SoundManager>.Instance;
