@@ -68,7 +68,8 @@ public sealed class StageTickets : IRuntimeSystem
         int? stage = _pendingStage;
         _pending = null;
         _pendingStage = null;
-        if (ticket != null && ticket.IsParking == fill)
+        bool otherScene = ticket != null && ticket.IsParking == fill;
+        if (otherScene)
         {
             Debug.LogWarning($"The {ticket} cannot be played in the scene \"{scene}\"; the saved place is played.");
             ticket = null;
