@@ -48,6 +48,12 @@ public sealed partial class EditorScreen : Component
 
     public override void Start() => Refresh();
 
+    public override void OnDestroy()
+    {
+        // The figure the editor promises: how long the slowest par of this session took off the frame.
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Editor: slowest par solve so far {0:0.00} ms.", Session.Worker.Slowest.TotalMilliseconds));
+    }
+
     public override void Update()
     {
         HandleKeys();
