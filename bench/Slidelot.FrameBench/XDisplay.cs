@@ -18,68 +18,65 @@ internal sealed class XDisplay : IDisposable
 
     public static XDisplay Use(string name) => new(name, null);
 
-    /// <summary>Starts Xvfb on the first free display from :90, big enough for a 900x1600 window.</summary>
+    /// <summary>
+    /// Starts Xvfb big enough for a 900x1600 window on a display number it picks itself and tells
+    /// once it listens, so two runners on one machine never share one.
+    /// </summary>
     public static XDisplay StartOwn()
     {
-        for (int n = 90; n < 200; n++)
+        var start = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1920x1800x24", "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1920x1800x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            Process server;
-            try
-            {
-                server = Process.Start(start) ?? throw new BenchException("Xvfb could not be started.");
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                throw new BenchException($"Xvfb could not be started ({e.Message}); install it or pass --display.");
-            }
-
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            for (int wait = 0; wait < 100; wait++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    return new XDisplay($":{n}", server);
-                }
-
-                if (server.HasExited)
-                {
-                    break; // taken meanwhile by someone else: try the next number
-                }
-
-                Thread.Sleep(50);
-            }
-
-            if (!server.HasExited)
-            {
-                server.Kill();
-                throw new BenchException($"Xvfb on :{n} did not come up within 5 s.");
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        Process server;
+        try
+        {
+            server = Process.Start(start) ?? throw new BenchException("Xvfb could not be started.");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new BenchException($"Xvfb could not be started ({e.Message}); install it or pass --display.");
         }
 
-        throw new BenchException("No free X display number from :90 to :199.");
+        var number = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.OutputDataReceived += (_, e) =>
+        {
+            if (!string.IsNullOrWhiteSpace(e.Data))
+            {
+                number.TrySetResult(e.Data.Trim());
+            }
+        };
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
+        if (number.Task.Wait(TimeSpan.FromSeconds(10)))
+        {
+            return new XDisplay(":" + number.Task.Result, server);
+        }
+
+        new XDisplay("", server).Dispose();
+        throw new BenchException("Xvfb did not come up within 10 s.");
     }
 
     public void Dispose()
     {
         if (_server is { HasExited: false })
         {
-            _server.Kill();
+            // Asked to end, the server removes its lock file and socket itself.
+            _ = kill(_server.Id, 15);
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+            }
+
             _server.WaitForExit();
         }
 
         _server?.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int kill(int pid, int signal);
 }
 
 /// <summary>

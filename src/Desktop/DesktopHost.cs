@@ -18,6 +18,9 @@ internal sealed class DesktopHost
     // A stalled frame (window dragged, machine busy) advances the game by at most this much.
     private const float MaxFrameTime = 1f / 3f;
 
+    // Read every frame: a debug build puts a constant params list on the heap each call.
+    private static readonly KeyboardKey[] AltKeys = [KeyboardKey.LeftAlt, KeyboardKey.RightAlt];
+
     private readonly HostOptions _options;
     private DesktopPlatform? _platform;
     private InputMapper? _input;
@@ -333,7 +336,7 @@ internal sealed class DesktopHost
 
     private void HostKeys()
     {
-        if (_input!.WasPressedWith(KeyboardKey.F4, KeyboardKey.LeftAlt, KeyboardKey.RightAlt))
+        if (_input!.WasPressedWith(KeyboardKey.F4, AltKeys))
         {
             // A window manager turns Alt+F4 into a close request itself; without one the host does.
             _closedBy = "Window closed";

@@ -26,8 +26,10 @@ AudioSource source = go.AddComponent<AudioSource>();
 source.Clip = Resources.LoadAudioClip("Audios/" + name);
 source.Loop = loop;
 source.Play();
+// As many 1/60 s steps as the time holds, however long a busy machine makes them take: the music
+// is fed to the device from the step, and the null device takes silence between two feeds.
 var clock = System.Diagnostics.Stopwatch.StartNew();
-while (clock.Elapsed.TotalSeconds < seconds)
+for (int step = 0; step < seconds * 60 || clock.Elapsed.TotalSeconds < seconds; step++)
 {
     rt.Step(1f / 60f);
     Thread.Sleep(5);

@@ -5,7 +5,8 @@ namespace Slidelot.Desktop.Input;
 /// <summary>
 /// Hands the game every key press of a frame, including taps pressed and released before the
 /// frame's event poll (raylib's press queue keeps those). The game's input holds one press of a
-/// key per frame, so a second tap of the same key in one frame is handed over on the next frame.
+/// key per frame, so a second tap of the same key in one frame is handed over on the next frame,
+/// and the taps that came after it with it, in their order.
 /// </summary>
 internal sealed class KeyTaps
 {
@@ -33,22 +34,19 @@ internal sealed class KeyTaps
             }
         }
 
+        // In order, up to the first key already handed over this frame: that tap and every one after
+        // it wait for the next frame, so what is typed in one slow frame keeps its order.
         _handed.Clear();
-        for (int i = 0; i < _owed.Count;)
+        int handed = 0;
+        while (handed < _owed.Count && _handed.Add(_owed[handed]))
         {
-            Key k = _owed[i];
-            if (_handed.Add(k))
-            {
-                // Up first, so the press is a press even when the key is still held from before.
-                input.SetKey(k, false);
-                input.SetKey(k, true);
-                _owed.RemoveAt(i);
-            }
-            else
-            {
-                i++;
-            }
+            // Up first, so the press is a press even when the key is still held from before.
+            input.SetKey(_owed[handed], false);
+            input.SetKey(_owed[handed], true);
+            handed++;
         }
+
+        _owed.RemoveRange(0, handed);
 
         foreach (Key k in keys)
         {

@@ -98,8 +98,7 @@ public sealed class DesktopPlatformTests
         Assert.False(p.SetClipboardText("too early"));
         Assert.True(Debug.Contains("No clipboard: the window is not open."));
 
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(200, 120, "clipboard test");
+        DrawingWindow.Open(200, 120, "clipboard test");
         try
         {
             const string text = "Can you clear the lot? https://example.org/a b";

@@ -79,6 +79,8 @@ public sealed class InputMapperTests
     [InlineData("AA/ / /", "A A .", "two taps in one frame: the second on the next frame")]
     [InlineData("AAA/ / / /", "A A A .", "three taps: one a frame")]
     [InlineData("AB/ /", "AB .", "taps of two keys in one frame: both at once")]
+    [InlineData("AAB/ / /", "A AB .", "typed A, A, B in one frame: the B waits with the second A, so the order holds")]
+    [InlineData("ABA/ / /", "AB A .", "typed A, B, A in one frame")]
     [InlineData("A/A A/A /", "A A .", "released and pressed again between two frames while held")]
     [InlineData("/A /A", "A .", "held with no press queued (a full queue): still one press")]
     public void QueuedKeyPressesBecomeOnePressOfAKeyAFrame(string frames, string expected, string why)
@@ -98,5 +100,21 @@ public sealed class InputMapperTests
         }
 
         Assert.True(expected == string.Join(' ', seen), $"{why}: expected {expected}, got {string.Join(' ', seen)}");
+    }
+
+    [Fact]
+    public void AChordPressedAndLetGoWithinOneFrameKeepsItsModifierForThatFrame()
+    {
+        using var rt = new Runtime();
+        var taps = new KeyTaps();
+        Key[] keys = [Key.LeftControl, Key.V];
+
+        taps.Feed(rt.Input, [Key.LeftControl, Key.V], static _ => false, keys);
+        rt.Step(1f / 60f);
+        Assert.True(rt.Input.Control && rt.Input.GetKeyDown(Key.V), "Ctrl+V came and went in one frame and was not seen as Ctrl+V");
+
+        taps.Feed(rt.Input, [], static _ => false, keys);
+        rt.Step(1f / 60f);
+        Assert.False(rt.Input.Control || rt.Input.GetKey(Key.V), "the chord's keys are still down a frame after they were let go");
     }
 }

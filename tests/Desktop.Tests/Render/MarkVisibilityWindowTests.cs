@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Slidelot.Desktop.Tests.Window;
 using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Parking;
@@ -55,7 +56,7 @@ public sealed class MarkVisibilityWindowTests
         }
     }
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(StagesAndViews))]
     public void TheHintArrowAndPadStandOutFromTheVehiclesAndTheAsphaltUnderThem(int stage, int view) =>
         OnStage(stage, view, (rt, camera, game) =>
@@ -87,7 +88,7 @@ public sealed class MarkVisibilityWindowTests
     /// Tab's pick on the same lots: its ring must show round the vehicle (from straight above too,
     /// where the body hides all under it) and stand out from the lot and the paint beside it.
     /// </summary>
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(StagesAndViews))]
     public void TheKeyboardSelectionRingStandsOutRoundThePickedVehicle(int stage, int view) =>
         OnStage(stage, view, (rt, camera, _) =>
@@ -110,11 +111,9 @@ public sealed class MarkVisibilityWindowTests
     // Opens a parking stage in the window in the given camera view and hands over its runtime, play camera and controller.
     private static void OnStage(int stage, int view, Action<Runtime, Camera, GameManager> body)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The drawing test needs a display (run under xvfb-run).");
         string data = Path.Combine(Path.GetTempPath(), "slidelot-marklook-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "mark visibility test");
+        DrawingWindow.Open(W, H, "mark visibility test");
         var rt = new Runtime(new HeadlessPlatform(data, W, H));
         try
         {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Slidelot.Desktop.Tests.Window;
 using Slidelot.Engine;
 using EColor = Slidelot.Engine.Color;
 using Transform = Slidelot.Engine.Transform;
-
-using Slidelot.Desktop.Tests.Window;
 
 namespace Slidelot.Desktop.Tests.Render;
 
@@ -22,8 +21,7 @@ public sealed class SceneRendererWindowTests
     [DisplayFact]
     public void MarkersAreDrawnWhereTheCamerasProjectThem()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowW, WindowH, "scene renderer test");
+        DrawingWindow.Open(WindowW, WindowH, "scene renderer test");
         var rt = new Runtime(new HeadlessPlatform(null, VpW, VpH));
         try
         {

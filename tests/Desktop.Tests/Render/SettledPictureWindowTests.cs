@@ -1,9 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Slidelot.Desktop.Tests.Window;
 using Slidelot.Engine;
 using EColor = Slidelot.Engine.Color;
-
-using Slidelot.Desktop.Tests.Window;
 
 namespace Slidelot.Desktop.Tests.Render;
 
@@ -21,8 +20,7 @@ public sealed class SettledPictureWindowTests
     [DisplayFact]
     public void ChangesToSettledObjectsShowAtOnce()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "settled picture test");
+        DrawingWindow.Open(W, H, "settled picture test");
         var rt = new Runtime(new HeadlessPlatform(null, W, H));
         try
         {

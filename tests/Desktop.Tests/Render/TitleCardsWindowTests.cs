@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Slidelot.Desktop.Tests.Window;
 using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Screens.Title;
@@ -16,14 +17,12 @@ public sealed class TitleCardsWindowTests
     // Room kept between a caption's printed end and the inside of the card's border, in reference units.
     private const float Margin = 16f;
 
-    [Fact]
+    [DisplayFact]
     public void ModeCardCaptionsFitWithAMarginAndTheirGlyphsStandOutFromTheirDiscs()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The drawing test needs a display (run under xvfb-run).");
         string data = Path.Combine(Path.GetTempPath(), "slidelot-titlecards-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(450, 800, "title cards test");
+        DrawingWindow.Open(450, 800, "title cards test");
         var rt = new Runtime(new HeadlessPlatform(data, 450, 800));
         try
         {

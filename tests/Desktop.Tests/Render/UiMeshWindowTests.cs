@@ -32,8 +32,7 @@ public sealed class UiMeshWindowTests
     [DisplayFact]
     public void ACachedIconOrSpriteRedrawnAfterAChangeShowsTheChange()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "ui mesh test");
+        DrawingWindow.Open(W, H, "ui mesh test");
         var rt = new Runtime(new HeadlessPlatform(null, W, H));
         try
         {
@@ -88,8 +87,7 @@ public sealed class UiMeshWindowTests
     [DisplayFact]
     public void ASettledScreenIsDrawnWithoutAllocating()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "ui allocation test");
+        DrawingWindow.Open(W, H, "ui allocation test");
         var rt = new Runtime(new HeadlessPlatform(null, W, H));
         try
         {
@@ -164,8 +162,7 @@ public sealed class UiMeshWindowTests
     [DisplayFact]
     public void ABreathingButtonIsDrawnWithoutAllocatingOnceEachOfItsSizesHasBeenSeen()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "ui breathing test");
+        DrawingWindow.Open(W, H, "ui breathing test");
         var rt = new Runtime(new HeadlessPlatform(null, W, H));
         try
         {

@@ -18,8 +18,7 @@ public sealed class UiPainterBatchWindowTests
     [DisplayFact]
     public void AGlyphAfterAFullBatchOfTrianglesIsDrawnWithItsFont()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(160, 100, "painter batch test");
+        DrawingWindow.Open(160, 100, "painter batch test");
         Image shot = default;
         try
         {

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Slidelot.Desktop.Tests.Window;
 using Slidelot.Engine;
 using EColor = Slidelot.Engine.Color;
 using RColor = Raylib_cs.Color;
 using Transform = Slidelot.Engine.Transform;
-
-using Slidelot.Desktop.Tests.Window;
 
 namespace Slidelot.Desktop.Tests.Render;
 
@@ -39,8 +38,7 @@ public sealed class UiRendererWindowTests
     [DisplayFact]
     public void WidgetsLandWhereTheLayoutPutsThem()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowW, WindowH, "ui renderer test");
+        DrawingWindow.Open(WindowW, WindowH, "ui renderer test");
         var rt = new Runtime(new HeadlessPlatform(null, VpW, VpH));
         Image shot = default;
         try

@@ -83,13 +83,27 @@ public sealed class CodeLotWindowTests : IDisposable
         SeedProgress(_dir);
         using GameRun run = GameRun.Start(display, _dir, "--board", TwoMoves, "--frames", "3600");
 
-        display.PressKeys("Control_L", "c");
-        Assert.True(GameRun.WaitFor(() => run.Log.Contains($"Code copied: {Written(TwoMoves)}", StringComparison.Ordinal), 10), "no copy: " + run.Log);
+        Assert.True(Chord(display, run, "c", $"Code copied: {Written(TwoMoves)}"), "no copy: " + run.Log);
 
         // The game reads back what it put on the clipboard and plays it afresh.
-        display.PressKeys("Control_L", "v");
-        Assert.True(GameRun.WaitFor(() => run.Log.Contains($"Pasted code: {Written(TwoMoves)} (par 2).", StringComparison.Ordinal), 10), "no paste: " + run.Log);
-        Assert.True(GameRun.WaitFor(() => CountOf(run.Log, $"Code lot {Written(TwoMoves)}: best move 2.") == 2, 10), "the lot was not played again: " + run.Log);
+        Assert.True(Chord(display, run, "v", $"Pasted code: {Written(TwoMoves)} (par 2)."), "no paste: " + run.Log);
+        Assert.True(GameRun.WaitFor(() => CountOf(run.Log, $"Code lot {Written(TwoMoves)}: best move 2.") >= 2, 10), "the lot was not played again: " + run.Log);
+    }
+
+    // Ctrl and the key until the game logs the line. On a machine busy with other games a chord
+    // may come while the stage still takes no keys; a few chords a few seconds apart leave it time.
+    private static bool Chord(PrivateDisplay display, GameRun run, string key, string line)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            display.PressKeys("Control_L", key);
+            if (GameRun.WaitFor(() => run.Log.Contains(line, StringComparison.Ordinal), 5))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     [Fact]

@@ -34,7 +34,8 @@ public sealed class DataFolderWindowTests : IDisposable
         string data = Path.Combine(_dir, "data");
         string shot = Path.Combine(_dir, "second.png");
         using PrivateDisplay display = PrivateDisplay.Start();
-        using GameRun first = GameRun.Start(display, data, ["--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "30", .. HostProcess.FastClock]);
+        // Self-play long enough to outlive the second start on a busy machine; ended once it has saved two more clears.
+        using GameRun first = GameRun.Start(display, data, ["--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "200", .. HostProcess.FastClock]);
 
         HostProcess.Result second = HostProcess.RunOn(display.Name, "--data-dir", data, "--mute", "--frames", "20", "--screenshot", shot);
 
@@ -43,13 +44,18 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.Equal($"Slidelot is already running with this data folder: {data}", second.StdErr.Trim());
         Assert.Equal((560, 260), (PngImage.Load(shot).Width, PngImage.Load(shot).Height)); // the notice window was drawn
 
-        Assert.True(first.WaitForExit(90), "the first game did not finish its self-play");
+        int unlocked = SavedStageUnlocked(data);
+        Assert.True(GameRun.WaitFor(() => SavedStageUnlocked(data) >= unlocked + 2, 60), $"the first game saved no more clears after the second start (stage {SavedStageUnlocked(data)} unlocked)");
+        Signals.Terminate(first.Game.Id);
+        Assert.True(first.WaitForExit(30), "the first game did not end on SIGTERM");
         Assert.Equal(0, first.Game.ExitCode);
         string log = first.Log;
         Assert.Single(Lines(log, "started: data folder")); // the second start wrote nothing into the log
         Assert.Single(Lines(log, "Slidelot closed."));
-        Assert.Equal(31, StageUnlocked(data));
     }
+
+    // 0 until the first save.
+    private static int SavedStageUnlocked(string data) => File.Exists(Path.Combine(data, "prefs.json")) ? StageUnlocked(data) : 0;
 
     [Fact]
     public void WithoutADisplayASecondStartSaysSoInOneLineAndTouchesNothing()

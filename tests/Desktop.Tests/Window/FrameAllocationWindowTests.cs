@@ -40,6 +40,7 @@ public sealed partial class FrameAllocationWindowTests(ITestOutputHelper output)
         ("shop", true, false, ["--scene", "Shop"]),
     ];
 
+    // Some 13 s on an idle machine: seven games of 660 frames side by side, the settled half being what counts.
     [PointerFact]
     public void SettledFramesAllocateNothingInTheUpdateTheSceneOrTheInterface()
     {

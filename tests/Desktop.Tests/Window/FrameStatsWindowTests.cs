@@ -29,18 +29,27 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
         using PrivateDisplay display = PrivateDisplay.Start(1280, height + 100);
         using GameRun run = GameRun.Start(display, _dir, "--size", $"{width}x{height}", "--scene", "Game", "--stage", "16", "--frames", "20000");
         (int wx, int wy) = display.FindWindow("Slidelot")!.Value;
-        Thread.Sleep(1000); // the stage's entrance is over
 
         // Inside the plate, which grows with the window's height: at 800 high it spans about 6..180 across and 6..64 down.
         float u = height / 800f;
         (int x, int y, int w, int h) band = ((int)(12 * u), (int)(12 * u), (int)(150 * u), (int)(48 * u));
         (byte R, byte G, byte B)[,] Corner() => display.Grab(wx + band.x, wy + band.y, band.w, band.h);
+        // Once the stage's entrance is over the corner holds still (on a busy machine that takes a while).
         var before = Corner();
+        _ = GameRun.WaitFor(
+            () =>
+            {
+                Thread.Sleep(250);
+                var again = Corner();
+                (bool still, before) = (Share(before, again, Differs) == 0, again);
+                return still;
+            },
+            15);
 
         display.PressKey("F3");
         Assert.True(GameRun.WaitFor(() => run.Log.Contains("Frame statistics shown.", StringComparison.Ordinal), 5), "F3 did not show the figures: " + run.Log);
-        Thread.Sleep(300);
-        var shown = Corner();
+        var shown = before;
+        _ = GameRun.WaitFor(() => Share(before, shown = Corner(), Dims) > 0.6, 5); // the next frame on screen
 
         // Saved pictures show the game alone.
         display.PressKey("F12");
@@ -59,10 +68,10 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
 
         display.PressKey("F3");
         Assert.True(GameRun.WaitFor(() => run.Log.Contains("Frame statistics hidden.", StringComparison.Ordinal), 5), "a second F3 did not hide the figures: " + run.Log);
-        Thread.Sleep(300);
-        var hidden = Corner();
+        var hidden = shown;
+        _ = GameRun.WaitFor(() => Share(before, hidden = Corner(), Differs) < 0.03, 5);
 
-        double dimmed = Share(before, shown, static (a, b) => Brightness(b) < Brightness(a) * 0.5);
+        double dimmed = Share(before, shown, Dims);
         double lettered = Share(before, shown, static (a, b) => Math.Min(b.R, Math.Min(b.G, b.B)) > 150 && Math.Min(a.R, Math.Min(a.G, a.B)) <= 150);
         double back = Share(before, hidden, Differs);
         double inPicture = Share(before, pictured, Differs);
@@ -100,13 +109,18 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
             Assert.InRange(F("fps"), 1, 1000);
             Assert.True(F("um") <= F("uw") && F("dm") <= F("dw"), "a median above its worst: " + m.Value);
             DateTime at = DateTime.ParseExact(m.Groups["at"].Value, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            Assert.True(last == null || (at - last.Value).TotalSeconds > 0.95, $"two figures lines within a second: {last:HH:mm:ss.fff} and {m.Value}");
+            // A line is written at the end of a frame, so on a slow machine it may come a frame early.
+            double slack = (F("uw") + F("dw")) / 1000;
+            Assert.True(last == null || (at - last.Value).TotalSeconds > 0.95 - slack, $"two figures lines within a second: {last:HH:mm:ss.fff} and {m.Value}");
             last = at;
         }
     }
 
     private static bool Differs((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) > 24 || Math.Abs(a.G - b.G) > 24 || Math.Abs(a.B - b.B) > 24;
+
+    // The plate's shade: well under half as bright as the game's picture was there.
+    private static bool Dims((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) => Brightness(b) < Brightness(a) * 0.5;
 
     private static double Brightness((byte R, byte G, byte B) p) => (p.R + p.G + p.B) / 3.0;
 

@@ -34,33 +34,25 @@ internal static class HostProcess
         }
     }
 
-    /// <summary>True when a window can be opened: a display can be reached, or xvfb-run can make one.</summary>
-    public static bool HasDisplay => Displays.UnreachableReason == null || XvfbRun != null;
+    /// <summary>Why no game window can be opened here (no private X server can be started and no display reached), or null.</summary>
+    public static string? NoDisplay =>
+        PrivateDisplay.CanStart || Displays.UnreachableReason == null
+            ? null
+            : $"{Displays.UnreachableReason}, and Xvfb is not installed to make one (apt-get install xvfb)";
 
-    private static string? XvfbRun =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, "xvfb-run"))
-            .FirstOrDefault(File.Exists);
-
-    /// <summary>Runs the game with the machine's display (or, lacking one, under xvfb-run).</summary>
+    /// <summary>
+    /// Runs the game on a private X server of its own (or, without Xvfb, on the machine's display),
+    /// so runs side by side never share a screen or its focus.
+    /// </summary>
     public static Result RunWithDisplay(params string[] args)
     {
-        if (Displays.UnreachableReason == null)
+        if (!PrivateDisplay.CanStart)
         {
             return Run(null, args);
         }
 
-        string xvfb = XvfbRun ?? throw new InvalidOperationException("No display: set DISPLAY or install xvfb-run to run the window tests.");
-        var psi = new ProcessStartInfo(xvfb);
-        // Start the search for a free display away from the usual :99, where parallel runs collide.
-        string first = (200 + (Environment.ProcessId % 600)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (string a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1024x24", "dotnet", DesktopDll })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        return Start(psi, args, null);
+        using PrivateDisplay display = PrivateDisplay.Start();
+        return RunOn(display.Name, args);
     }
 
     /// <summary>Starts the game on that X display and leaves it running (the caller ends it).</summary>

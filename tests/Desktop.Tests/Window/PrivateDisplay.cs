@@ -57,27 +57,49 @@ internal sealed unsafe class PrivateDisplay : IDisposable
         return null;
     }
 
-    /// <summary>Starts a server with one screen of that size (big enough for the windows the test opens).</summary>
+    /// <summary>True when a private server can be started here (Linux with Xvfb), whether or not the X test extension is there.</summary>
+    public static bool CanStart => OperatingSystem.IsLinux() && XvfbPath != null;
+
+    /// <summary>
+    /// Starts a server with one screen of that size (big enough for the windows the test opens).
+    /// The server picks a free display number itself and tells it once it listens, so two suites
+    /// on one machine never pick the same.
+    /// </summary>
     public static PrivateDisplay Start(int screenWidth = 1280, int screenHeight = 1024)
     {
-        int number = 500 + (Environment.ProcessId % 400);
-        while (File.Exists($"/tmp/.X{number}-lock"))
+        var psi = new ProcessStartInfo(XvfbPath ?? throw new InvalidOperationException("Xvfb is not installed."))
         {
-            number++;
-        }
-
-        string name = ":" + number;
-        var psi = new ProcessStartInfo(XvfbPath!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { name, "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp" })
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{screenWidth}x{screenHeight}x24", "-nolisten", "tcp" })
         {
             psi.ArgumentList.Add(a);
         }
 
+        var number = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         Process server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start.");
+        server.OutputDataReceived += (_, e) =>
+        {
+            if (!string.IsNullOrWhiteSpace(e.Data))
+            {
+                number.TrySetResult(e.Data.Trim());
+            }
+        };
+        server.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                errors.Enqueue(e.Data);
+            }
+        };
         server.BeginErrorReadLine();
         server.BeginOutputReadLine();
+        string? name = number.Task.Wait(TimeSpan.FromSeconds(20)) ? ":" + number.Task.Result : null;
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (name != null && clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
         {
             IntPtr d = XOpenDisplay(name);
             if (d != IntPtr.Zero)
@@ -85,21 +107,11 @@ internal sealed unsafe class PrivateDisplay : IDisposable
                 return new PrivateDisplay(server, name, d);
             }
 
-            if (server.HasExited)
-            {
-                break;
-            }
-
-            Thread.Sleep(100);
+            Thread.Sleep(50);
         }
 
-        if (!server.HasExited)
-        {
-            server.Kill();
-        }
-
-        server.Dispose();
-        throw new InvalidOperationException($"Xvfb on {name} could not be reached.");
+        Stop(server, name);
+        throw new InvalidOperationException($"Xvfb {name ?? "(no display number given)"} could not be reached: {string.Join(" / ", errors.TakeLast(5))}");
     }
 
     /// <summary>The top-left corner of the top-level window with that title, in root pixels; null while there is none.</summary>
@@ -281,13 +293,52 @@ internal sealed unsafe class PrivateDisplay : IDisposable
     public void Dispose()
     {
         _ = XCloseDisplay(_display);
-        if (!_server.HasExited)
+        Stop(_server, Name);
+    }
+
+    /// <summary>
+    /// Asks the server to end (it then removes its lock file and socket itself), waits for it, and
+    /// removes whatever a server that had to be killed left behind.
+    /// </summary>
+    private static void Stop(Process server, string? name)
+    {
+        int pid = server.Id;
+        if (!server.HasExited)
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            Signals.Terminate(pid);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
         }
 
-        _server.Dispose();
+        server.WaitForExit(); // the output readers too
+        server.Dispose();
+        if (name == null)
+        {
+            return;
+        }
+
+        string n = name.TrimStart(':');
+        string lockFile = $"/tmp/.X{n}-lock";
+        try
+        {
+            // Only ours: another server may have taken the number since.
+            if (File.Exists(lockFile) && int.TryParse(File.ReadAllText(lockFile).Trim(), out int owner) && owner == pid)
+            {
+                File.Delete($"/tmp/.X11-unix/X{n}");
+                File.Delete(lockFile);
+            }
+        }
+        catch (IOException)
+        {
+            // gone meanwhile
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // not ours to remove
+        }
     }
 
     [DllImport("libX11.so.6")]

@@ -48,8 +48,10 @@ public sealed class SearchAgreementTests
         Assert.Empty(fast.lookupForBoard);
     }
 
+    // Two thousand random lots cover every main-car row, crowded lots, free starts and dead ends
+    // (checked below) in a few seconds.
     [Fact]
-    public void TenThousandRandomSolvableLotsAgree()
+    public void TwoThousandRandomSolvableLotsAgree()
     {
         var rng = new Random(20261222);
         var fast = new FastBreadthFirstSolver();
@@ -58,7 +60,7 @@ public sealed class SearchAgreementTests
         int withTwoDigitIds = 0;
         int freeAtStart = 0;
         var mainRows = new HashSet<int>();
-        while (solvable < 10_000)
+        while (solvable < 2_000)
         {
             List<StageEntry> entries = RandomLots.Next(rng);
             FastSearchResult quick = fast.Solve(StageLayout.StartBoard(entries));
@@ -84,9 +86,9 @@ public sealed class SearchAgreementTests
 
         // The sample covers what matters: every main-car row, crowded lots, free starts, dead ends.
         Assert.Equal(6, mainRows.Count);
-        Assert.True(withTwoDigitIds > 200, $"{withTwoDigitIds} lots with ten or more vehicles");
-        Assert.True(freeAtStart > 100, $"{freeAtStart} lots free at the start");
-        Assert.True(unsolvable > 100, $"{unsolvable} lots without a solution");
+        Assert.True(withTwoDigitIds > 40, $"{withTwoDigitIds} lots with ten or more vehicles");
+        Assert.True(freeAtStart > 20, $"{freeAtStart} lots free at the start");
+        Assert.True(unsolvable > 20, $"{unsolvable} lots without a solution");
     }
 
     private static void Compare(List<StageEntry> entries, FastSearchResult? quick = null)

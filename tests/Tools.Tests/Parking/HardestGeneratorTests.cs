@@ -30,6 +30,7 @@ public sealed class HardestGeneratorTests : IDisposable
         }
     }
 
+    // Some 6 s: three generations, one of them on a single thread, which is the point of the test.
     [Fact]
     public void SameSeedWritesTheSameFilesWhateverTheThreads()
     {
