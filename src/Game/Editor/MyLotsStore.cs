@@ -17,6 +17,9 @@ public sealed class MyLotsStore
     public const string FileName = "mylots.json";
     public const int MaxNameLength = 40;
 
+    /// <summary>Room for thousands of lots; a larger file is not one the game wrote.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly List<SavedLot> _lots = new();
 
     public MyLotsStore(string folder)
@@ -85,13 +88,22 @@ public sealed class MyLotsStore
     {
         // A temporary file left by a crash during a write is only ever a partial copy.
         TryDelete(FilePath + ".tmp");
-        if (!DataFile.TryReadText(FilePath, out string text, out string? problem))
+        string? obstacle = DataFile.Obstacle(FilePath);
+        if (obstacle != null)
         {
-            if (problem != null)
-            {
-                SetAside(problem, move: true);
-            }
+            SetAside(obstacle, move: true);
+            return;
+        }
 
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        CappedRead read = CappedText.ReadFile(FilePath, MaxFileBytes);
+        if (read.Text is not { } text)
+        {
+            SetAside(read.Failure ?? "it could not be read", move: true);
             return;
         }
 

@@ -47,6 +47,7 @@ public sealed class MyLotsStoreTests : IDisposable
         { "not JSON", "{ \"lots\": [", false },
         { "no list", "[1, 2]", false },
         { "a folder", "", false },
+        { "too large", "{\"lots\":[]}" + new string(' ', MyLotsStore.MaxFileBytes), false },
         // The good lot stays; the rest is dropped, with the file as it was kept beside it.
         { "bad entries", "{\"lots\":[{\"name\":\"ok\",\"code\":\"" + TwoMoves + "\",\"par\":9,\"saved\":\"2027-01-04T12:00:00Z\"},{\"name\":\"bad\",\"code\":\"AA\",\"saved\":\"2027-01-04T12:00:00Z\"},7]}", true },
     };
