@@ -5,8 +5,9 @@ namespace Slidelot.Bench;
 
 /// <summary>
 /// The hint search as the "Game" scene runs it behind the processing popup (the stage session's
-/// hint request: its snapshot, the compact search on its node store, the plan), against the
-/// snapshot search it must agree with, on the shipped stage that makes the search work hardest.
+/// hint request: its snapshot, the fewest-moves search on its node store, the plan's snapshots),
+/// against the old cell-by-cell snapshot search, on the shipped stage that makes the search work
+/// hardest.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneHintSearchBenchmark
@@ -15,8 +16,8 @@ public class GameSceneHintSearchBenchmark
     private ParkingSession _session = ParkingSession.Empty();
 
     /// <summary>
-    /// 1636 is the shipped stage file whose hint search visits the most snapshots (47,376), found by
-    /// solving every shipped file with `slidelot-tools parking solve --reference --json`; the last
+    /// 1636 is the shipped stage file whose hint search files the most layouts (47,378), found by
+    /// solving every shipped file with `slidelot-tools parking solve --json` (its "states"); the last
     /// Hardest Challenge file (10223) is given for comparison.
     /// </summary>
     [Params(1636, 10223)]
@@ -32,7 +33,7 @@ public class GameSceneHintSearchBenchmark
         _session = ParkingSession.ForStage(_entries, parsed.BestStepToSolve);
     }
 
-    /// <summary>The snapshot search written out step by step (text hashes, full copies).</summary>
+    /// <summary>The cell-by-cell snapshot search the hint once ran (text hashes, full copies).</summary>
     [Benchmark(Baseline = true)]
     public int ReferenceHintSearch()
     {

@@ -16,7 +16,7 @@ public class ParkingSearchBenchmarks
     private readonly MoveOptimalSolver _optimal = new(Nodes);
     private IReadOnlyList<StageEntry> _entries = Array.Empty<StageEntry>();
 
-    [Params(10223)]
+    [Params(1636, 10223)]
     public int StageFile { get; set; }
 
     [GlobalSetup]

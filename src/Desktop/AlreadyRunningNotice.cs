@@ -79,7 +79,7 @@ internal static class AlreadyRunningNotice
             Draw(font, lines, ok, over);
             if (last && options.Screenshot != null)
             {
-                ScreenCapture.Save(options.Screenshot);
+                ScreenCapture.Save(options.Screenshot, makeFolder: false);
             }
 
             Raylib.EndDrawing();

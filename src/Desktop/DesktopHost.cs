@@ -35,6 +35,9 @@ internal sealed class DesktopHost
     // The window's last windowed size and place (kept while full screen, for window.json).
     private WindowState? _windowed;
 
+    // No lock on the data folder: this run writes nothing into it.
+    private bool _unlocked;
+
     public DesktopHost(HostOptions options) => _options = options;
 
     public static string Version =>
@@ -63,7 +66,17 @@ internal sealed class DesktopHost
 
         Debug.OpenFile(Path.Combine(data, "logs", "game.log"));
         StartupTimeline.Mark("log");
-        if (folder.Problem != null)
+        if (folder.MovedAside != null)
+        {
+            Debug.LogWarning($"The data folder {data}: {folder.MovedAside}.");
+        }
+
+        if (folder.Outcome == FolderLockOutcome.Unwritable)
+        {
+            // Without the lock another game could save over this one's progress: nothing is written.
+            Debug.LogWarning($"The data folder {data} cannot be locked ({folder.Problem}): saving is switched off for this run, progress stays in memory.");
+        }
+        else if (folder.Problem != null)
         {
             // Nothing can be kept, but the game can still be played; the player is told in the window.
             Debug.LogWarning($"The data folder {data} cannot be written ({folder.Problem}): progress stays in memory until it can be saved.");
@@ -84,7 +97,7 @@ internal sealed class DesktopHost
                 return 1;
             }
 
-            return RunWindow(folder.Problem != null);
+            return RunWindow(folder.Problem != null, folder.Outcome == FolderLockOutcome.Unwritable ? folder.Problem : null);
         }
         catch (Exception e)
         {
@@ -100,14 +113,25 @@ internal sealed class DesktopHost
         }
     }
 
-    private int RunWindow(bool unwritable)
+    /// <param name="unwritable">The folder refused the lock file's writes: saves will say why.</param>
+    /// <param name="lockProblem">Why no lock could be had (nothing is saved then), or null.</param>
+    private int RunWindow(bool unwritable, string? lockProblem)
     {
+        _unlocked = lockProblem != null;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         PinWorkingFolder();
         WindowState? remembered = WindowState.Load(_options.DataDir);
-        (int width, int height) = _options.SizeGiven || remembered == null
+        (int wantedWidth, int wantedHeight) = _options.SizeGiven || remembered == null
             ? (_options.Width, _options.Height)
             : (remembered.Width, remembered.Height);
+
+        // A window larger than the screen is costly to make and never wholly seen: it is made no
+        // larger than the screen, and placed onto its monitor once it exists.
+        (int width, int height) = WindowFit.Within((wantedWidth, wantedHeight), DisplayProbe.ScreenSize(), WindowState.MinWidth, WindowState.MinHeight);
+        if ((width, height) != (wantedWidth, wantedHeight))
+        {
+            Debug.Log($"The window's size {wantedWidth}x{wantedHeight} is larger than the screen: it opens at {width}x{height}.");
+        }
         bool msaa = Multisampling.WantedBeforeWindow(_options.Msaa, Multisampling.Remembered(_options.DataDir));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         StartupTimeline.Mark("window settings");
@@ -138,7 +162,7 @@ internal sealed class DesktopHost
         Debug.Log($"Slidelot {Version} started: data folder {_options.DataDir}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         string renderer = Multisampling.CurrentRenderer();
         Debug.Log(Multisampling.Describe(renderer, msaa, _options.Msaa));
-        if (renderer != Multisampling.Unknown)
+        if (renderer != Multisampling.Unknown && !_unlocked)
         {
             Multisampling.Remember(_options.DataDir, renderer);
         }
@@ -160,6 +184,11 @@ internal sealed class DesktopHost
             // With a device the sounds are made in the background while the title comes up; without one, not at all.
             _options.Game.Sounds = audio != null ? SoundSupply.Background : SoundSupply.None;
             GameSetup.Install(rt, _options.Game);
+            if (_unlocked)
+            {
+                rt.GetSystem<PreferenceSystem>().Store.SwitchOffSaving(lockProblem!);
+            }
+
             if (unwritable)
             {
                 // A save tried now fails with the disk's own reason, which puts the notice up from the start.
@@ -310,7 +339,7 @@ internal sealed class DesktopHost
         if (extraCapture != null)
         {
             _allocations?.SkipFrame();
-            ScreenCapture.Save(extraCapture);
+            ScreenCapture.Save(extraCapture, makeFolder: false);
         }
 
         if (_meter is { Shown: true })
@@ -353,12 +382,19 @@ internal sealed class DesktopHost
             }
         }
 
-        if (_input.WasPressed(KeyboardKey.F11))
+        // F11, or the settings' full-screen row (asked last frame), the same way.
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        bool? asked = _platform!.FullScreenRequest;
+        _platform.FullScreenRequest = null;
+        if (_input.WasPressed(KeyboardKey.F11) || (asked is bool want && want != full))
         {
             TrackWindow();
             Raylib.ToggleBorderlessWindowed();
-            Debug.Log(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
+            full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Debug.Log(full ? "Full screen on." : "Full screen off.");
         }
+
+        _platform.IsFullScreen = full;
 
         if (_input.WasPressed(KeyboardKey.F12))
         {
@@ -370,23 +406,41 @@ internal sealed class DesktopHost
     /// <summary>Puts the window back where it was last time (position only when it is still on a monitor), and full screen.</summary>
     private void Restore(WindowState? remembered)
     {
-        if (remembered == null)
+        (int X, int Y, int Width, int Height) window = (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        List<(int X, int Y, int Width, int Height)> monitors = Monitors();
+        if (remembered != null && new WindowState(window.Width, window.Height, remembered.X, remembered.Y, false).IsOnAMonitor(monitors))
         {
-            return;
-        }
-
-        var placed = remembered with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
-        if (placed.IsOnAMonitor(Monitors()))
-        {
-            Raylib.SetWindowPosition(remembered.X, remembered.Y);
+            window = window with { X = remembered.X, Y = remembered.Y };
         }
         else
         {
-            Debug.Log($"The window's last place ({remembered.X}, {remembered.Y}) is on no monitor now: it opens centred.");
+            if (remembered != null)
+            {
+                Debug.Log($"The window's last place ({remembered.X}, {remembered.Y}) is on no monitor now: it opens centred.");
+            }
+
+            System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+            window = window with { X = (int)at.X, Y = (int)at.Y };
+        }
+
+        // Wholly on the monitor it opens on: a size or place that would leave part of it off moves it on.
+        (int X, int Y, int Width, int Height) fitted = WindowFit.Fit(window, monitors, WindowState.MinWidth, WindowState.MinHeight);
+        if (fitted != window)
+        {
+            Debug.Log($"The window at ({window.X}, {window.Y}), {window.Width}x{window.Height}, would not lie wholly on its monitor: it opens at ({fitted.X}, {fitted.Y}), {fitted.Width}x{fitted.Height}.");
+            if ((fitted.Width, fitted.Height) != (window.Width, window.Height))
+            {
+                Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            }
+        }
+
+        if (remembered != null || fitted != window)
+        {
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
         }
 
         TrackWindow();
-        if (remembered.FullScreen && !_options.SizeGiven)
+        if (remembered is { FullScreen: true } && !_options.SizeGiven)
         {
             Raylib.ToggleBorderlessWindowed();
             Debug.Log("Full screen on (as last time).");
@@ -424,7 +478,7 @@ internal sealed class DesktopHost
     private void RememberWindow()
     {
         TrackWindow();
-        if (_windowed == null)
+        if (_windowed == null || _unlocked)
         {
             return;
         }

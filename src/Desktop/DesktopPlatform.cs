@@ -25,6 +25,18 @@ internal sealed class DesktopPlatform : IPlatform
 
     public int ScreenHeight { get; private set; } = Letterbox.ReferenceHeight;
 
+    /// <summary>The window's full-screen state, as the host last saw it.</summary>
+    public bool IsFullScreen { get; internal set; }
+
+    /// <summary>The full-screen state the game asked for since the last frame, if any (the host applies it).</summary>
+    internal bool? FullScreenRequest { get; set; }
+
+    public bool SetFullScreen(bool on)
+    {
+        FullScreenRequest = on;
+        return true;
+    }
+
     /// <summary>The host sets the viewport size every frame.</summary>
     public void SetScreenSize(int width, int height)
     {

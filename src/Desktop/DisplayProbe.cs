@@ -70,8 +70,36 @@ internal static partial class DisplayProbe
         }
     }
 
+    /// <summary>The size of the X screen held by the test connection, or null without one.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (_held == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            int screen = XDefaultScreen(_held);
+            return (XDisplayWidth(_held, screen), XDisplayHeight(_held, screen));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

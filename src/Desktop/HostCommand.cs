@@ -19,7 +19,7 @@ internal sealed class HostCommand
 
     public HostCommand()
     {
-        Command = new Command("Slidelot.Desktop", Notes);
+        Command = new Command("slidelot", Notes);
         foreach (Option option in new Option[]
         {
             DataDir, Scene, Mode, Stage, Board, Size, Frames, Screenshot, Autoplay, AutoplayStages, Seed, TimeScale, FixedStep, Mute, Verbose, Msaa,
@@ -33,6 +33,7 @@ internal sealed class HostCommand
         {
             CheckStageOfMode(result);
             CheckBoard(result);
+            CheckScreenshot(result);
         });
     }
 
@@ -126,6 +127,21 @@ internal sealed class HostCommand
         if (stage > last)
         {
             result.AddError(StrictOption.Refused(Stage.Name, StrictOption.WholeForm(1, last) + " with --mode " + word, stage.ToString(CultureInfo.InvariantCulture)));
+        }
+    }
+
+    // Checked before the game starts: a run must not end with nowhere to put its picture, nor
+    // write over a device or a FIFO.
+    private void CheckScreenshot(CommandResult result)
+    {
+        if (!result.Has(Screenshot) || result.GetResult(Screenshot)!.Errors.Any() || result.GetValue(Screenshot) is not string path)
+        {
+            return;
+        }
+
+        if (ScreenCapture.TargetProblem(path) is string why)
+        {
+            result.AddError(StrictOption.Refused(Screenshot.Name, "a file in an existing folder, new or a regular file", path, why));
         }
     }
 

@@ -45,7 +45,7 @@ internal sealed class HostOptions
     /// <summary>--fixed-step: every frame is 1/60 s of game time and the frame-rate cap is off.</summary>
     public bool FixedStep { get; private set; }
 
-    public GameOptions Game { get; } = new();
+    public GameOptions Game { get; } = new() { PolicyFirst = true };
 
     /// <summary>The help: every option with its form, and the keys.</summary>
     public static string Usage => UsageText.Value;

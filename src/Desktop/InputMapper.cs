@@ -5,7 +5,7 @@ using Slidelot.Engine;
 namespace Slidelot.Desktop;
 
 /// <summary>
-/// Feeds the window's mouse and keyboard into the runtime's input once a frame, without losing a
+/// Feeds the window's mouse, keyboard and pads into the runtime's input once a frame, without losing a
 /// press that came and went between two frames: keys from raylib's press queue, clicks from raylib
 /// and a capture of the window's button presses (see <see cref="ButtonCapture"/>).
 /// </summary>
@@ -18,8 +18,9 @@ internal sealed class InputMapper : IDisposable
     private readonly IButtonCapture _capture;
     private readonly ButtonEdges _button = new();
     private readonly KeyTaps _keys = new();
+    private readonly GamepadFeed _pads = new();
     private readonly List<KeyboardKey> _pressed = new();
-    private readonly List<Key> _pressedGame = new();
+    private readonly List<(Key, KeyModifiers)> _pressedGame = new();
     private readonly HashSet<KeyboardKey> _heldBefore = new();
     private readonly HashSet<KeyboardKey> _heldNow = new();
 
@@ -72,6 +73,34 @@ internal sealed class InputMapper : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// The modifiers held when the press at this place of a frame's queue went down: those pressed
+    /// before it in the queue, and those down at the last frame (a quick Ctrl+C tap has often let go
+    /// of Ctrl again by the time the frame reads the keys, so the state of now cannot tell).
+    /// </summary>
+    public static KeyModifiers ModifiersAt(List<KeyboardKey> pressed, HashSet<KeyboardKey> heldBefore, int at)
+    {
+        var with = KeyModifiers.None;
+        if (HeldAt(KeyboardKey.LeftControl) || HeldAt(KeyboardKey.RightControl))
+        {
+            with |= KeyModifiers.Control;
+        }
+
+        if (HeldAt(KeyboardKey.LeftShift) || HeldAt(KeyboardKey.RightShift))
+        {
+            with |= KeyModifiers.Shift;
+        }
+
+        if (HeldAt(KeyboardKey.LeftAlt) || HeldAt(KeyboardKey.RightAlt))
+        {
+            with |= KeyModifiers.Alt;
+        }
+
+        return with;
+
+        bool HeldAt(KeyboardKey modifier) => heldBefore.Contains(modifier) || (pressed.IndexOf(modifier) is int i && i >= 0 && i < at);
+    }
+
     /// <summary>Takes this frame's key presses from raylib (call once a frame, after the window polled events).</summary>
     public void ReadFrame()
     {
@@ -110,12 +139,13 @@ internal sealed class InputMapper : IDisposable
         }
 
         _pressedGame.Clear();
-        foreach (KeyboardKey k in _pressed)
+        for (int i = 0; i < _pressed.Count; i++)
         {
-            _pressedGame.Add(Map(k));
+            _pressedGame.Add((Map(_pressed[i]), ModifiersAt(_pressed, _heldBefore, i)));
         }
 
         _keys.Feed(input, _pressedGame, IsHeld, GameKeys);
+        _pads.Feed(input);
     }
 
     public void Dispose() => _capture.Dispose();

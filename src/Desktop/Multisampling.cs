@@ -56,22 +56,18 @@ internal static partial class Multisampling
     public static string? Remembered(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        if (DataFile.Obstacle(path) is string obstacle)
+        if (!DataFile.TryReadText(path, out string text, out string? obstacle))
         {
-            Debug.LogWarning($"{path} is not read: {obstacle}; multisampling is chosen as on a first start.");
+            if (obstacle != null)
+            {
+                Debug.LogWarning($"{path} is not read: {obstacle}; multisampling is chosen as on a first start.");
+            }
+
             return null;
         }
 
-        try
-        {
-            string? name = File.Exists(path) ? File.ReadAllText(path).Trim() : null;
-            return string.IsNullOrEmpty(name) ? null : name;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"{FileName} could not be read ({e.Message}); multisampling follows this start's renderer next time.");
-            return null;
-        }
+        string name = text.Trim();
+        return name.Length == 0 ? null : name;
     }
 
     public static void Remember(string folder, string renderer)

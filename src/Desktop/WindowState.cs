@@ -25,32 +25,23 @@ internal sealed record WindowState(int Width, int Height, int X, int Y, bool Ful
     public static WindowState? Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        if (DataFile.Obstacle(path) is string obstacle)
+        if (!DataFile.TryReadBytes(path, DataFile.SettingsCap, out byte[] bytes, out string? obstacle))
         {
-            Debug.LogWarning($"{path} is ignored: {obstacle}.");
-            return null;
-        }
-
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        try
-        {
-            WindowState? state = Parse(File.ReadAllBytes(path), out string? problem);
-            if (state == null)
+            if (obstacle != null)
             {
-                Debug.LogWarning($"{path} is ignored: {problem}.");
+                Debug.LogWarning($"{path} is ignored: {obstacle}.");
             }
 
-            return state;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"{path} is ignored: it could not be read ({e.Message}).");
             return null;
         }
+
+        WindowState? state = Parse(bytes, out string? problem);
+        if (state == null)
+        {
+            Debug.LogWarning($"{path} is ignored: {problem}.");
+        }
+
+        return state;
     }
 
     /// <summary>The state in the file's bytes, or null with what is wrong with them.</summary>

@@ -27,6 +27,12 @@ public sealed class GameOptions
     /// <summary>The first scene (default "Title").</summary>
     public string Scene { get; set; } = SceneName.TITLE;
 
+    /// <summary>
+    /// Whether a first scene other than the title waits for the privacy policy while it is not yet
+    /// accepted (the player's game always does; a test runtime starting a scene leaves it off).
+    /// </summary>
+    public bool PolicyFirst { get; set; }
+
     /// <summary>The game mode set before the first scene; null keeps the start-up default (Normal).</summary>
     public GameMode? Mode { get; set; }
 

@@ -62,6 +62,8 @@ public static class GameSetup
             Debug.Log("The game's waits follow the frames' clock, not the wall clock.");
         }
 
+        rt.GetSystem<PolicyFirst>().Enabled = options.PolicyFirst;
+
         // The ad service exists before the first scene and holds the game mode.
         AdsvertMachine.CreateSelf(clock);
         if (options.Mode is GameMode mode)
@@ -142,6 +144,9 @@ public static class GameSetup
         }
 
         MatchModeTo(name);
+        StageTickets tickets = rt.GetSystem<StageTickets>();
+        (StageTicket? Ticket, int? Stage) handed = tickets.TakeHanded();
+        name = rt.GetSystem<PolicyFirst>().FirstScene(name, SceneName.TITLE, () => tickets.Rehand(handed));
         rt.Scenes.LoadNow(name);
         Debug.Log($"First scene: {name}");
     }

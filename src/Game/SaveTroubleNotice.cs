@@ -15,8 +15,9 @@ public sealed class SaveTroubleNotice : IRuntimeSystem
     private bool _told;
 
     /// <summary>The notice's text for a reason such as "the disk is full".</summary>
-    public static string TextFor(string reason) =>
-        $"{char.ToUpperInvariant(reason[0])}{reason[1..]}. The game goes on and tries again at the next save. Your data folder:";
+    public static string TextFor(string reason, bool switchedOff = false) =>
+        $"{char.ToUpperInvariant(reason[0])}{reason[1..]}. " +
+        (switchedOff ? "The game goes on, but nothing is saved until it is closed and started again. Your data folder:" : "The game goes on and tries again at the next save. Your data folder:");
 
     public void Update(Runtime runtime)
     {
@@ -30,7 +31,8 @@ public sealed class SaveTroubleNotice : IRuntimeSystem
         if (!_told)
         {
             _told = true;
-            LinkNotice.Show(Title, TextFor(problem), runtime.GetSystem<PreferenceSystem>().Store.Folder);
+            PreferenceStore store = runtime.GetSystem<PreferenceSystem>().Store;
+            LinkNotice.Show(Title, TextFor(problem, store.SavingSwitchedOff), store.Folder);
         }
     }
 }

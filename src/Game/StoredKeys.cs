@@ -33,18 +33,18 @@ public static class StoredKeys
         // The current stage is shared by the modes; its getter clamps it to the mode being played.
         int lastOfAnyMode = Math.Max(StageCounts.Normal, Math.Max(StageCounts.Hardest, StageCounts.Fill));
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Current_Stage, 1, lastOfAnyMode, 1, Clamp);
-        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Stage, 1, StageCounts.Normal, 1, Clamp);
-        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Hardest_Challenge, 1, StageCounts.Hardest, 1, Clamp);
-        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Stage_Fill, 1, StageCounts.Fill, 1, Clamp);
+        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Stage, 1, StageCounts.Normal, 1, Clamp).AsProgress();
+        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Hardest_Challenge, 1, StageCounts.Hardest, 1, Clamp).AsProgress();
+        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Unlocked_Stage_Fill, 1, StageCounts.Fill, 1, Clamp).AsProgress();
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Total_Hints, 0, CommonDefine.HintCap, 1, Clamp);
 
-        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Stars_For_Stage, 0, MaxStars, 0, Clamp);
-        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Stars_For_Stage_Hardest, 0, MaxStars, 0, Clamp);
+        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Stars_For_Stage, 0, MaxStars, 0, Clamp).AsProgress();
+        yield return PreferenceRule.WholeNumber(CommonDefine.Key_Stars_For_Stage_Hardest, 0, MaxStars, 0, Clamp).AsProgress();
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_BestMoveForStage, 0, MoveCap, 0, Clamp);
         yield return PreferenceRule.Flag(CommonDefine.Key_Is_Use_Hint_For_Stage, false);
         yield return PreferenceRule.Flag(CommonDefine.Key_Is_Get_Hint, false);
         yield return PreferenceRule.Flag(CommonDefine.Key_Is_Get_Hint_Fill, false);
-        yield return PreferenceRule.Flag(CommonDefine.Key_Is_Clear, false);
+        yield return PreferenceRule.Flag(CommonDefine.Key_Is_Clear, false).AsProgress();
 
         yield return PreferenceRule.WholeNumber(CommonDefine.Key_Current_Skin, 1, Palette.Skins.Count, 1, UseDefault);
         yield return PreferenceRule.Flag(CommonDefine.Key_Skin_Chosen, false);
@@ -53,6 +53,8 @@ public static class StoredKeys
 
         yield return PreferenceRule.Flag(CommonDefine.Key_Sound, true);
         yield return PreferenceRule.Flag(CommonDefine.Key_Vibrate, true);
+        yield return PreferenceRule.WholeNumber(Services.DeviceSettings.Key_MusicVolume, 0, Services.DeviceSettings.FullVolume, Services.DeviceSettings.FullVolume, Clamp);
+        yield return PreferenceRule.WholeNumber(Services.DeviceSettings.Key_EffectsVolume, 0, Services.DeviceSettings.FullVolume, Services.DeviceSettings.FullVolume, Clamp);
         yield return PreferenceRule.Flag(CommonDefine.Key_Rate_Us, true);
         yield return PreferenceRule.WholeNumber(CommonDefine.KeyCameraRotate, (int)GameManager.CameraRotate.Normal, (int)GameManager.CameraRotate.TopDown, 1, UseDefault);
         yield return PreferenceRule.Flag(PrivacyPolicyManager.Key_Privacy_Policy, true);
@@ -72,8 +74,10 @@ public static class StoredKeys
         // No date stored means the reward is due now.
         yield return PreferenceRule.Text(
             DailyRewardManager.Key_Reward_dateTime,
-            "a date in the round-trip form (2026-12-22T10:00:00.0000000)",
-            text => DailyRewardCalendar.TryParseDate(text, out _),
+            "a date in the round-trip form (2026-12-22T10:00:00.0000000) no more than a day ahead",
+            // A date more than a day ahead would hold the reward back for good: only a damaged
+            // file or a clock set far forward once writes one.
+            text => DailyRewardCalendar.TryParseDate(text, out DateTime date) && date <= DateTime.Now.AddDays(1),
             null);
     }
 }

@@ -54,10 +54,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         warning = true;
         try
         {
+            AlsaMessages.Quiet();
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                line = "Audio: no sound device could be opened; the game runs silent.";
+                line = "Audio: no sound device could be opened; the game runs silent." + AlsaMessages.Summary();
                 return null;
             }
         }
@@ -68,7 +69,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         warning = false;
-        line = "Audio: sound device opened.";
+        line = "Audio: sound device opened." + AlsaMessages.Summary();
         return new RaylibAudioBackend();
     }
 

@@ -13,7 +13,7 @@ internal sealed class KeyTaps
     // Taps of one key held back for later frames beyond this are dropped (a stuck key, not a player).
     private const int MaxOwedPerKey = 8;
 
-    private readonly List<Key> _owed = new();
+    private readonly List<(Key Key, KeyModifiers With)> _owed = new();
     private readonly HashSet<Key> _handed = new();
 
     /// <summary>Presses still to hand over on later frames.</summary>
@@ -21,16 +21,16 @@ internal sealed class KeyTaps
 
     /// <summary>Writes this frame's keys into the game's input.</summary>
     /// <param name="input">the game's input.</param>
-    /// <param name="pressed">the keys pressed since the last frame, in order (a key twice for two taps).</param>
+    /// <param name="pressed">the keys pressed since the last frame, in order (a key twice for two taps), each with the modifiers held as it went down.</param>
     /// <param name="held">whether a key is down now.</param>
     /// <param name="keys">every key the game can read.</param>
-    public void Feed(InputState input, List<Key> pressed, Func<Key, bool> held, Key[] keys)
+    public void Feed(InputState input, List<(Key Key, KeyModifiers With)> pressed, Func<Key, bool> held, Key[] keys)
     {
-        foreach (Key k in pressed)
+        foreach ((Key k, KeyModifiers with) in pressed)
         {
             if (k != Key.None && OwedOf(k) < MaxOwedPerKey)
             {
-                _owed.Add(k);
+                _owed.Add((k, with));
             }
         }
 
@@ -38,11 +38,11 @@ internal sealed class KeyTaps
         // it wait for the next frame, so what is typed in one slow frame keeps its order.
         _handed.Clear();
         int handed = 0;
-        while (handed < _owed.Count && _handed.Add(_owed[handed]))
+        while (handed < _owed.Count && _handed.Add(_owed[handed].Key))
         {
-            // Up first, so the press is a press even when the key is still held from before.
-            input.SetKey(_owed[handed], false);
-            input.SetKey(_owed[handed], true);
+            // A press that keeps its modifiers even when it is handed over a frame late.
+            (Key k, KeyModifiers with) = _owed[handed];
+            input.PressKey(k, with);
             handed++;
         }
 
@@ -57,7 +57,7 @@ internal sealed class KeyTaps
     private int OwedOf(Key key)
     {
         int n = 0;
-        foreach (Key k in _owed)
+        foreach ((Key k, _) in _owed)
         {
             if (k == key)
             {

@@ -115,7 +115,7 @@ public static class Debug
         lock (Gate)
         {
             Sink.File?.Dispose();
-            Sink.File = new LogFile(path, () => Append(path), static () => Environment.TickCount64, Console.Error);
+            Sink.File = new LogFile(path, () => Append(path, LogFileCap), static () => Environment.TickCount64, Console.Error, LogFileCap);
             Sink.FilePath = path;
         }
     }
@@ -132,7 +132,14 @@ public static class Debug
         }
     }
 
-    private static FileStream Append(string path)
+    /// <summary>The size at which the log file is moved aside (as <see cref="OlderLogPath"/>) and begun anew.</summary>
+    public const long LogFileCap = 1024 * 1024;
+
+    /// <summary>Where the log's previous part is kept: game.log's older lines are in game.old.log.</summary>
+    public static string OlderLogPath(string path) => Path.ChangeExtension(path, null) + ".old" + Path.GetExtension(path);
+
+    /// <summary>Opens the log file for appending; one of <paramref name="cap"/> bytes or more is first moved aside.</summary>
+    internal static FileStream Append(string path, long cap)
     {
         string? dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir))
@@ -140,8 +147,46 @@ public static class Debug
             Directory.CreateDirectory(dir);
         }
 
+        // A FIFO would hold the game until something read it; a device is no place for a log.
+        if (DataFile.WriteObstacle(path) is string obstacle)
+        {
+            throw new IOException(obstacle);
+        }
+
+        if (File.Exists(path) && new FileInfo(path).Length >= cap)
+        {
+            File.Move(path, OlderLogPath(path), overwrite: true);
+        }
+
+        bool cut = EndsMidLine(path);
+
         // Unbuffered: a line that fails leaves nothing to flush later, and the next one is written where it began.
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+
+        // A line cut short by a full disk or a kill ends here, so the next one starts on its own.
+        if (cut)
+        {
+            stream.Write("\n"u8);
+        }
+
+        return stream;
+    }
+
+    private static bool EndsMidLine(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (read.Length == 0)
+        {
+            return false;
+        }
+
+        read.Seek(-1, SeekOrigin.End);
+        return read.ReadByte() != '\n';
     }
 
     public static void CloseFile()

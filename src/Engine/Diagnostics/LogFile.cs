@@ -7,7 +7,9 @@ namespace Slidelot.Engine;
 /// The debug log's file. It never throws into the game: when the file cannot be opened or written
 /// (a full disk, a read-only folder) it goes quiet, says so once on the complaint writer (standard
 /// error), and tries again every <see cref="RetryMilliseconds"/>; once a write works again the log
-/// notes how many lines it missed and carries on. Not thread-safe: <see cref="Debug"/> holds its lock.
+/// notes how many lines it missed and carries on. Once the file holds <c>maxBytes</c> it is closed
+/// and opened again, and the opener (see <see cref="Debug"/>) moves the full file aside, so the log
+/// never grows without end. Not thread-safe: <see cref="Debug"/> holds its lock.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
@@ -16,7 +18,9 @@ internal sealed class LogFile : IDisposable
     private readonly Func<Stream> _open;
     private readonly Func<long> _clock;
     private readonly TextWriter _complaints;
+    private readonly long _maxBytes;
     private Stream? _stream;
+    private long _size;
     private long _retryAt;
     private bool _complained;
     private byte[] _bytes = new byte[256];
@@ -25,15 +29,18 @@ internal sealed class LogFile : IDisposable
     /// <param name="open">Opens the file for appending.</param>
     /// <param name="clock">Milliseconds from some fixed start, for the retry wait.</param>
     /// <param name="complaints">Where the one line about a quiet log goes.</param>
-    public LogFile(string path, Func<Stream> open, Func<long> clock, TextWriter complaints)
+    /// <param name="maxBytes">The size at which the file is opened anew.</param>
+    public LogFile(string path, Func<Stream> open, Func<long> clock, TextWriter complaints, long maxBytes = long.MaxValue)
     {
         Path = path;
         _open = open;
         _clock = clock;
         _complaints = complaints;
+        _maxBytes = maxBytes;
         try
         {
             _stream = open();
+            _size = SizeOf(_stream);
         }
         catch (Exception e) when (IsDiskTrouble(e))
         {
@@ -85,7 +92,11 @@ internal sealed class LogFile : IDisposable
     {
         try
         {
-            _stream ??= _open();
+            if (_stream == null)
+            {
+                _stream = _open();
+                _size = SizeOf(_stream);
+            }
         }
         catch (Exception e) when (IsDiskTrouble(e))
         {
@@ -139,6 +150,12 @@ internal sealed class LogFile : IDisposable
             _bytes[count++] = (byte)'\n';
             _stream.Write(_bytes, 0, count);
             _stream.Flush();
+            _size += count;
+            if (_size >= _maxBytes)
+            {
+                Reopen();
+            }
+
             return true;
         }
         catch (Exception e) when (IsDiskTrouble(e))
@@ -147,6 +164,17 @@ internal sealed class LogFile : IDisposable
             return false;
         }
     }
+
+    // The opener moves the full file aside; a failure here is the same trouble as a failed write.
+    private void Reopen()
+    {
+        _stream!.Dispose();
+        _stream = null;
+        _stream = _open();
+        _size = SizeOf(_stream);
+    }
+
+    private static long SizeOf(Stream stream) => stream.CanSeek ? stream.Length : 0;
 
     private void GoQuiet(Exception e)
     {

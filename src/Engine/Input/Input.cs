@@ -27,5 +27,11 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
 
+    /// <summary>The key went down this frame with exactly these modifiers held.</summary>
+    public static bool GetKeyDown(Key key, KeyModifiers with) => S.GetKeyDown(key, with);
+
     public static bool Control => S.Control;
+
+    /// <summary>The pads of this frame.</summary>
+    public static Gamepads Pads => S.Pads;
 }

@@ -13,13 +13,15 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
+    private readonly Dictionary<Key, KeyModifiers> _downWith = new();
     private readonly HashSet<Key> _rawHeld = new();
-    private readonly List<Key> _rawPresses = new();
+    private readonly List<(Key Key, KeyModifiers With)> _rawPresses = new();
     private Vector2 _rawPointer;
     private bool _rawButton;
     private bool _rawPressPending;
     private bool _rawReleasePending;
     private float _rawWheel;
+    private Action<Key>? _padKey;
 
     private Vector2 _prevPointer;
     private bool _button;
@@ -28,11 +30,18 @@ public sealed class InputState
     private Touch? _touch;
     private bool _touchLive;
 
+    /// <summary>The pads: written by the host, read by the game.</summary>
+    public Gamepads Pads { get; } = new();
+
     /// <summary>When false, the pointer is not turned into a touch (for example while an overlay owns input).</summary>
     public bool TouchEnabled { get; set; } = true;
 
-    /// <summary>When false, the game reads no keys (a full-screen overlay owns the keyboard too).</summary>
-    public bool KeysEnabled { get; set; } = true;
+    /// <summary>When false, the game reads no keys nor pad buttons (a full-screen overlay owns the keyboard too).</summary>
+    public bool KeysEnabled
+    {
+        get => Pads.Enabled;
+        set => Pads.Enabled = value;
+    }
 
     // ---- written by the host ----
 
@@ -54,19 +63,30 @@ public sealed class InputState
         _rawButton = down;
     }
 
+    /// <summary>Holds or lets go of a key; a new hold is a press with the modifiers held at that moment.</summary>
     public void SetKey(Key key, bool down)
     {
         if (down)
         {
             if (_rawHeld.Add(key))
             {
-                _rawPresses.Add(key);
+                _rawPresses.Add((key, HeldModifiers()));
             }
         }
         else
         {
             _rawHeld.Remove(key);
         }
+    }
+
+    /// <summary>
+    /// A press with the modifiers that were down when it happened, which the host knows better than
+    /// the held keys of the moment it reports it: a quick Ctrl+C tap may be over by then.
+    /// </summary>
+    public void PressKey(Key key, KeyModifiers with)
+    {
+        _rawHeld.Add(key);
+        _rawPresses.Add((key, with));
     }
 
     public void AddWheel(float amount) => _rawWheel += amount;
@@ -89,6 +109,17 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => KeysEnabled && _up.Contains(key);
 
+    /// <summary>
+    /// True when the key went down this frame with exactly these modifiers held: Ctrl+C is never
+    /// read as C, nor Ctrl+Shift+Z as Ctrl+Z, however quickly the keys came and went.
+    /// </summary>
+    public bool GetKeyDown(Key key, KeyModifiers with) =>
+        KeysEnabled && _downWith.TryGetValue(key, out KeyModifiers held) && held == with;
+
+    /// <summary>The modifiers held when the key went down this frame (none when it did not).</summary>
+    public KeyModifiers ModifiersOf(Key key) =>
+        KeysEnabled && _downWith.TryGetValue(key, out KeyModifiers held) ? held : KeyModifiers.None;
+
     public bool Control => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
     public bool Shift => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
@@ -110,6 +141,9 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        // The pad's A and B are presses of Enter and Esc with no modifier, taken with this frame's keys.
+        Pads.BeginFrame(_padKey ??= key => _rawPresses.Add((key, KeyModifiers.None)));
+
         MousePosition = _rawPointer;
         MouseWheel = _rawWheel;
         _rawWheel = 0f;
@@ -159,10 +193,15 @@ public sealed class InputState
         _prevPointer = MousePosition;
 
         _down.Clear();
+        _downWith.Clear();
         _up.Clear();
-        foreach (Key k in _rawPresses)
+        foreach ((Key k, KeyModifiers with) in _rawPresses)
         {
-            _down.Add(k);
+            // One press of a key a frame (the host hands a second tap over on the next).
+            if (_down.Add(k))
+            {
+                _downWith[k] = with;
+            }
         }
 
         _rawPresses.Clear();
@@ -184,6 +223,27 @@ public sealed class InputState
         {
             _held.Add(k);
         }
+    }
+
+    private KeyModifiers HeldModifiers()
+    {
+        var with = KeyModifiers.None;
+        if (_rawHeld.Contains(Key.LeftControl) || _rawHeld.Contains(Key.RightControl))
+        {
+            with |= KeyModifiers.Control;
+        }
+
+        if (_rawHeld.Contains(Key.LeftShift) || _rawHeld.Contains(Key.RightShift))
+        {
+            with |= KeyModifiers.Shift;
+        }
+
+        if (_rawHeld.Contains(Key.LeftAlt) || _rawHeld.Contains(Key.RightAlt))
+        {
+            with |= KeyModifiers.Alt;
+        }
+
+        return with;
     }
 
     internal void EndFrame()

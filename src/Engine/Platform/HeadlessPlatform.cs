@@ -46,6 +46,15 @@ public sealed class HeadlessPlatform : IPlatform
 
     public string? GetClipboardText() => ClipboardText;
 
+    /// <summary>The full-screen state asked for last (there is no window to change).</summary>
+    public bool IsFullScreen { get; set; }
+
+    public bool SetFullScreen(bool on)
+    {
+        IsFullScreen = on;
+        return true;
+    }
+
     public event Action<string>? UrlFailedLater;
 
     /// <summary>Plays a link handler that started for <paramref name="url"/> and then gave up (tests).</summary>

@@ -26,6 +26,12 @@ public interface IPlatform
     /// <summary>The text on the system clipboard; null when there is no clipboard or no text on it.</summary>
     string? GetClipboardText();
 
+    /// <summary>True while the game's window fills the screen (never without a window).</summary>
+    bool IsFullScreen => false;
+
+    /// <summary>Asks for full screen on or off; false when there is no window to change.</summary>
+    bool SetFullScreen(bool on) => false;
+
     /// <summary>
     /// Raised, on any thread, with the address when a link handler that did start reports soon after
     /// that it could not open it (no browser set up, say), after <see cref="OpenUrl"/> said true.

@@ -45,6 +45,17 @@ public static class CappedText
     {
         ArgumentNullException.ThrowIfNull(path);
         CheckCap(maxBytes); // outside the try: a bad cap is the caller's bug, not a read failure
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return CappedRead.Failed("an empty path names no file");
+        }
+
+        // A FIFO would hold the reader until something wrote to it; a device is bounded by the cap.
+        if (EntryKind.NotRegular(path) is EntryKind.FifoWords or EntryKind.SocketWords)
+        {
+            return CappedRead.Failed($"cannot be read: it is {EntryKind.NotRegular(path)}, not a regular file");
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -32,19 +32,31 @@ public sealed class FolderLock : IDisposable
 
     public string FilePath => Path.Combine(Folder, FileName);
 
+    /// <summary>What stood in the lock file's place and was moved aside to make room for it, or null.</summary>
+    public string? MovedAside { get; private init; }
+
     /// <summary>
-    /// Creates the folder when missing and locks it without waiting. Never throws for the disk's
-    /// sake: the outcome says whether this process may write there.
+    /// Creates the folder when missing and locks it without waiting. Something else in the lock
+    /// file's place (a folder, a link to nowhere, a FIFO) is moved aside first, so every game on
+    /// the folder still meets at the same file. Never throws for the disk's sake: the outcome says
+    /// whether this process may write there.
     /// </summary>
     public static FolderLock Take(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string path = Path.Combine(folder, FileName);
+        string? movedAside = null;
         try
         {
             Directory.CreateDirectory(folder);
+            if (DataFile.Obstacle(path) is string obstacle)
+            {
+                string aside = MoveAside(path);
+                movedAside = $"{FileName} {obstacle}; moved it aside as {Path.GetFileName(aside)}";
+            }
+
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new FolderLock(folder, FolderLockOutcome.Taken, stream, null);
+            return new FolderLock(folder, FolderLockOutcome.Taken, stream, null) { MovedAside = movedAside };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -55,9 +67,41 @@ public sealed class FolderLock : IDisposable
 
             // A folder that turned read-only still has its lock file from earlier runs: locking it
             // for reading keeps a second game out all the same.
-            string problem = StorageFault.Describe(e);
+            string problem = DataFile.Obstacle(path) is string still
+                ? $"its lock file {FileName} cannot be used: {still}, and it could not be moved aside ({StorageFault.Describe(e)})"
+                : StorageFault.Describe(e);
             return TakeForReading(folder, path, problem) ?? new FolderLock(folder, FolderLockOutcome.Unwritable, null, problem);
         }
+    }
+
+    // Another game may be doing the same at this moment: whoever moves it first makes the file,
+    // and the other then meets that file's lock.
+    private static string MoveAside(string path)
+    {
+        string stem = path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = stem + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+        }
+        catch (Exception e) when ((e is FileNotFoundException or DirectoryNotFoundException) && DataFile.Obstacle(path) == null)
+        {
+            // Moved by the other game already.
+        }
+
+        return aside;
     }
 
     private static FolderLock? TakeForReading(string folder, string path, string problem)

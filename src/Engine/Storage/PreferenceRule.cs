@@ -57,6 +57,12 @@ public sealed class PreferenceRule
     /// <summary>How a valid text looks, in words ("a date like 2026-12-22T10:00:00.0000000").</summary>
     public string? TextForm { get; }
 
+    /// <summary>
+    /// True for progress (a stage reached, stars earned): when a file holds the key twice, the
+    /// highest of its whole numbers is kept, so a doubled key never takes progress away.
+    /// </summary>
+    public bool HighestWins { get; private init; }
+
     private string Prefix { get; } = string.Empty;
 
     private string Suffix { get; } = string.Empty;
@@ -82,6 +88,9 @@ public sealed class PreferenceRule
         ArgumentNullException.ThrowIfNull(isValid);
         return new PreferenceRule(key, false, 0, 0, defaultValue, PreferenceOutOfRange.UseDefault, form, isValid);
     }
+
+    /// <summary>The same rule, marked as progress (see <see cref="HighestWins"/>).</summary>
+    public PreferenceRule AsProgress() => new(Key, IsWholeNumber, Min, Max, Default, OutOfRange, TextForm, _textIsValid) { HighestWins = IsWholeNumber };
 
     /// <summary>True when the rule is for that key: the same key, or the pattern with a decimal number in place of "{0}".</summary>
     public bool Matches(string key)

@@ -69,11 +69,11 @@ public sealed partial class PreferenceStore
         {
             File.Copy(FilePath, backup);
             DamagedBackupPath = backup;
-            Debug.LogWarning($"Preferences file {FilePath} holds {corrected} value(s) of the wrong kind or out of range; kept a copy as {System.IO.Path.GetFileName(backup)} and corrected them.");
+            Debug.LogWarning($"Preferences file {FilePath} holds {corrected} value(s) that need correcting; kept a copy as {System.IO.Path.GetFileName(backup)} and corrected them.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Preferences file {FilePath} holds {corrected} value(s) of the wrong kind or out of range; no copy could be kept ({e.Message}), corrected them.");
+            Debug.LogError($"Preferences file {FilePath} holds {corrected} value(s) that need correcting; no copy could be kept ({e.Message}), corrected them.");
         }
     }
 }

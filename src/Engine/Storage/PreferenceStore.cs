@@ -72,7 +72,7 @@ public sealed partial class PreferenceStore
     public static PreferenceStore Open(string folder, PreferenceSchema? schema = null)
     {
         var store = new PreferenceStore(folder);
-        store.Load();
+        store.Load(schema);
         if (schema != null)
         {
             store.ApplySchema(schema);
@@ -182,8 +182,33 @@ public sealed partial class PreferenceStore
     /// <summary>Opens the temporary file a save writes; tests swap in a stream that fails.</summary>
     internal Func<string, Stream> OpenTemp { get; set; } = static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
+    /// <summary>
+    /// Stops every save for the rest of the run: for a folder this game holds no lock on, where a
+    /// write could cross another game's. The values stay in memory and <see cref="SaveProblem"/>
+    /// says why, so the player is told as for a read-only folder.
+    /// </summary>
+    public void SwitchOffSaving(string reason)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        lock (_saveGate)
+        {
+            _savingOff = reason;
+        }
+    }
+
+    private string? _savingOff;
+
+    /// <summary>True once <see cref="SwitchOffSaving"/> was called: no later save will be tried.</summary>
+    public bool SavingSwitchedOff => _savingOff != null;
+
     private bool SaveLocked()
     {
+        if (_savingOff != null)
+        {
+            SaveProblem = _savingOff;
+            return false;
+        }
+
         byte[] bytes;
         lock (_gate)
         {
@@ -262,72 +287,6 @@ public sealed partial class PreferenceStore
 
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
-    }
-
-    private void Load()
-    {
-        // A temporary file left by a crash during a save is only ever a partial copy.
-        TryDelete(FilePath + ".tmp");
-        string? obstacle = DataFile.Obstacle(FilePath);
-        if (obstacle != null)
-        {
-            SetAside(obstacle);
-            return;
-        }
-
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"it could not be read ({e.Message})");
-            return;
-        }
-
-        string? problem = Parse(bytes, _values);
-        if (problem != null)
-        {
-            _values.Clear();
-            SetAside(problem);
-        }
-    }
-
-    /// <summary>Fills the map from the file's bytes; returns what is wrong with them, or null.</summary>
-    internal static string? Parse(byte[] bytes, Dictionary<string, object> into)
-    {
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return "it does not hold a JSON object";
-            }
-
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                // Any other kind of value is kept as its JSON: the schema, if any, judges it, and
-                // a key no rule knows is written back as it came.
-                into[p.Name] = p.Value.ValueKind switch
-                {
-                    JsonValueKind.Number when p.Value.TryGetInt32(out int i) => i,
-                    JsonValueKind.String => p.Value.GetString()!,
-                    _ => new PreferenceRawValue(p.Value.GetRawText()),
-                };
-            }
-
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return $"it is not valid JSON ({e.Message})";
-        }
     }
 
     private string NextBackupPath()

@@ -28,6 +28,9 @@ public sealed class SoundCache
         Version = version;
     }
 
+    /// <summary>Far above the largest sound the game makes.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     /// <summary>Where the files live.</summary>
     public string Folder { get; }
 
@@ -44,19 +47,16 @@ public sealed class SoundCache
     public AudioClip? TryRead(string name)
     {
         string path = PathOf(name);
-        byte[] file;
-        try
+
+        // Read only as a regular file and under a cap: a FIFO or a link to a device in the cache
+        // must not hold up or swell the start (the longest tune is a few MiB).
+        if (!DataFile.TryReadBytes(path, MaxFileBytes, out byte[] file, out string? unreadable))
         {
-            if (!File.Exists(path))
+            if (unreadable != null)
             {
-                return null;
+                Debug.LogWarning($"Sound cache: {path} is not read: {unreadable}; the sound is made again.");
             }
 
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Sound cache: {path} could not be read ({e.Message}); the sound is made again.");
             return null;
         }
 

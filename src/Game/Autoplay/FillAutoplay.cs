@@ -93,7 +93,13 @@ public sealed class FillAutoplay : Component
             BeginStage(game);
         }
 
-        if (_game == null || !_game.IsSetUp)
+        if (_game == null)
+        {
+            UpdateWithoutStage(dt);
+            return;
+        }
+
+        if (!_game.IsSetUp)
         {
             return;
         }
@@ -121,6 +127,8 @@ public sealed class FillAutoplay : Component
         UpdatePlay(_game, dt);
     }
 
+    // A first start on a fresh data folder meets the privacy policy on the title before the stage;
+    // self-play accepts it as a player would, and the start goes on to the Fill stage it asked for.
     private void BeginStage(FillGameManager? game)
     {
         _game = game;
@@ -129,6 +137,36 @@ public sealed class FillAutoplay : Component
         _countedClear = false;
         _steps = 0;
         _pointer.Release();
+    }
+
+    // On the title: the first-run panels are answered, then Play leads into the stage.
+    private void UpdateWithoutStage(float dt)
+    {
+        if (_phase == Phase.ClickRelease)
+        {
+            _pointer.Release();
+            _phase = Phase.Settle;
+            _timer = SettleSeconds * 2f;
+            return;
+        }
+
+        _timer -= dt;
+        if (_timer > 0f)
+        {
+            return;
+        }
+
+        if (TitleAutoplay.NextPress(fill: true) is (Widget target, string what) && _pointer.Press(target))
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "Fill autoplay: click {0} at ({1:0},{2:0}).", what, _pointer.Position.X, _pointer.Position.Y));
+            _phase = Phase.ClickRelease;
+        }
+        else
+        {
+            TitleAutoplay.StartLockedFill();
+        }
+
+        _timer = SettleSeconds;
     }
 
     private void UpdatePlay(FillGameManager gm, float dt)

@@ -11,8 +11,12 @@ namespace Slidelot.Game.Autoplay;
 /// </summary>
 internal static class TitleAutoplay
 {
-    /// <summary>The title button self-play should press next, or none when no title is up.</summary>
-    public static (Widget Target, string What)? NextPress()
+    /// <summary>
+    /// The title button self-play should press next, or none when no title is up. With
+    /// <paramref name="fill"/> the last press is the Fill card instead of Play (none while the card
+    /// is locked: see <see cref="StartLockedFill"/>).
+    /// </summary>
+    public static (Widget Target, string What)? NextPress(bool fill = false)
     {
         TitleManager? title = GameObject.FindObjectOfType<TitleManager>();
         if (title == null)
@@ -30,8 +34,32 @@ internal static class TitleAutoplay
             return ButtonUnder(daily.Transform, DailyRewardPanelBuilder.CollectButtonName, "collect daily reward");
         }
 
+        if (fill)
+        {
+            return title._btnFill is GameObject card && card.ActiveInHierarchy && card.GetComponent<UIButton>() != null && card.GetComponent<Widget>() is Widget w
+                ? (w, "fill mode")
+                : null;
+        }
+
         Widget? play = title._tapToStart?.GetComponent<Widget>();
         return play != null && play.IsVisible ? (play, "play") : null;
+    }
+
+    /// <summary>
+    /// On a folder whose Fill card is still locked, starts Fill as <c>--scene GameScene</c> would:
+    /// self-play was asked to play Fill. False when the title is not up or the card is open.
+    /// </summary>
+    public static bool StartLockedFill()
+    {
+        TitleManager? title = GameObject.FindObjectOfType<TitleManager>();
+        if (title == null || title._btnFillLocked is not GameObject locked || !locked.ActiveInHierarchy || NextPress() is (_, not "play"))
+        {
+            return false;
+        }
+
+        Debug.Log("Fill autoplay: Fill mode is still locked on this data folder; starting it straight away.");
+        title.GameFillTouched();
+        return true;
     }
 
     private static (Widget, string)? ButtonUnder(Transform panel, string name, string what)

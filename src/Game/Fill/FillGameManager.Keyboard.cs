@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.UI;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Game.Fill;
@@ -37,30 +38,25 @@ public sealed partial class FillGameManager
             return;
         }
 
-        if (Input.Control && (Input.GetKeyDown(Key.Y) || (Input.GetKeyDown(Key.Z) && Shift)))
+        if (KeyChords.IsRedo())
         {
             RedoTouched();
             return;
         }
 
-        if (Input.Control && Input.GetKeyDown(Key.Z))
+        if (KeyChords.IsUndo())
         {
             UndoTouched();
             return;
         }
 
-        if (Input.Control)
-        {
-            return;
-        }
-
-        if (Input.GetKeyDown(Key.R))
+        if (Input.GetKeyDown(Key.R, KeyModifiers.None))
         {
             ResetTouched();
             return;
         }
 
-        if (Input.GetKeyDown(Key.H))
+        if (Input.GetKeyDown(Key.H, KeyModifiers.None))
         {
             HintTouched();
             return;
@@ -70,7 +66,7 @@ public sealed partial class FillGameManager
         for (int i = 0; i < moves.Count; i++) // by index: this runs every frame, and foreach here would box an enumerator
         {
             (Key key, Vector2 screen) = moves[i];
-            if (Input.GetKeyDown(key))
+            if (Input.GetKeyDown(key, KeyModifiers.None))
             {
                 KeyMove(screen);
                 return;
@@ -91,6 +87,4 @@ public sealed partial class FillGameManager
         Move(direction);
         return direction;
     }
-
-    private static bool Shift => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
 }

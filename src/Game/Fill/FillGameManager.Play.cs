@@ -18,22 +18,29 @@ public sealed partial class FillGameManager
     private bool _clearStarted;
 
     /// <summary>One step attempt of the animal from its tile: a request to the session, drawn when accepted; a step into a filled tile shakes the camera.</summary>
-    public void Move(MoveDirection direction)
+    public void Move(MoveDirection direction) => TryMove(direction);
+
+    /// <summary>A step request; true when the animal set off.</summary>
+    private bool TryMove(MoveDirection direction)
     {
         if (_animalController == null)
         {
-            return;
+            return false;
         }
 
         EndWalkIfAtRest();
         if (_session.Step(direction, out FillMoveResult outcome))
         {
             ShowWalk(_session.History[^1]);
+            return true;
         }
-        else if (outcome == FillMoveResult.RefusedFilled)
+
+        if (outcome == FillMoveResult.RefusedFilled)
         {
             Shake();
         }
+
+        return false;
     }
 
     /// <summary>Draws a walk the session has just accepted (a step or a redo): the figures set off, the counter, the clear, the footprints, the effects.</summary>

@@ -176,6 +176,7 @@ public sealed partial class FillGameManager : SingletonComponent<FillGameManager
 
         EndWalkIfAtRest();
         UpdateKeyboard();
+        UpdatePad();
         if (!IsGameEnd)
         {
             UpdateTouch();

@@ -59,10 +59,18 @@ public static class FillKeyboard
     /// <summary>The on-screen direction (unit length, pixels, y up) of one lattice step from a world point.</summary>
     public static Vector2 ScreenStep(Camera camera, Vector3 from, MoveDirection direction)
     {
+        Vector2 d = ScreenDelta(camera, from, direction);
+        return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(d);
+    }
+
+    /// <summary>How long one lattice step from a world point runs on screen, in pixels.</summary>
+    public static float ScreenStepLength(Camera camera, Vector3 from, MoveDirection direction) => ScreenDelta(camera, from, direction).Length();
+
+    private static Vector2 ScreenDelta(Camera camera, Vector3 from, MoveDirection direction)
+    {
         Vector3 a = camera.WorldToScreenPoint(from);
         Vector3 b = camera.WorldToScreenPoint(from + FillLattice.WorldStep(direction));
-        var d = new Vector2(b.X - a.X, b.Y - a.Y);
-        return d.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(d);
+        return new Vector2(b.X - a.X, b.Y - a.Y);
     }
 
     /// <summary>

@@ -35,6 +35,7 @@ public sealed partial class GameManager
         int next = current >= (int)CameraRotate.TopDown ? (int)CameraRotate.Normal : current + 1;
 
         _cameraRotaion = (CameraRotate)next;
+        Debug.Log("Camera view " + next.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
         CommonDefine.SetCameraRotate(next);
         updateCurrentCameraRotate(ViewTurnSeconds);
     }

@@ -15,6 +15,7 @@ namespace Slidelot.Game.Parking;
 public sealed partial class GameManager
 {
     public const string CopiedText = "Code copied";
+    public const string NoCodeText = "This stage has no code to copy";
     public const string NoClipboardText = "No clipboard to copy to";
     public const string EmptyClipboardText = "Nothing to paste: the clipboard holds no code";
     public const string CodeLotLabel = "Code";
@@ -48,7 +49,7 @@ public sealed partial class GameManager
         {
             // Every lot the session holds has a code; a refusal here is a broken layout, told rather than copied.
             Debug.Log("The lot has no code: " + reason);
-            ShowNotice("This lot has no code: " + reason);
+            ShowNotice(NoCodeText);
             return;
         }
 

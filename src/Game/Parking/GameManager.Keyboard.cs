@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens.Shop;
 using Slidelot.Game.Services;
+using Slidelot.Game.UI;
 using Slidelot.Rules;
 using Slidelot.Rules.Parking;
 
@@ -61,13 +62,15 @@ public sealed partial class GameManager
             return;
         }
 
-        bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.Control && (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.V)))
+        // Each press is read with the modifiers held when it went down, so a quick Ctrl+C is never
+        // the camera's C and a Ctrl+Y never a bare Y.
+        bool copy = Input.GetKeyDown(Key.C, KeyModifiers.Control);
+        if (copy || Input.GetKeyDown(Key.V, KeyModifiers.Control))
         {
             // Not under a popup's question, nor while a hint is being worked out; never the camera key.
             if (!PopupShowing && !_searchPending)
             {
-                if (Input.GetKeyDown(Key.C))
+                if (copy)
                 {
                     CopyCode();
                 }
@@ -77,23 +80,23 @@ public sealed partial class GameManager
                 }
             }
         }
-        else if (Input.Control && (Input.GetKeyDown(Key.Y) || (shift && Input.GetKeyDown(Key.Z))))
+        else if (KeyChords.IsRedo())
         {
             RedoTouched();
         }
-        else if (Input.Control && Input.GetKeyDown(Key.Z))
+        else if (KeyChords.IsUndo())
         {
             btnUndoTouched();
         }
-        else if (Input.GetKeyDown(Key.R) && _canTouch && !PopupShowing)
+        else if (Input.GetKeyDown(Key.R, KeyModifiers.None) && _canTouch && !PopupShowing)
         {
             resetTouched();
         }
-        else if (Input.GetKeyDown(Key.H))
+        else if (Input.GetKeyDown(Key.H, KeyModifiers.None))
         {
             btnHintTouched();
         }
-        else if (Input.GetKeyDown(Key.C))
+        else if (Input.GetKeyDown(Key.C, KeyModifiers.None))
         {
             RotateCameraTouched();
         }

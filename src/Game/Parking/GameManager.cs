@@ -182,6 +182,7 @@ public sealed partial class GameManager : Component, IStageResult
         }
 
         UpdateKeyboard();
+        UpdatePad();
 
         if (Session.MoveCount > 0)
         {

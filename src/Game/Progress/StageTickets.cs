@@ -97,6 +97,18 @@ public sealed class StageTickets : IRuntimeSystem
         return StageTicket.ForStage(mode, StageCounts.Clamp(PrefsProgressStore.Current.SavedStage, StageCounts.Last(mode)));
     }
 
+    /// <summary>What was handed over and not yet taken, taken off the desk (to be handed again later).</summary>
+    internal (StageTicket? Ticket, int? Stage) TakeHanded()
+    {
+        (StageTicket?, int?) held = (_pending, _pendingStage);
+        _pending = null;
+        _pendingStage = null;
+        return held;
+    }
+
+    /// <summary>Hands over again what <see cref="TakeHanded"/> took.</summary>
+    internal void Rehand((StageTicket? Ticket, int? Stage) held) => (_pending, _pendingStage) = held;
+
     /// <summary>Another screen loaded before a play scene took the ticket: it is dropped, not kept for later.</summary>
     internal void OnSceneLoaded(Scene scene)
     {

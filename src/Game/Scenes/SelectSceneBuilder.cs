@@ -94,7 +94,7 @@ public static class SelectSceneBuilder
         bar.DropShadow = true;
         bar.BlocksInput = true;
         bar.AddComponent<FullWidth>();
-        UILabel title = PanelWidgets.Label(ui, "Title", "Select Level", 0f, 600f, 440f, 90f, 60f, Color.White, 22);
+        UILabel title = PanelWidgets.Label(ui, "Title", "Select Stage", 0f, 600f, 440f, 90f, 60f, Color.White, 22);
         title.Effect = LabelEffect.Shadow;
         title.EffectDistance = 4f;
 

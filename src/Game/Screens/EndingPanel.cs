@@ -91,7 +91,7 @@ public abstract class EndingPanel : Component
         _currentStage = Run.Ticket.Stage;
         _canTouchButton = true;
         SetUpOwnTexts();
-        SetText(_lblNextLevel, string.Format(CultureInfo.InvariantCulture, "Lv.{0:00}", _currentStage + 1));
+        SetText(_lblNextLevel, string.Format(CultureInfo.InvariantCulture, "Stage {0}", _currentStage + 1));
 
         HideOwnWidgets();
         _btnNext?.GameObject.SetActive(false);

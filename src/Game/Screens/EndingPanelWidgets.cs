@@ -89,7 +89,7 @@ internal static class EndingPanelWidgets
         UILabel nextCaption = next.Transform.Find("Caption")!.GameObject.GetComponent<UILabel>()!;
         nextCaption.Transform.LocalPosition = nextCaption.Transform.LocalPosition with { Y = 14f };
         nextCaption.FontSize = 44f;
-        ending._lblNextLevel = PanelWidgets.Label(next.Transform, "LblNextLevel", "Lv.00", nextCaption.Transform.LocalPosition.X, -28f, nextCaption.Width, 34f, 28f, new Color(1f, 1f, 1f, 0.92f), d + 7);
+        ending._lblNextLevel = PanelWidgets.Label(next.Transform, "LblNextLevel", "Stage 0", nextCaption.Transform.LocalPosition.X, -28f, nextCaption.Width, 34f, 28f, new Color(1f, 1f, 1f, 0.92f), d + 7);
 
         // The panel tints the Next button white on show; the tint goes on the caption, which is white
         // anyway, so the button keeps its green face and the caption greys while pressed.

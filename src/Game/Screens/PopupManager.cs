@@ -173,7 +173,7 @@ public sealed class PopupManager : Component
     public static (string Title, string Text) TextsOf(PopupType type) => type switch
     {
         PopupType.Hints => ("Hint", "Are you sure that you want to use a hint?"),
-        PopupType.Reset => ("Reset", "Are you sure that you want to reset current level?"),
+        PopupType.Reset => ("Reset", "Start this stage again from the beginning?"),
         PopupType.Undo => ("Undo", "Are you sure that you want to undo 1 step?"),
         PopupType.NotEnoughtCoins => ("Notify", string.Empty),
         PopupType.ProcessingHint => ("Hint", "Solving this board...\nPlease wait a while!"),

@@ -140,7 +140,9 @@ public static class CustomVibration
                 ? Runtime.Current.Platform.OperatingSystem
                 : System.Runtime.InteropServices.RuntimeInformation.OSDescription;
             int? parsed = ParseSdkVersion(description);
-            if (parsed == null)
+
+            // Only an Android system description is expected to carry a level; a desktop's has none.
+            if (parsed == null && description.Contains("Android", StringComparison.OrdinalIgnoreCase))
             {
                 Debug.LogWarning($"[Vibration] No API level in the system description '{description}'; using {FallbackSdkVersion}.");
             }

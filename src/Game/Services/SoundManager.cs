@@ -5,7 +5,9 @@ namespace Slidelot.Game.Services;
 /// <summary>
 /// Plays the music track and the sound effects by name. Effects take the first idle source of a
 /// pool of nine; when all nine are busy the new effect is dropped rather than cutting one short.
-/// One persisted switch ("IsMute", 1 = sound on) silences music and effects alike.
+/// One persisted switch ("IsMute", 1 = sound on) silences music and effects alike; the music and
+/// effects volumes (in percent, stored) scale every level the game asks for, and a change of them
+/// is heard at once, on the music and on the effects still sounding.
 /// A sound still being made when it is asked for (see <see cref="Audio.SoundPreparation"/>): an
 /// effect is skipped, since a click heard late is worse than none; the music is remembered and
 /// starts the frame it is ready, unless it was stopped or the switch turned off in between (a pause
@@ -20,6 +22,10 @@ public sealed class SoundManager : Singleton<SoundManager>
     public string KEY_SOUND = "key_sound";
     public string KEY_MUSIC = "key_music";
     private readonly List<AudioSource> _audioSourceList = new();
+
+    // The level each effect source was asked for, before the effects volume, and the music's (an ad lowers it).
+    private readonly List<float> _effectLevels = new();
+    private float _musicLevel = 1f;
     private int _audioSourceNum = 9;
 
     // The music asked for while it was still being made (its resource path), and whether it was paused since.
@@ -49,6 +55,7 @@ public sealed class SoundManager : Singleton<SoundManager>
             s.Volume = 1f;
             s.Loop = false;
             _audioSourceList.Add(s);
+            _effectLevels.Add(1f);
         }
     }
 
@@ -68,11 +75,13 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
 
         AudioClip? clip = Resources.LoadAudioClip("Audios/" + name);
-        foreach (AudioSource s in _audioSourceList)
+        for (int i = 0; i < _audioSourceList.Count; i++)
         {
+            AudioSource s = _audioSourceList[i];
             if (!s.IsPlaying)
             {
-                s.Volume = volume;
+                _effectLevels[i] = volume;
+                s.Volume = volume * EffectsShare;
                 s.Clip = clip;
                 s.Play();
                 return;
@@ -96,6 +105,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         _awaitedMusicPaused = false;
         musicSource.Clip = clip;
         musicSource.Loop = true;
+        musicSource.Volume = _musicLevel * MusicShare;
         musicSource.Play();
     }
 
@@ -162,9 +172,30 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void SetVolumeMusic(float volume)
     {
         Debug.Log("SetVolumeMusic: " + volume);
+        _musicLevel = volume;
         if (canPlayMusic())
         {
-            musicSource.Volume = volume;
+            musicSource.Volume = volume * MusicShare;
+        }
+    }
+
+    /// <summary>The music volume's share of full (0..1).</summary>
+    public static float MusicShare => DeviceSettings.MusicVolume() / (float)DeviceSettings.FullVolume;
+
+    /// <summary>The effects volume's share of full (0..1).</summary>
+    public static float EffectsShare => DeviceSettings.EffectsVolume() / (float)DeviceSettings.FullVolume;
+
+    /// <summary>Stores the music and effects volumes (percent, brought into 0..100) and applies them at once.</summary>
+    public void SetVolumes(int musicPercent, int effectsPercent)
+    {
+        DeviceSettings.SetMusicVolume(musicPercent);
+        DeviceSettings.SetEffectsVolume(effectsPercent);
+        PlayerPrefs.Save();
+        Debug.Log($"Volume: music {DeviceSettings.MusicVolume()} %, effects {DeviceSettings.EffectsVolume()} %.");
+        musicSource.Volume = _musicLevel * MusicShare;
+        for (int i = 0; i < _audioSourceList.Count; i++)
+        {
+            _audioSourceList[i].Volume = _effectLevels[i] * EffectsShare;
         }
     }
 
@@ -204,6 +235,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         Debug.Log($"Music ready: {clip.Name} starts{(_awaitedMusicPaused ? " paused" : string.Empty)}.");
         musicSource.Clip = clip;
         musicSource.Loop = true;
+        musicSource.Volume = _musicLevel * MusicShare;
         musicSource.Play();
         if (_awaitedMusicPaused)
         {

@@ -9,6 +9,7 @@ namespace Slidelot.Rules.Parking;
 public sealed class MoveOptimalSolver
 {
     private readonly SearchNodes _nodes;
+    private int _generated;
 
     /// <param name="nodes">The node store to fill; one of its own when none is given.</param>
     public MoveOptimalSolver(SearchNodes? nodes = null)
@@ -29,7 +30,7 @@ public sealed class MoveOptimalSolver
         ulong startOcc = lot.Occupancy(startCode);
         if (lot.IsGoal(startCode, startOcc))
         {
-            return new MoveOptimalResult(true, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), 1);
+            return new MoveOptimalResult(true, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), 1, 0, () => new[] { lot.ToBoard(start, startCode) });
         }
 
         SearchNodes nodes = _nodes;
@@ -37,6 +38,7 @@ public sealed class MoveOptimalSolver
         nodes.Table.TryAdd(startCode, 0);
         nodes.Append(startCode, startOcc, -1);
         int goal = -1;
+        _generated = 0;
         int[] movableOfBlock = lot.BlockToMovable;
         for (int head = 0; head < nodes.Count && goal < 0; head++)
         {
@@ -79,7 +81,7 @@ public sealed class MoveOptimalSolver
 
         if (goal < 0)
         {
-            return new MoveOptimalResult(false, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), nodes.Count);
+            return new MoveOptimalResult(false, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), nodes.Count, _generated);
         }
 
         var chain = new List<ulong>();
@@ -95,7 +97,7 @@ public sealed class MoveOptimalSolver
             moves.Add(Describe(lot, chain[k - 1], chain[k]));
         }
 
-        return new MoveOptimalResult(true, moves, lot.ToBoard(start, chain[^1]), nodes.Count);
+        return new MoveOptimalResult(true, moves, lot.ToBoard(start, chain[^1]), nodes.Count, _generated, () => chain.Select(c => lot.ToBoard(start, c)).ToArray());
     }
 
     private static SlideMove Describe(CompactLot lot, ulong from, ulong to)
@@ -119,6 +121,7 @@ public sealed class MoveOptimalSolver
     private int Visit(CompactLot lot, ulong child, ulong childOcc, int parent)
     {
         SearchNodes nodes = _nodes;
+        _generated++;
         if (!nodes.Table.TryAdd(child, nodes.Count))
         {
             return -1;

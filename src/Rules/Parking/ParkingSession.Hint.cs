@@ -1,19 +1,23 @@
 namespace Slidelot.Rules.Parking;
 
-/// <summary>The hint: the search from the layout as it stands, the plan, following it and ending it.</summary>
+/// <summary>
+/// The hint: the fewest-moves search from the layout as it stands, the plan, following it and ending
+/// it. The plan counts slides, not cells, so a player who follows it from the start makes the
+/// stage's best figure: a paid hint never costs a star.
+/// </summary>
 public sealed partial class ParkingSession
 {
     private SearchNodes? _nodes;
-    private BreadthFirstSolver? _searcher;
+    private MoveOptimalSolver? _searcher;
 
     /// <summary>The hint worked out last while hint mode lasts, else none.</summary>
     public HintPlan? Hint { get; private set; }
 
     /// <summary>Snapshots the last hint search generated, solved or not.</summary>
-    public int LastSearchTotalCase => _searcher?.totalCase ?? 0;
+    public int LastSearchTotalCase { get; private set; }
 
     /// <summary>Snapshots the last hint search filed, solved or not.</summary>
-    public int LastSearchValidCase => _searcher?.validCase ?? 0;
+    public int LastSearchValidCase { get; private set; }
 
     /// <summary>The vehicle the hint points at and the cell it must reach, or none.</summary>
     public HintStep? CurrentHint
@@ -111,7 +115,9 @@ public sealed partial class ParkingSession
     }
 
     /// <summary>The fewest moves from the layout as it stands (the self-play's plan), on the session's node store.</summary>
-    public MoveOptimalResult SolveBest() => new MoveOptimalSolver(Nodes).Solve(Snapshot());
+    public MoveOptimalResult SolveBest() => Searcher.Solve(Snapshot());
+
+    private MoveOptimalSolver Searcher => _searcher ??= new MoveOptimalSolver(Nodes);
 
     /// <summary>Undo and redo in hint mode: the hint follows the new layout from its first step, or ends when none is found.</summary>
     private void ReplanIfHinting()
@@ -122,19 +128,36 @@ public sealed partial class ParkingSession
         }
     }
 
-    /// <summary>The compact hint search with the play controller's steps, counters and log lines.</summary>
+    /// <summary>
+    /// The fewest-moves search from the snapshot, logged as the hint has always logged: the start
+    /// board, then the plan's length. A layout whose way is already free (only a lot that started so
+    /// can be undone into one) gets the one-cell search's plan, whose first slide clears the lot.
+    /// </summary>
     private bool Plan()
     {
-        _searcher ??= new BreadthFirstSolver(SearchSnapshot, () => { }, _log, new FastBreadthFirstSolver(Nodes));
-        _searcher.ResetHintElements();
-        if (!_searcher.SolveEvolutionFast())
+        Board start = SearchSnapshot();
+        start.printBoard("Init board", _log);
+        MoveOptimalResult result = Searcher.Solve(start);
+        IReadOnlyList<Board> steps = result.Layouts;
+        LastSearchTotalCase = result.Generated;
+        LastSearchValidCase = result.States;
+        if (result.Solvable && result.BestMoves == 0)
+        {
+            FastSearchResult free = new FastBreadthFirstSolver(Nodes).Solve(start);
+            steps = free.Steps;
+            LastSearchTotalCase = free.TotalCase;
+            LastSearchValidCase = free.ValidCase;
+        }
+
+        if (!result.Solvable || steps.Count < 2)
         {
             Hint = null;
             Phase = SessionPhase.Playing;
             return false;
         }
 
-        Hint = new HintPlan(_searcher.steps.ToArray(), _searcher.totalCase, _searcher.validCase);
+        _log("Solve! Total steps: " + (steps.Count - 1));
+        Hint = new HintPlan(steps, LastSearchTotalCase, LastSearchValidCase);
         Phase = SessionPhase.HintMode;
         return true;
     }

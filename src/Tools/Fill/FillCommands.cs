@@ -22,7 +22,7 @@ internal sealed class FillCommands : ICommandGroup
     {
         var fill = new Command(Name, "Fill stages: generate, verify and show the stage files.");
         fill.Subcommands.Add(Generate(output, error));
-        fill.Subcommands.Add(Verify(output));
+        fill.Subcommands.Add(Verify(output, error));
         fill.Subcommands.Add(Show(output, error));
         return fill;
     }
@@ -89,7 +89,7 @@ internal sealed class FillCommands : ICommandGroup
         return command;
     }
 
-    private static Command Verify(TextWriter output)
+    private static Command Verify(TextWriter output, TextWriter error)
     {
         var command = new Command("verify", "Check Fill stage files (no FILE: the shipped set).");
         ContentTarget content = ContentTarget.Reading();
@@ -100,7 +100,7 @@ internal sealed class FillCommands : ICommandGroup
         {
             string[] given = parsed.GetValue(files) ?? [];
             var verifier = new FillStageVerifier();
-            return given.Length > 0 ? verifier.RunFiles(given.ToList(), output) : verifier.RunShipped(content.Folder(parsed), output);
+            return given.Length > 0 ? verifier.RunFiles(given.ToList(), output, error) : verifier.RunShipped(content.Folder(parsed), output, error);
         });
         return command;
     }
@@ -134,17 +134,11 @@ internal sealed class FillCommands : ICommandGroup
     private static int Show(string path, TextWriter output, TextWriter error)
     {
         string name = Path.GetFileName(path);
-        if (!File.Exists(path))
+        FillStageContent? content = FillStageVerifier.ReadFile(path, path, out string? problem);
+        if (content == null)
         {
-            error.WriteLine($"{path}: no such file");
-            return 1;
-        }
-
-        FillStageContent content = FillStageFile.Parse(File.ReadAllText(path), name);
-        if (!content.IsValid)
-        {
-            error.WriteLine(content.Error);
-            return 1;
+            error.WriteLine(problem);
+            return 2;
         }
 
         IReadOnlyList<FillTile> tiles = content.Tiles;

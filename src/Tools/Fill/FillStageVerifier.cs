@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Slidelot.Engine;
 using Slidelot.Game;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Progress;
@@ -15,19 +16,52 @@ namespace Slidelot.Tools.Fill;
 /// the stage's order from the start tile. The shipped set must also hold exactly the stages 1 to
 /// the last Fill stage, each of at least six tiles, each shape once, each on its curve's grid with the
 /// curve's exact turns and ending in a one-step segment, tiles and turns growing from band to band.
-/// Prints a summary and exits non-zero on any fault.
+/// Prints a summary; a stage file that cannot be read or is not a stage is named on standard error
+/// with exit code 2, any other fault is exit code 1.
 /// </summary>
 internal sealed partial class FillStageVerifier
 {
     public const string Folder = "FillGamePlay/Data";
     private const int Band = 100;
 
+    /// <summary>The most a stage file may hold, as for the parking stage files.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private readonly List<string> _faults = new();
+    private readonly List<string> _badFiles = new();
 
     public IReadOnlyList<string> Faults => _faults;
 
+    /// <summary>Files that could not be read or are not stage files, with the reason.</summary>
+    public IReadOnlyList<string> BadFiles => _badFiles;
+
+    /// <summary>Reads one stage file as the tools do: capped, the reason when it cannot be used.</summary>
+    public static FillStageContent? ReadFile(string path, string name, out string? problem)
+    {
+        CappedRead read = CappedText.ReadFile(path, MaxFileBytes);
+        if (!read.IsRead)
+        {
+            problem = read.Failure == "not found" ? $"{name}: no such file" : $"{name}: cannot be read ({read.Failure})";
+            return null;
+        }
+
+        FillStageContent stage = FillStageFile.Parse(read.Text!, name);
+        problem = stage.IsValid ? null : stage.Error;
+        return stage.IsValid ? stage : null;
+    }
+
+    private int Finish(TextWriter error)
+    {
+        foreach (string bad in _badFiles)
+        {
+            error.WriteLine(bad);
+        }
+
+        return _badFiles.Count > 0 ? 2 : _faults.Count > 0 ? 1 : 0;
+    }
+
     /// <summary>Checks the given files by their own text only.</summary>
-    public int RunFiles(IReadOnlyList<string> files, TextWriter output)
+    public int RunFiles(IReadOnlyList<string> files, TextWriter output, TextWriter error)
     {
         int tilesTotal = 0;
         foreach (string file in files)
@@ -45,12 +79,12 @@ internal sealed partial class FillStageVerifier
             output.WriteLine("FAULT " + fault);
         }
 
-        output.WriteLine($"fill verify: {files.Count} file(s), {tilesTotal} tiles, faults: {_faults.Count}");
-        return _faults.Count == 0 ? 0 : 1;
+        output.WriteLine($"fill verify: {files.Count} file(s), {tilesTotal} tiles, faults: {_faults.Count + _badFiles.Count}");
+        return Finish(error);
     }
 
     /// <summary>Checks the shipped stage set under contentRoot/FillGamePlay/Data.</summary>
-    public int RunShipped(string contentRoot, TextWriter output)
+    public int RunShipped(string contentRoot, TextWriter output, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
         string folder = Path.Combine(contentRoot, Folder);
@@ -88,27 +122,16 @@ internal sealed partial class FillStageVerifier
             output.WriteLine("FAULT " + fault);
         }
 
-        output.WriteLine($"fill verify: {stages.Count(s => s != null)} of {last} stages in {folder}; faults: {_faults.Count}; time {clock.Elapsed.TotalSeconds:F2} s");
-        return _faults.Count == 0 ? 0 : 1;
+        output.WriteLine($"fill verify: {stages.Count(s => s != null)} of {last} stages in {folder}; faults: {_faults.Count + _badFiles.Count}; time {clock.Elapsed.TotalSeconds:F2} s");
+        return Finish(error);
     }
 
     private FillStageContent? Read(string path, string name)
     {
-        string text;
-        try
+        FillStageContent? stage = ReadFile(path, name, out string? problem);
+        if (stage == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _faults.Add($"{name}: cannot be read ({e.Message})");
-            return null;
-        }
-
-        FillStageContent stage = FillStageFile.Parse(text, name);
-        if (!stage.IsValid)
-        {
-            _faults.Add(stage.Error!);
+            _badFiles.Add(problem!);
             return null;
         }
 

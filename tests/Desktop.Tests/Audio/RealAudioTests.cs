@@ -50,16 +50,18 @@ public sealed class RealAudioTests : IDisposable
     }
 
     [AlsaFact]
-    public void WithoutADeviceTheGameRunsSilentAndSaysSoOnce()
+    public void WithoutADeviceTheGameRunsSilentAndSaysSoOnceWithNoALSANoise()
     {
         string home = HomeWith("pcm.!default { type hw card 99 }\n");
 
         AudioProbe.Result r = AudioProbe.Run(home, "SE_Button", "0.1");
 
+        // ALSA's own complaints about the missing card are counted into the one line, not printed.
         Assert.Equal(3, r.ExitCode);
         string[] lines = r.Errors.Split('\n');
-        Assert.Single(lines, l => l.StartsWith("Audio:", StringComparison.Ordinal));
-        Assert.Contains("Audio: no sound device could be opened; the game runs silent.", lines);
+        string audio = Assert.Single(lines, l => l.StartsWith("Audio:", StringComparison.Ordinal));
+        Assert.StartsWith("Audio: no sound device could be opened; the game runs silent. (ALSA's own ", audio, StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
     }
 
     /// <summary>Samples written, samples louder than about -30 dB, and the peak.</summary>

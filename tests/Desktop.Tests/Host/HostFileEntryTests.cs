@@ -1,8 +1,12 @@
 using Slidelot.Engine;
+using Slidelot.Tests;
 
 namespace Slidelot.Desktop.Tests.Host;
 
-/// <summary>A folder or a link to nothing where the host's own files (window.json, renderer.txt) should be.</summary>
+/// <summary>
+/// A folder, a link to nothing, a FIFO or a link to an endless device where the host's own files
+/// (window.json, renderer.txt) should be: logged at once, never waited on or read into memory.
+/// </summary>
 public sealed class HostFileEntryTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-host-files-" + Guid.NewGuid().ToString("N"));
@@ -15,40 +19,33 @@ public sealed class HostFileEntryTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private void Occupy(string name, bool link)
+    public static TheoryData<string, string> Entries => new()
     {
-        string path = Path.Combine(_dir, name);
-        if (link)
-        {
-            File.CreateSymbolicLink(path, Path.Combine(_dir, "gone"));
-        }
-        else
-        {
-            Directory.CreateDirectory(path);
-        }
-    }
+        { "folder", "it is a folder, not a file" },
+        { "dangling", "it is a link to " },
+        { "fifo", "it is a FIFO (named pipe), not a regular file" },
+        { "zero", "it is a device, not a regular file" },
+    };
 
-    [Theory]
-    [InlineData(false, "it is a folder, not a file")]
-    [InlineData(true, "it is a link to ")]
-    public void WindowStateInAnEntryThatIsNotAFileIsLoggedAndTheDefaultWindowOpens(bool link, string reason)
+    [UnixTheory]
+    [MemberData(nameof(Entries))]
+    public void WindowStateInAnEntryThatIsNotAFileIsLoggedAndTheDefaultWindowOpens(string kind, string reason)
     {
-        Occupy(WindowState.FileName, link);
+        SpecialEntries.Make(kind, Path.Combine(_dir, WindowState.FileName));
 
-        Assert.Null(WindowState.Load(_dir));
+        Assert.Null(SpecialEntries.WithinSeconds(10, () => WindowState.Load(_dir)));
 
         string path = Path.Combine(_dir, WindowState.FileName);
         Assert.Contains(Debug.Lines, l => l.StartsWith($"{path} is ignored: {reason}", StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData(false, "it is a folder, not a file")]
-    [InlineData(true, "it is a link to ")]
-    public void RememberedRendererInAnEntryThatIsNotAFileIsLoggedAndForgotten(bool link, string reason)
+    [UnixTheory]
+    [MemberData(nameof(Entries))]
+    public void RememberedRendererInAnEntryThatIsNotAFileIsLoggedAndForgotten(string kind, string reason)
     {
-        Occupy(Multisampling.FileName, link);
+        SpecialEntries.Make(kind, Path.Combine(_dir, Multisampling.FileName));
 
-        Assert.Null(Multisampling.Remembered(_dir));
+        Assert.Null(SpecialEntries.WithinSeconds(10, () => Multisampling.Remembered(_dir)));
 
         string path = Path.Combine(_dir, Multisampling.FileName);
         Assert.Contains(Debug.Lines, l => l.StartsWith($"{path} is not read: {reason}", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using Slidelot.Tests;
 using Slidelot.Game;
 using Slidelot.Game.Progress;
 using Slidelot.Rules.Progress;
@@ -172,6 +173,37 @@ public sealed class HostOptionsTests
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
     }
 
+    [UnixTheory]
+    [InlineData("/dev/full", "it is a device, not a regular file")]
+    [InlineData("fifo", "it is a FIFO (named pipe), not a regular file")]
+    [InlineData("missing/shot.png", "the folder ")]
+    public void AScreenshotPathThatIsNotARegularFileOrLacksItsFolderIsRefusedBeforeTheGameStarts(string target, string why)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "slidelot-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string path = target switch
+            {
+                "fifo" => SpecialEntries.Fifo(Path.Combine(dir, "shot.png")),
+                "/dev/full" => target,
+                _ => Path.Combine(dir, target),
+            };
+
+            HostOptionsException e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(["--screenshot", path]));
+
+            Assert.Contains($"--screenshot: expected a file in an existing folder, new or a regular file, got \"{path}\" ({why}", e.Message, StringComparison.Ordinal);
+            Assert.Equal(target == "fifo" ? ["shot.png"] : [], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+            Assert.True(target == "missing/shot.png" || Slidelot.Engine.DataFile.WriteObstacle(path) != null, "still the device or FIFO it was");
+            File.WriteAllText(Path.Combine(dir, "plain.png"), "old picture");
+            Assert.Equal(Path.Combine(dir, "plain.png"), HostOptions.Parse(["--screenshot", Path.Combine(dir, "plain.png")]).Screenshot);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void EveryFaultIsNamedOnALineOfItsOwn()
     {
@@ -232,7 +264,7 @@ public sealed class HostOptionsTests
         Assert.True(HostOptions.Parse(["--frames", "-3", "--help"]).Help);
         Assert.True(HostOptions.Parse(["-?"]).Help);
         Assert.StartsWith("Description:", HostOptions.Usage, StringComparison.Ordinal);
-        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot [options]", HostOptions.Usage, StringComparison.Ordinal);
         Assert.Contains("Keys: Esc pause or back", HostOptions.Usage, StringComparison.Ordinal);
     }
 

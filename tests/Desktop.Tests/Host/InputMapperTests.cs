@@ -93,7 +93,7 @@ public sealed class InputMapperTests
         {
             string[] parts = f.Split('/');
             var held = parts[1].Select(K).ToHashSet();
-            taps.Feed(rt.Input, parts[0].Select(K).ToList(), held.Contains, new[] { Key.A, Key.B });
+            taps.Feed(rt.Input, parts[0].Select(k => (K(k), KeyModifiers.None)).ToList(), held.Contains, new[] { Key.A, Key.B });
             rt.Step(1f / 60f);
             string down = string.Concat(new[] { Key.A, Key.B }.Where(rt.Input.GetKeyDown).Select(k => k.ToString()));
             seen.Add(down.Length == 0 ? "." : down);
@@ -109,12 +109,53 @@ public sealed class InputMapperTests
         var taps = new KeyTaps();
         Key[] keys = [Key.LeftControl, Key.V];
 
-        taps.Feed(rt.Input, [Key.LeftControl, Key.V], static _ => false, keys);
+        taps.Feed(rt.Input, [(Key.LeftControl, KeyModifiers.Control), (Key.V, KeyModifiers.Control)], static _ => false, keys);
         rt.Step(1f / 60f);
-        Assert.True(rt.Input.Control && rt.Input.GetKeyDown(Key.V), "Ctrl+V came and went in one frame and was not seen as Ctrl+V");
+        Assert.True(rt.Input.Control && rt.Input.GetKeyDown(Key.V, KeyModifiers.Control), "Ctrl+V came and went in one frame and was not seen as Ctrl+V");
 
         taps.Feed(rt.Input, [], static _ => false, keys);
         rt.Step(1f / 60f);
         Assert.False(rt.Input.Control || rt.Input.GetKey(Key.V), "the chord's keys are still down a frame after they were let go");
+    }
+
+    /// <summary>
+    /// A frame's press queue and the keys down at the last frame ("queue/held before", C for Left
+    /// Control, S for Left Shift, letters for themselves), and the modifiers the last press of the
+    /// queue carries.
+    /// </summary>
+    [Theory]
+    [InlineData("CZ/", KeyModifiers.Control, "Ctrl and Z tapped within one frame")]
+    [InlineData("Z/C", KeyModifiers.Control, "Ctrl down at the last frame and let go before this one reads the keys")]
+    [InlineData("CSZ/", KeyModifiers.Control | KeyModifiers.Shift, "Ctrl+Shift+Z in one frame")]
+    [InlineData("ZC/", KeyModifiers.None, "Ctrl only after Z: a bare Z")]
+    [InlineData("Z/", KeyModifiers.None, "no modifier at all")]
+    [InlineData("Z/S", KeyModifiers.Shift, "Shift held from before")]
+    public void EachQueuedPressCarriesTheModifiersDownWhenItWentDown(string frame, KeyModifiers expected, string why)
+    {
+        KeyboardKey K(char c) => c switch { 'C' => KeyboardKey.LeftControl, 'S' => KeyboardKey.LeftShift, _ => KeyboardKey.Z };
+        string[] parts = frame.Split('/');
+        List<KeyboardKey> queue = parts[0].Select(K).ToList();
+        int z = queue.IndexOf(KeyboardKey.Z);
+        Assert.True(expected == InputMapper.ModifiersAt(queue, parts[1].Select(K).ToHashSet(), z), why);
+    }
+
+    [Fact]
+    public void ATapHandedOverAFrameLateKeepsItsModifiers()
+    {
+        using var rt = new Runtime();
+        var taps = new KeyTaps();
+        Key[] keys = [Key.C, Key.LeftControl];
+
+        // Two taps of C in one frame, the first bare and the second with Ctrl; nothing held by the time the frame reads them.
+        taps.Feed(rt.Input, [(Key.C, KeyModifiers.None), (Key.LeftControl, KeyModifiers.Control), (Key.C, KeyModifiers.Control)], _ => false, keys);
+        rt.Step(1f / 60f);
+        Assert.True(rt.Input.GetKeyDown(Key.C, KeyModifiers.None));
+        Assert.False(rt.Input.GetKeyDown(Key.C, KeyModifiers.Control));
+
+        taps.Feed(rt.Input, [], _ => false, keys);
+        rt.Step(1f / 60f);
+        Assert.True(rt.Input.GetKeyDown(Key.C, KeyModifiers.Control));
+        Assert.False(rt.Input.GetKeyDown(Key.C, KeyModifiers.None));
+        Assert.False(rt.Input.GetKey(Key.LeftControl));
     }
 }

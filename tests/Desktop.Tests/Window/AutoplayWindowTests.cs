@@ -23,6 +23,7 @@ public sealed class AutoplayWindowTests : IDisposable
     {
         string data = Path.Combine(_dir, "data");
         string shot = Path.Combine(_dir, "last.png");
+        Directory.CreateDirectory(_dir); // the picture's folder must exist: the game makes none for it
 
         HostProcess.Result r = HostProcess.RunWithDisplay(
             ["--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "3", "--data-dir", data, "--mute", "--screenshot", shot, .. HostProcess.FastClock]);

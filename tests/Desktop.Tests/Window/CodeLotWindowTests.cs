@@ -37,7 +37,7 @@ public sealed class CodeLotWindowTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(
             Path.Combine(data, "prefs.json"),
-            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2999-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2,"
+            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"" + DateTime.Now.AddHours(20).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\", \"reward_day_combo\": 2,"
             + " \"Current_Stage\": 4, \"Stage_unlocked\": 5, \"stars_for_1\": 2, \"stars_for_2\": 3, \"Total_Hints\": 3 }");
     }
 
@@ -106,6 +106,34 @@ public sealed class CodeLotWindowTests : IDisposable
         return false;
     }
 
+    [PointerFact(NeedsXclip = true)]
+    public void EveryInstantCtrlCTapCopiesTheCodeAndNeverTurnsTheCamera()
+    {
+        using PrivateDisplay display = PrivateDisplay.Start();
+        SeedProgress(_dir);
+        using GameRun run = GameRun.Start(display, _dir, "--board", TwoMoves, "--frames", "7200");
+        Assert.True(GameRun.WaitFor(() => run.Log.Contains($"Code lot {Written(TwoMoves)}: best move 2.", StringComparison.Ordinal), 10), "no lot: " + run.Log);
+        Thread.Sleep(300);
+
+        // Each tap lets go of Ctrl and C at once: every other one presses both at once too, the rest
+        // press Ctrl a frame or two ahead (the frame that reads C sees Ctrl up again). Between taps
+        // something else takes the clipboard, so each copy is seen afresh.
+        int copied = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            display.SetClipboard("taken " + i);
+            display.Tap(TimeSpan.FromMilliseconds(i % 2 == 0 ? 0 : 25), "Control_L", "c");
+            if (GameRun.WaitFor(() => display.Clipboard() == Written(TwoMoves), 3))
+            {
+                copied++;
+            }
+        }
+
+        Assert.True(copied == 20, $"{copied} of 20 taps copied the code: " + run.Log);
+        Assert.Equal(20, CountOf(run.Log, $"Code copied: {Written(TwoMoves)}"));
+        Assert.DoesNotContain("Camera view", run.Log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ABadCodeNamesItsReasonAndExitsWithTheUsageCodeWithoutAWindow()
     {
@@ -113,7 +141,7 @@ public sealed class CodeLotWindowTests : IDisposable
 
         Assert.Equal(2, r.ExitCode);
         Assert.StartsWith($"Slidelot: --board: expected a 36-character puzzle code of a lot with a way out, got \"{TwoMoves[..30]}\" (a code has 36 characters, this one has 30).", r.StdErr, StringComparison.Ordinal);
-        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot [options]", r.StdErr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dir)); // nothing was started
     }
 

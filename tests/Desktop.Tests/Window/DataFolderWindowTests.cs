@@ -28,11 +28,20 @@ public sealed class DataFolderWindowTests : IDisposable
         }
     }
 
-    [PointerFact]
-    public void ASecondGameOnTheFolderIsTurnedAwayAndTheFirstKeepsPlayingAndSaving()
+    [PointerTheory]
+    [InlineData("nothing")]
+    [InlineData("folder")] // what stands at slidelot.lock is moved aside, and the lock still keeps one game
+    [InlineData("dangling")]
+    public void ASecondGameOnTheFolderIsTurnedAwayAndTheFirstKeepsPlayingAndSaving(string lockEntry)
     {
         string data = Path.Combine(_dir, "data");
         string shot = Path.Combine(_dir, "second.png");
+        Directory.CreateDirectory(data);
+        if (lockEntry != "nothing")
+        {
+            SpecialEntries.Make(lockEntry, Path.Combine(data, FolderLock.FileName));
+        }
+
         using PrivateDisplay display = PrivateDisplay.Start();
         // Self-play long enough to outlive the second start on a busy machine; ended once it has saved two more clears.
         using GameRun first = GameRun.Start(display, data, ["--scene", "Game", "--stage", "1", "--autoplay", "--autoplay-stages", "200", .. HostProcess.FastClock]);

@@ -28,6 +28,9 @@ internal sealed unsafe class PrivateDisplay : IDisposable
     /// <summary>The xdotool command, or null when it is not installed.</summary>
     public static string? Xdotool { get; } = OnPath("xdotool");
 
+    /// <summary>The xclip command, or null when it is not installed.</summary>
+    public static string? Xclip { get; } = OnPath("xclip");
+
     private static string? XvfbPath => OnPath("Xvfb");
 
     private static string? OnPath(string name) =>
@@ -269,6 +272,77 @@ internal sealed unsafe class PrivateDisplay : IDisposable
         Thread.Sleep(150);
         _ = XTestFakeKeyEvent(_display, code, 0, 0);
         _ = XFlush(_display);
+    }
+
+    /// <summary>
+    /// Presses the keys in order and releases them in reverse in one instant (one flush), as a quick
+    /// chord lands between two frames of the game; with a lead, the first key (the modifier) goes
+    /// down that long before the rest, so the frame that reads the others sees it already let go.
+    /// </summary>
+    public void Tap(TimeSpan lead, params string[] keysyms)
+    {
+        uint[] codes = keysyms.Select(k => (uint)XKeysymToKeycode(_display, XStringToKeysym(k))).ToArray();
+        for (int i = 0; i < codes.Length; i++)
+        {
+            _ = XTestFakeKeyEvent(_display, codes[i], 1, 0);
+            if (i == 0 && lead > TimeSpan.Zero)
+            {
+                _ = XFlush(_display);
+                Thread.Sleep(lead);
+            }
+        }
+
+        foreach (uint code in codes.Reverse())
+        {
+            _ = XTestFakeKeyEvent(_display, code, 0, 0);
+        }
+
+        _ = XFlush(_display);
+    }
+
+    /// <summary>The text on the server's clipboard (read with xclip), or null when it holds none.</summary>
+    public string? Clipboard()
+    {
+        var psi = new ProcessStartInfo(Xclip ?? throw new InvalidOperationException("xclip is not installed."))
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        psi.ArgumentList.Add("-o");
+        psi.ArgumentList.Add("-selection");
+        psi.ArgumentList.Add("clipboard");
+        psi.Environment["DISPLAY"] = Name;
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xclip did not start.");
+        string text = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(10_000))
+        {
+            p.Kill();
+            throw new TimeoutException("xclip did not finish.");
+        }
+
+        return p.ExitCode == 0 ? text : null;
+    }
+
+    /// <summary>Puts text on the server's clipboard (xclip keeps serving it until another owner takes it).</summary>
+    public void SetClipboard(string text)
+    {
+        var psi = new ProcessStartInfo(Xclip ?? throw new InvalidOperationException("xclip is not installed."))
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+        };
+        psi.ArgumentList.Add("-selection");
+        psi.ArgumentList.Add("clipboard");
+        psi.Environment["DISPLAY"] = Name;
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xclip did not start.");
+        p.StandardInput.Write(text);
+        p.StandardInput.Close();
+        if (!p.WaitForExit(10_000))
+        {
+            p.Kill();
+            throw new TimeoutException("xclip did not finish.");
+        }
     }
 
     /// <summary>Presses the keys in order, then releases them in reverse (a chord such as Alt+F4).</summary>

@@ -20,6 +20,7 @@ public sealed class RealWindowTests : IDisposable
     public void TheTitleSceneIsDrawnAndSavedWhenTheRunEnds()
     {
         string shot = Path.Combine(_dir, "shot.png");
+        Directory.CreateDirectory(_dir); // the picture's folder must exist: the game makes none for it
         ReturningPlayer.Seed(_dir); // the title itself, with no first-run panel over it
 
         // 90 frames of 1/60 s each, drawn as fast as the machine can: the title as it stands 1.5 s in.
@@ -108,7 +109,7 @@ public sealed class RealWindowTests : IDisposable
 
         Assert.Equal(2, r.ExitCode);
         Assert.StartsWith("Slidelot: Unrecognized command or argument '--no-such-option'.", r.StdErr, StringComparison.Ordinal);
-        Assert.Contains("Usage:" + Environment.NewLine + "  Slidelot.Desktop [options]", r.StdErr, StringComparison.Ordinal);
+        Assert.Contains("Usage:" + Environment.NewLine + "  slidelot [options]", r.StdErr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(_dir)); // nothing was started
     }
 

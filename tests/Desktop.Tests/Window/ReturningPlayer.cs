@@ -2,7 +2,8 @@ namespace Slidelot.Desktop.Tests.Window;
 
 /// <summary>
 /// The stored answers of a player who has been here before: the privacy policy accepted and
-/// today's daily reward already booked, so the title opens with no panel over it.
+/// today's daily reward already booked (the next one due in 20 hours: a date further ahead
+/// would read as damaged), so the title opens with no panel over it.
 /// </summary>
 internal static class ReturningPlayer
 {
@@ -11,6 +12,6 @@ internal static class ReturningPlayer
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(
             Path.Combine(dataDir, "prefs.json"),
-            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2999-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2 }");
+            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"" + DateTime.Now.AddHours(20).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\", \"reward_day_combo\": 2 }");
     }
 }

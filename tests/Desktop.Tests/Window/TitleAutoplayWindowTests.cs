@@ -42,4 +42,21 @@ public sealed class TitleAutoplayWindowTests : IDisposable
         Assert.Equal(0, root.GetProperty("Privacy_Policy").GetInt32());
         Assert.Equal(3, root.GetProperty("Total_Hints").GetInt32()); // the first hint and day one's two
     }
+
+    [HostWindowFact]
+    public void FromTheTitleWithModeFillFillStagesAreClearedEvenWhileTheFillCardIsLocked()
+    {
+        HostProcess.Result r = HostProcess.RunWithDisplay(["--autoplay", "--autoplay-stages", "2", "--mode", "fill", "--data-dir", _dir, "--mute", .. HostProcess.FastClock]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}; stderr: {r.StdErr}");
+        string log = File.ReadAllText(Path.Combine(_dir, "logs", "game.log"));
+        int accept = log.IndexOf("Fill autoplay: click accept policy", StringComparison.Ordinal);
+        int start = log.IndexOf("Fill autoplay: Fill mode is still locked on this data folder; starting it straight away.", StringComparison.Ordinal);
+        Assert.True(accept >= 0 && accept < start, "the privacy panel was not answered before Fill began: " + log);
+        Assert.Contains("Fill autoplay: stage 2 cleared", log, StringComparison.Ordinal);
+        Assert.Contains("Quit requested: autoplay cleared 2 Fill stage(s)", log, StringComparison.Ordinal);
+
+        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        Assert.Equal(3, prefs.RootElement.GetProperty("Stage_unlocked_fill").GetInt32());
+    }
 }

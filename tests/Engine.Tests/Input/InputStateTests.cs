@@ -145,6 +145,40 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void APressCarriesTheModifiersHeldWhenItWentDownNotWhenTheFrameRuns()
+    {
+        using var s = new EngineScope();
+        InputState input = s.Runtime.Input;
+
+        // Ctrl, Z, then Ctrl let go, all before the frame: still Ctrl+Z, and only that.
+        input.SetKey(Key.LeftControl, true);
+        input.SetKey(Key.Z, true);
+        input.SetKey(Key.Z, false);
+        input.SetKey(Key.LeftControl, false);
+        s.Step();
+        Assert.Equal(KeyModifiers.Control, input.ModifiersOf(Key.Z));
+        Assert.True(input.GetKeyDown(Key.Z, KeyModifiers.Control));
+        Assert.False(input.GetKeyDown(Key.Z, KeyModifiers.None));
+        Assert.False(input.GetKeyDown(Key.Z, KeyModifiers.Control | KeyModifiers.Shift));
+
+        // Z first, Shift after it: a bare Z.
+        input.SetKey(Key.Z, true);
+        input.SetKey(Key.RightShift, true);
+        s.Step();
+        Assert.True(input.GetKeyDown(Key.Z, KeyModifiers.None));
+
+        // The host's own account of a press wins over what is held now; with keys off nothing is down.
+        input.PressKey(Key.C, KeyModifiers.Control | KeyModifiers.Alt);
+        s.Step();
+        Assert.True(input.GetKeyDown(Key.C, KeyModifiers.Control | KeyModifiers.Alt));
+        input.PressKey(Key.C, KeyModifiers.Control);
+        input.KeysEnabled = false;
+        s.Step();
+        Assert.False(input.GetKeyDown(Key.C, KeyModifiers.Control));
+        Assert.Equal(KeyModifiers.None, input.ModifiersOf(Key.C));
+    }
+
+    [Fact]
     public void WheelIsReadForOneFrame()
     {
         using var s = new EngineScope();

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Slidelot.Engine.Tests.Storage;
+using Slidelot.Tests;
 
 namespace Slidelot.Engine.Tests.Resources;
 
@@ -41,6 +42,18 @@ public sealed class CappedTextTests : IDisposable
         Assert.Equal(read ? length : null, result.Text?.Length);
         Assert.Equal(read ? null : "larger than 1 KiB, the most it may hold", result.Failure);
         Assert.True(stream.Position <= Cap + 1, "read past the cap: " + stream.Position);
+    }
+
+    [UnixTheory]
+    [InlineData("", "an empty path names no file")]
+    [InlineData("fifo", "cannot be read: it is a FIFO (named pipe), not a regular file")]
+    public void AFileThatNamesNothingOrWouldNeverEndIsRefusedAtOnce(string entry, string failure)
+    {
+        string path = entry.Length == 0 ? "" : SpecialEntries.Fifo(_content.File("stage.txt"));
+
+        CappedRead result = SpecialEntries.WithinSeconds(10, () => CappedText.ReadFile(path, Cap));
+
+        Assert.Equal(failure, result.Failure);
     }
 
     [Fact]

@@ -56,4 +56,18 @@ public sealed class FolderLockTests
         Assert.Equal(FolderLockOutcome.HeldElsewhere, second.Outcome);
         Assert.Equal((FolderLockOutcome.Unwritable, "the data folder is read-only"), (none.Outcome, none.Problem));
     }
+
+    [SmallDiskFact]
+    public void ALockEntryThatCannotBeMovedAsideLeavesTheFolderUnlockedWithTheReason()
+    {
+        using SmallDisk disk = SmallDisk.Mount();
+        Directory.CreateDirectory(Path.Combine(disk.Path, FolderLock.FileName));
+        disk.MakeReadOnly();
+
+        using FolderLock held = FolderLock.Take(disk.Path);
+
+        Assert.Equal(FolderLockOutcome.Unwritable, held.Outcome);
+        Assert.Equal("its lock file slidelot.lock cannot be used: it is a folder, not a file, and it could not be moved aside (the data folder is read-only)", held.Problem);
+        Assert.True(Directory.Exists(Path.Combine(disk.Path, FolderLock.FileName)));
+    }
 }

@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Audio;
+using Slidelot.Tests;
 
 namespace Slidelot.Game.Tests.Audio;
 
@@ -89,6 +90,23 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(1, calls);
         Assert.Same(clip, made);
         Assert.Equal(clip.Samples, cache.TryRead(clip.Name)!.Samples);
+    }
+
+    [UnixTheory]
+    [InlineData("fifo", "FIFO")]
+    [InlineData("zero", "device")]
+    public void AnEntryThatIsNotAFileIsLoggedAtOnceAndTheSoundMadeAgain(string kind, string logged)
+    {
+        var cache = new SoundCache(_folder, GameAudio.SynthesiserVersion);
+        AudioClip clip = Tone("SE_Test", 1000);
+        Directory.CreateDirectory(_folder);
+        SpecialEntries.Make(kind, cache.PathOf(clip.Name));
+
+        AudioClip made = SpecialEntries.WithinSeconds(10, () => cache.GetOrMake(clip.Name, () => clip, out _));
+
+        Assert.Same(clip, made);
+        Assert.Contains(Debug.Lines, l => l.StartsWith($"Sound cache: {cache.PathOf(clip.Name)} is not read: it is a", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(clip.Samples, cache.TryRead(clip.Name)!.Samples); // replaced by a good file
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Slidelot.Game.Tests.Hub;
 
 public sealed class TitlePanelsTests
 {
-    private const string FillText = "To challenge the new\npuzzle, you need to pass\nLv 10 to unlock it.";
-    private const string HardestText = "To challenge the new\npuzzle, you need to pass\nLv 15 to unlock it.";
+    private const string FillText = "Clear stage 10\nto play this puzzle.";
+    private const string HardestText = "Clear stage 15\nto play this puzzle.";
 
     [Fact]
     public void ALockedModeExplainsItselfInAPopupThatEachTouchToggles()

@@ -16,7 +16,7 @@ public sealed class TitleScreenTests
     {
         using var t = new TitleSceneRuntime();
 
-        Assert.All(ModeLabels, name => Assert.Equal("Lv. 01", t.Named<UILabel>(name).Text));
+        Assert.All(ModeLabels, name => Assert.Equal("Stage 1", t.Named<UILabel>(name).Text));
         Assert.All(ModeLabels, name => Assert.True(t.Named<UILabel>(name).IsVisible, name));
         Assert.True(t.Shown(TitleNames.FillLockedButton) && t.Shown(TitleNames.HardestLockedButton));
         Assert.False(t.Shown(TitleNames.FillButton) || t.Shown(TitleNames.HardestButton));
@@ -41,9 +41,9 @@ public sealed class TitleScreenTests
 
         Assert.Equal((fillOpen, !fillOpen), (t.Shown(TitleNames.FillButton), t.Shown(TitleNames.FillLockedButton)));
         Assert.Equal((hardestOpen, !hardestOpen), (t.Shown(TitleNames.HardestButton), t.Shown(TitleNames.HardestLockedButton)));
-        Assert.Equal($"Lv. {unlocked:00}", t.Named<UILabel>(TitleNames.LevelNormal).Text);
-        Assert.Equal("Lv. 07", t.Named<UILabel>(TitleNames.LevelFill).Text);
-        Assert.Equal("Lv. 123", t.Named<UILabel>(TitleNames.LevelHardest).Text);
+        Assert.Equal($"Stage {unlocked}", t.Named<UILabel>(TitleNames.LevelNormal).Text);
+        Assert.Equal("Stage 7", t.Named<UILabel>(TitleNames.LevelFill).Text);
+        Assert.Equal("Stage 123", t.Named<UILabel>(TitleNames.LevelHardest).Text);
     }
 
     public static TheoryData<string, GameMode, GameMode, int, string, string?> ModeStarts => new()
@@ -185,7 +185,7 @@ public sealed class TitleScreenTests
         });
 
         string label = mode switch { GameMode.Fill => TitleNames.LevelFill, GameMode.HardestChallenge => TitleNames.LevelHardest, _ => TitleNames.LevelNormal };
-        Assert.Equal($"Lv. {stage:00}", t.Named<UILabel>(label).Text);
+        Assert.Equal($"Stage {stage}", t.Named<UILabel>(label).Text);
         t.Click(control);
         t.Step(2);
 

@@ -3,6 +3,7 @@ using Slidelot.Engine;
 using Slidelot.Game.Ads;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens.Title;
+using Slidelot.Game.Services;
 using Slidelot.Game.Services.Vibration;
 
 namespace Slidelot.Game.Tests.Hub;
@@ -29,6 +30,15 @@ public sealed class TitleSettingsTests : IDisposable
 
     private static float Wrap(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
+    /// <summary>Plugs in a pad (with a motor or not), as the window would.</summary>
+    private static void PlugPad(TitleSceneRuntime t, bool rumble)
+    {
+        t.Runtime.Input.Pads.Set(0, new GamepadSnapshot(true, "Test pad", GamepadButton.None, default, rumble));
+        t.Step();
+    }
+
+    private string Text(string name) => _t.Named<UILabel>(name).Text;
+
     [Fact]
     public void TheGearFoldsTheMenuOutAndBackBehindItself()
     {
@@ -41,17 +51,27 @@ public sealed class TitleSettingsTests : IDisposable
 
         Assert.True(Menu.IsShowing);
         Assert.Equal(180f, Wrap(GearAngle), 2);
-        Assert.Equal(1f, _t.Named<UISprite>(TitleNames.SettingBackdrop).FillAmount, 3);
         for (int i = 0; i < MenuButtons.Length; i++)
         {
+            if (MenuButtons[i] is TitleNames.VibrateOnButton or TitleNames.VibrateOffButton)
+            {
+                continue; // left folded: nothing here can vibrate
+            }
+
             Assert.Equal(Menu._listStartPos[i].Y, Y(MenuButtons[i]), 2);
             Assert.True(Menu._listStartPos[i].Y < anchorY - 50f);
         }
 
-        // Sound and vibration are on: each pair shows the button that switches them off.
+        // Sound is on: its pair shows the button that switches it off. Nothing here can vibrate, so
+        // the vibration pair is not shown and the backdrop leaves its row out.
         Assert.Equal(
-            new[] { false, true, false, true, true, true, true },
+            new[] { false, true, false, false, true, true, true },
             MenuButtons.Select(_t.Shown));
+        Assert.Equal(Menu._backdropWithoutOptional, _t.Named<UISprite>(TitleNames.SettingBackdrop).FillAmount, 3);
+        Assert.True(Menu._backdropWithoutOptional is > 0.8f and < 1f);
+        Assert.Equal(
+            new[] { "Sound on", "Music 100 %", "Effects 100 %", "Full screen off", "Rate", "Share", "Privacy policy" },
+            new[] { TitleNames.SoundLabel, TitleNames.MusicLabel, TitleNames.EffectsLabel, TitleNames.FullScreenLabel, TitleNames.RateLabel, TitleNames.ShareLabel, TitleNames.PolicyLabel }.Select(Text));
 
         _t.Click(TitleNames.SettingGear);
         _t.StepSeconds(0.4f);
@@ -59,6 +79,85 @@ public sealed class TitleSettingsTests : IDisposable
         Assert.Equal(0f, Wrap(GearAngle), 2);
         Assert.Equal(0f, _t.Named<UISprite>(TitleNames.SettingBackdrop).FillAmount, 3);
         Assert.All(MenuButtons.Where(_t.Shown), b => Assert.Equal(anchorY, Y(b), 2));
+        Assert.False(_t.Shown(TitleNames.MusicLabel));
+        Assert.False(_t.Shown(TitleNames.MusicUp));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheVibrationRowIsThereOnlyWhileAPadThatRumblesIsPluggedIn(bool rumble, bool shown)
+    {
+        PlugPad(_t, rumble);
+        _t.Click(TitleNames.SettingGear);
+        _t.StepSeconds(0.4f);
+
+        Assert.Equal(shown, _t.Shown(TitleNames.VibrateOffButton));
+        Assert.Equal(shown, _t.Shown(TitleNames.VibrateLabel));
+        Assert.Equal(shown ? 1f : Menu._backdropWithoutOptional, _t.Named<UISprite>(TitleNames.SettingBackdrop).FillAmount, 3);
+        if (shown)
+        {
+            Assert.Equal("Vibration on", Text(TitleNames.VibrateLabel));
+        }
+    }
+
+    [Fact]
+    public void VolumeStepsAreStoredClampedAndHeardAtOnce()
+    {
+        _t.Click(TitleNames.SettingGear);
+        _t.StepSeconds(0.3f);
+        SoundManager sound = Singleton<SoundManager>.Instance;
+        Assert.Equal(1f, sound.musicSource.Volume, 3);
+
+        for (int i = 0; i < 3; i++)
+        {
+            _t.Click(TitleNames.MusicDown);
+        }
+
+        _t.Step();
+        Assert.Equal(70, PlayerPrefs.GetInt(DeviceSettings.Key_MusicVolume, -1));
+        Assert.Equal(0.7f, sound.musicSource.Volume, 3);
+        Assert.Equal("Music 70 %", Text(TitleNames.MusicLabel));
+
+        // An ad lowers the music; the volume scales what it lowered it to.
+        sound.SetVolumeMusic(0.5f);
+        Assert.Equal(0.35f, sound.musicSource.Volume, 3);
+        sound.SetVolumeMusic(1f);
+
+        // Effects: each step's own click is heard at the new level; never below 0 nor above 100.
+        for (int i = 0; i < 12; i++)
+        {
+            _t.Click(TitleNames.EffectsDown);
+        }
+
+        Assert.Equal(0, PlayerPrefs.GetInt(DeviceSettings.Key_EffectsVolume, -1));
+        Assert.All(sound.EffectPool.Where(s => s.IsPlaying), s => Assert.Equal(0f, s.Volume));
+        _t.Click(TitleNames.EffectsUp);
+        Assert.All(sound.EffectPool.Where(s => s.IsPlaying), s => Assert.True(s.Volume <= 0.1f + 1e-4f, s.Volume.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Contains(sound.EffectPool, s => s.IsPlaying && s.Volume > 0f);
+        for (int i = 0; i < 15; i++)
+        {
+            _t.Click(TitleNames.MusicUp);
+        }
+
+        _t.Step();
+        Assert.Equal((100, 10), (DeviceSettings.MusicVolume(), DeviceSettings.EffectsVolume()));
+        Assert.Equal("Effects 10 %", Text(TitleNames.EffectsLabel));
+    }
+
+    [Fact]
+    public void TheFullScreenRowAsksTheWindowAndSaysWhatItIs()
+    {
+        _t.Click(TitleNames.SettingGear);
+        _t.StepSeconds(0.3f);
+
+        _t.Click(TitleNames.FullScreenButton);
+        _t.Step();
+        Assert.True(_t.Platform.IsFullScreen);
+        Assert.Equal("Full screen on", Text(TitleNames.FullScreenLabel));
+        _t.Click(TitleNames.FullScreenButton);
+        _t.Step();
+        Assert.Equal((false, "Full screen off"), (_t.Platform.IsFullScreen, Text(TitleNames.FullScreenLabel)));
     }
 
     [Fact]
@@ -95,6 +194,7 @@ public sealed class TitleSettingsTests : IDisposable
     [Fact]
     public void TheVibrationPairSwitchesTheStoredSettingAndBuzzesWhenSwitchedOn()
     {
+        PlugPad(_t, rumble: true);
         _t.Click(TitleNames.SettingGear);
         _t.StepSeconds(0.3f);
 
@@ -119,6 +219,7 @@ public sealed class TitleSettingsTests : IDisposable
         });
         Assert.False(muted.MusicPlaying("BGM_Game"));
 
+        PlugPad(muted, rumble: true);
         muted.Click(TitleNames.SettingGear);
         muted.StepSeconds(0.3f);
 

@@ -51,7 +51,7 @@ public sealed class StoredValueTests : IDisposable
         { "is_clear_stage_fill_40", "-1", 1, "-1 is not 0 or 1; using 1, as any value but 0 always read." },
         { "Consent_Answer", "2", null, "2 is outside 0 to 1; it is dropped." },
         { "reward_day_combo", "9", 1, "9 is outside 1 to 7; using the default 1." },
-        { "reward_datetime", "\"yesterday\"", null, "\"yesterday\" is not a date in the round-trip form (2026-12-22T10:00:00.0000000); it is dropped." },
+        { "reward_datetime", "\"yesterday\"", null, "\"yesterday\" is not a date in the round-trip form (2026-12-22T10:00:00.0000000) no more than a day ahead; it is dropped." },
         { "reward_datetime", "5", null, "5 is not a text; it is dropped." },
         { "daily_best_20270104", "10000", null, "10000 is outside 1 to 9999; it is dropped." },
         { "daily_streak", "0", null, "0 is outside 1 to 100000; it is dropped." },

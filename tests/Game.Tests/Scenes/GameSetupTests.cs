@@ -94,6 +94,37 @@ public sealed class GameSetupTests : IDisposable
         Assert.True(Debug.Contains("Unknown scene 'Nowhere'; starting on \"Title\" instead."));
     }
 
+    // The player's game never plays before the policy is accepted, whichever scene it starts on.
+    [Theory]
+    [InlineData("Game", false, false)]
+    [InlineData("Game", true, false)]
+    [InlineData("GameScene", false, false)]
+    [InlineData("Select", false, false)]
+    [InlineData("Game", false, true)]
+    public void AStartOnAnotherSceneShowsThePolicyFirstAndGoesOnOnceItIsAccepted(string scene, bool accepted, bool board)
+    {
+        PrivacyPolicyManager.SetShouldShowPolicy(!accepted);
+        Rules.Parking.CodeLot.TryRead("GBBoLoGHIoLMGHIAAMCCCKoMooJKDDEEJFFo", out Rules.Parking.CodeLot? lot, out _);
+        GameSetup.Install(_rt.Runtime, new GameOptions { PolicyFirst = true, Board = board ? lot : null });
+        GameSetup.Start(_rt.Runtime, scene);
+        _rt.Runtime.StepFrames(3, 1f / 60f);
+
+        if (!accepted)
+        {
+            Assert.Equal("Title", _rt.Runtime.Scenes.Active.Name);
+            PrivacyPolicyManager policy = GameObject.FindObjectOfType<PrivacyPolicyManager>()!;
+            Assert.True(policy.GameObject.ActiveInHierarchy);
+            policy.AcceptTouched();
+            _rt.Runtime.StepFrames(30, 1f / 60f);
+        }
+
+        Assert.Equal(scene, _rt.Runtime.Scenes.Active.Name);
+        if (board)
+        {
+            Assert.Equal(lot!.Code, GameObject.FindObjectOfType<Slidelot.Game.Parking.GameManager>()!.FromCode?.Code);
+        }
+    }
+
     [Fact]
     public void TheSoundsAreRegisteredByTheirNames()
     {

@@ -17,7 +17,7 @@ public sealed class SettledFrameAllocationTests
     private const int MeasuredFrames = 300;
     private const int MeasureAttempts = 5;
 
-    private const string Returning = "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2999-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2 }";
+    private static readonly string Returning = "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"" + DateTime.Now.AddHours(20).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\", \"reward_day_combo\": 2 }";
     private const string FirstOfTheDay = "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2020-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2 }";
 
     /// <summary>The case's name, the stored preferences (null: a first start), the scene, the mode and the stage.</summary>

@@ -23,7 +23,7 @@ public sealed class EndingManagerTests : IDisposable
 
         Assert.Equal("Move: 09 / 07", Panel._lblMoveStep!.Text);
         Assert.Equal("Time: 13s", Panel._lblTime!.Text);
-        Assert.Equal("Lv.14", Panel._lblNextLevel!.Text);
+        Assert.Equal("Stage 14", Panel._lblNextLevel!.Text);
 
         // Right after opening only the banner (still above the screen) and Retry are there.
         Assert.False(Panel._lblMoveStep.GameObject.ActiveSelf);

@@ -19,7 +19,7 @@ namespace Slidelot.Game.Tests.Screens;
 /// </summary>
 public sealed class ScreenLayoutTests
 {
-    private const string ReturningPrefs = "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2999-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2 }";
+    private static readonly string ReturningPrefs = "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"" + DateTime.Now.AddHours(20).ToString("o", System.Globalization.CultureInfo.InvariantCulture) + "\", \"reward_day_combo\": 2 }";
 
     private static readonly (int W, int H)[] Sizes = { (450, 800), (900, 1600), (1280, 720) };
 

@@ -148,17 +148,45 @@ public sealed class CustomVibrationTests : IDisposable
         Assert.Equal(level, CustomVibration.ParseSdkVersion(description));
     }
 
-    [Fact]
-    public void AnUnreadableLevelCountsAs26AndSaysSoOnce()
+    // An Android description without a readable level is worth a warning, once; a desktop's never is.
+    [Theory]
+    [InlineData("Android OS 10 / API-2x", 1)]
+    [InlineData("Ubuntu 24.04.1 LTS", 0)]
+    public void AnUnreadableLevelCountsAs26AndOnlyAndroidsIsWarnedOf(string description, int warnings)
     {
-        UseSystem("Ubuntu 24.04.1 LTS");
+        UseSystem(description);
 
         CustomVibration.Do(EVibrationType.VibrateLightLong_Cancelled, false);
         CustomVibration.Do(EVibrationType.VibrateLightLong_Cancelled, false);
 
         Assert.Equal(CustomVibration.FallbackSdkVersion, CustomVibration.AndroidSDKVersion());
         Assert.All(Calls, c => Assert.Equal("vibrate(effect)", c.Method));
-        Assert.Single(Debug.Lines, l => l.Contains("No API level in the system description", StringComparison.Ordinal));
+        Assert.Equal(warnings, Debug.Lines.Count(l => l.Contains("No API level in the system description", StringComparison.Ordinal)));
+    }
+
+    // Each effect as a pad plays it: its strength and its vibrating time, the waits left out.
+    [Theory]
+    [InlineData(EVibrationType.VibrateLight_Pop, 120f / 255f, 0.04f)]
+    [InlineData(EVibrationType.VibrateLightLong_Cancelled, 1f, 0.08f)]
+    [InlineData(EVibrationType.Success, 1f, 0.1f)]
+    [InlineData(EVibrationType.Failed, 1f, 0.18f)]
+    public void WithAPadThatRumblesEachEffectBecomesOneRumble(EVibrationType type, float strength, float seconds)
+    {
+        Gamepads pads = _rt.Runtime.Input.Pads;
+        pads.Set(0, new GamepadSnapshot(true, "Rumble pad", GamepadButton.None, default, CanRumble: true));
+        _rt.Runtime.Step(1f / 60f);
+
+        CustomVibration.Do(type, false);
+
+        Assert.True(pads.TakeRumble(out float s, out float t));
+        Assert.Equal(strength, s, 3);
+        Assert.Equal(seconds, t, 3);
+        Assert.False(pads.TakeRumble(out _, out _));
+
+        // With the switch off, the pad stays still too.
+        CommonDefine.setVibrate(false);
+        CustomVibration.Do(type, false);
+        Assert.False(pads.TakeRumble(out _, out _));
     }
 
     [Fact]

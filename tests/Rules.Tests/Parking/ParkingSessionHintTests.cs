@@ -15,19 +15,17 @@ public sealed class ParkingSessionHintTests
     private readonly List<string> _log = new();
 
     [Fact]
-    public void TheHintIsTheControllersSearchAndLeadsStepByStep()
+    public void TheHintIsTheFewestMovesSearchAndLeadsStepByStep()
     {
         ParkingSession s = Open(Lot, best: 3, log: _log.Add);
         Assert.True(s.StartHint());
         Assert.Equal(SessionPhase.HintMode, s.Phase);
 
-        // The same steps, counters and log lines as the search the play controller has always run.
-        var reference = new List<string>();
-        var solver = new BreadthFirstSolver(() => StageLayout.StartBoard(Lots.Entries(Lot)), () => { }, reference.Add);
-        Assert.True(solver.SolveEvolution());
-        Assert.Equal(solver.steps.Select(b => b.getHash()), s.Hint!.Steps.Select(b => b.getHash()));
-        Assert.Equal((solver.totalCase, solver.validCase), (s.Hint.TotalCase, s.Hint.ValidCase));
-        Assert.Equal(reference, _log);
+        MoveOptimalResult best = new MoveOptimalSolver().Solve(s.SearchSnapshot());
+        Assert.Equal(best.Layouts.Select(b => b.getHash()), s.Hint!.Steps.Select(b => b.getHash()));
+        Assert.Equal((best.Generated, best.States), (s.Hint.TotalCase, s.Hint.ValidCase));
+        Assert.Equal((best.Generated, best.States), (s.LastSearchTotalCase, s.LastSearchValidCase));
+        Assert.Equal("Init board", _log[0]);
         Assert.Equal("Solve! Total steps: 2", _log[^1]);
 
         Assert.Equal(new HintStep(Bus, 4, 0), s.CurrentHint);
@@ -48,6 +46,52 @@ public sealed class ParkingSessionHintTests
         Assert.Equal((SessionPhase.Clearing, 3), (s.Phase, s.MoveCount));
         Assert.Null(s.CurrentHint);
         Assert.Equal(RequestResult.Refused(SessionRefusal.StageOver), s.FollowHint());
+    }
+
+    // Lots where the old cell-by-cell plan took more slides than the lot's fewest moves.
+    public static TheoryData<string, Func<IReadOnlyList<StageEntry>>, int> DeepLots => new()
+    {
+        { "Hardest Challenge stage 1", () => Shipped(10000), 47 },
+        { "the classic code lot", () => PuzzleCode.Parse("GBBoLoGHIoLMGHIAAMCCCKoMooJKDDEEJFFo"), 50 },
+        { "Hardest Challenge stage 224", () => Shipped(10223), 63 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeepLots))]
+    public void FollowingTheHintFromTheStartClearsInTheFewestMovesForThreeStars(string name, Func<IReadOnlyList<StageEntry>> lot, int fewest)
+    {
+        ParkingSession s = ParkingSession.ForStage(lot(), fewest, _log.Add);
+        Assert.True(s.StartHint(), name);
+        Assert.Equal("Solve! Total steps: " + fewest, _log[^1]);
+        while (s.Phase == SessionPhase.HintMode)
+        {
+            Assert.True(s.FollowHint(), name + " at move " + s.MoveCount);
+        }
+
+        Assert.Equal((SessionPhase.Clearing, fewest, 3), (s.Phase, s.MoveCount, s.Stars));
+    }
+
+    [Fact]
+    public void AHintStartedMidwayPlansTheFewestMovesFromWhereThePlayerStands()
+    {
+        ParkingSession s = ParkingSession.ForStage(Shipped(10000), 47, _log.Add);
+        MoveOptimalResult plan = s.SolveBest();
+
+        // Four moves along a best line first: the hint then needs only the rest of it.
+        for (int k = 0; k < 4; k++)
+        {
+            SlideMove m = plan.Moves[k];
+            Assert.True(s.Slide(m.BlockIndex, m.ToRow, m.ToColumn));
+        }
+
+        Assert.True(s.StartHint());
+        Assert.Equal(47 - 4, s.Hint!.Steps.Count - 1);
+        while (s.Phase == SessionPhase.HintMode)
+        {
+            Assert.True(s.FollowHint());
+        }
+
+        Assert.Equal((SessionPhase.Clearing, 47, 3), (s.Phase, s.MoveCount, s.Stars));
     }
 
     [Fact]
@@ -97,6 +141,23 @@ public sealed class ParkingSessionHintTests
         Assert.Equal((SessionPhase.Playing, null), (s.Phase, s.Hint));
         Assert.Equal("Init board", _log[0]);
         Assert.DoesNotContain(_log, l => l.StartsWith("Solve!", StringComparison.Ordinal));
+    }
+
+    private static IReadOnlyList<StageEntry> Shipped(int fileNumber)
+    {
+        string resource = StageFile.StagePath(fileNumber) + ".txt";
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content", resource);
+            if (File.Exists(candidate))
+            {
+                StageFileContent stage = StageFile.Parse(File.ReadAllText(candidate));
+                Assert.True(stage.IsValid, stage.Error);
+                return stage.Vehicles;
+            }
+        }
+
+        throw new FileNotFoundException("Shipped stage not found above the test folder.", resource);
     }
 
     [Fact]

@@ -64,6 +64,9 @@ public sealed class ToolsCommandLineTests : IDisposable
         { "fill generate", "--out: expected a folder, got nothing.", ["fill", "generate", "--out"] },
         { "fill show", "STAGE: expected a whole number from 1 to 999, got \"1000\".", ["fill", "show", "1000"] },
         { "fill verify", "Unrecognized option '-x'.", ["fill", "verify", "-x"] },
+        { "fill verify", "FILE: expected a word that is not empty, got \"\".", ["fill", "verify", ""] },
+        { "fill show", "STAGE|FILE: expected a word that is not empty, got \"\".", ["fill", "show", ""] },
+        { "parking code", "FILE: expected a word that is not empty, got \"\".", ["parking", "code", ""] },
         { "slidelot-tools", "Unrecognized command or argument 'bogus'.", ["bogus"] },
     };
 
@@ -151,8 +154,27 @@ public sealed class ToolsCommandLineTests : IDisposable
 
         Assert.True(found.ExitCode == 0, found.StdErr);
         Assert.StartsWith("Stage_01.txt: 3 tiles,", found.StdOut, StringComparison.Ordinal);
-        Assert.Equal(1, told.ExitCode);
+        Assert.Equal(2, told.ExitCode);
         Assert.StartsWith(Path.Combine(other, "FillGamePlay", "Data", "Stage_01.txt") + ": no such file", told.StdErr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFillStageFileThatCannotBeUsedIsNamedOnStandardErrorWithExitTwo()
+    {
+        string data = Path.Combine(_content, "FillGamePlay", "Data");
+        string broken = Path.Combine(data, "broken.txt");
+        File.WriteAllText(broken, "ListTile;0,0;5,5;\n\r");
+        string good = Path.Combine(data, "Stage_01.txt");
+
+        ToolsProcess.Result verify = ToolsProcess.Run(_content, "fill", "verify", good, broken);
+        ToolsProcess.Result show = ToolsProcess.Run(_content, "fill", "show", broken);
+
+        Assert.Equal((2, 2), (verify.ExitCode, show.ExitCode));
+        Assert.StartsWith("broken.txt: ", verify.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("broken.txt: ", verify.StdOut, StringComparison.Ordinal);
+        Assert.StartsWith("Stage_01.txt: 3 tiles", verify.StdOut, StringComparison.Ordinal);
+        Assert.StartsWith(broken + ": ", show.StdErr, StringComparison.Ordinal);
+        Assert.Empty(show.StdOut);
     }
 
     // Every file and folder under the root with a hash of its bytes and its write time.

@@ -14,7 +14,8 @@ namespace Slidelot.Game.Ads.Networks;
 ///   "placementAds": { "rewarded": { "showError": true, "duration": 3 } } }
 /// </code>
 /// A missing file means the defaults (every load fills after half a second); a broken file, or a
-/// folder in its place, is logged and the defaults are used; a value outside its bounds
+/// folder in its place, is logged and the defaults are used; a value of the wrong kind takes that
+/// setting's default, with a line, and the rest applies; a value outside its bounds
 /// (<see cref="SettingBounds"/>) is brought inside them with a log line.
 /// </summary>
 public sealed class AdNetworkSettings
@@ -57,7 +58,7 @@ public sealed class AdNetworkSettings
             return new AdNetworkSettings();
         }
 
-        AdNetworkSettings? read;
+        AdNetworkSettings read;
         try
         {
             read = Parse(text);
@@ -68,26 +69,18 @@ public sealed class AdNetworkSettings
             return new AdNetworkSettings();
         }
 
-        if (read == null)
-        {
-            Debug.LogError($"[AdNetwork] {path} holds no settings; using the default ad settings.");
-            return new AdNetworkSettings();
-        }
-
         Debug.Log("[AdNetwork] Ad settings read from " + path);
         return read;
     }
 
-    /// <summary>Parses settings text; out-of-range values are corrected and logged. Throws JsonException on broken text.</summary>
-    public static AdNetworkSettings? Parse(string text)
+    /// <summary>
+    /// Parses settings text; a value of the wrong kind takes its default and one out of range is
+    /// brought inside, each logged. Throws JsonException on text that is not a JSON object.
+    /// </summary>
+    public static AdNetworkSettings Parse(string text)
     {
-        AdNetworkSettings? s = JsonSerializer.Deserialize(text, TypeInfo);
-        if (s == null)
-        {
-            return null;
-        }
-
         var problems = new List<string>();
+        AdNetworkSettings s = SettingsJson.Read<AdNetworkSettings>(text, Json, problems);
         s.UnitAds ??= new AdSdkSettings();
         s.PlacementAds ??= new AdSdkSettings();
         s.UnitAds.Normalise("unitAds", problems);

@@ -74,6 +74,12 @@ public sealed class AnalyticsLog
                     Directory.CreateDirectory(dir);
                 }
 
+                // A FIFO here would hold the game until something read it.
+                if (DataFile.WriteObstacle(FilePath) is string obstacle)
+                {
+                    throw new IOException(obstacle);
+                }
+
                 using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
                 {
                     byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");

@@ -7,7 +7,8 @@ namespace Slidelot.Game.Ads.Networks;
 
 /// <summary>
 /// Reads one of the platform stand-ins' settings files from the data folder. A missing file means
-/// the defaults; a broken one, or a folder in its place, is logged and the defaults are used.
+/// the defaults; a broken one, or a folder in its place, is logged and the defaults are used; a
+/// value of the wrong kind takes its setting's default on its own, with a line.
 /// Never throws.
 /// </summary>
 internal static class PlatformServicesSettingsFile
@@ -40,14 +41,11 @@ internal static class PlatformServicesSettingsFile
 
         try
         {
-            T? read = JsonSerializer.Deserialize(text, TypeInfo<T>());
-            if (read != null)
-            {
-                Debug.Log($"[{tag}] Settings read from {path}");
-                return read;
-            }
-
-            Debug.LogError($"[{tag}] {path} holds no settings; using the defaults.");
+            var problems = new List<string>();
+            T read = SettingsJson.Read<T>(text, Json, problems);
+            SettingBounds.Report(tag, fileName, problems);
+            Debug.Log($"[{tag}] Settings read from {path}");
+            return read;
         }
         catch (JsonException e)
         {

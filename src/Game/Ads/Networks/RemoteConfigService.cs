@@ -226,7 +226,9 @@ public sealed class RemoteConfigService : IRuntimeSystem
         {
             try
             {
-                values = Parse(text);
+                var problems = new List<string>();
+                values = Parse(text, problems);
+                SettingBounds.Report("RemoteConfig", FileName, problems);
             }
             catch (JsonException e)
             {
@@ -279,7 +281,13 @@ public sealed class RemoteConfigService : IRuntimeSystem
     }
 
     /// <summary>A flat JSON object: text, numbers and flags kept as their text; anything nested as its JSON.</summary>
-    internal static Dictionary<string, string> Parse(string text)
+    internal static Dictionary<string, string> Parse(string text) => Parse(text, new List<string>());
+
+    /// <summary>
+    /// As <see cref="Parse(string)"/>; a key or value whose text cannot be decoded is left out and a
+    /// key given twice keeps its last value, each with a line in <paramref name="problems"/>.
+    /// </summary>
+    internal static Dictionary<string, string> Parse(string text, List<string> problems)
     {
         using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
@@ -290,14 +298,28 @@ public sealed class RemoteConfigService : IRuntimeSystem
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (JsonProperty p in doc.RootElement.EnumerateObject())
         {
-            values[p.Name] = p.Value.ValueKind switch
+            try
             {
-                JsonValueKind.String => p.Value.GetString() ?? string.Empty,
-                JsonValueKind.True => "true",
-                JsonValueKind.False => "false",
-                JsonValueKind.Null => string.Empty,
-                _ => p.Value.GetRawText(),
-            };
+                string value = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString() ?? string.Empty,
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    JsonValueKind.Null => string.Empty,
+                    _ => p.Value.GetRawText(),
+                };
+                if (values.ContainsKey(p.Name))
+                {
+                    problems.Add($"\"{p.Name}\" is given more than once; using the last");
+                }
+
+                values[p.Name] = value;
+            }
+            catch (InvalidOperationException)
+            {
+                // Bytes that are not UTF-8, or half of a character: that one value is left out.
+                problems.Add("a key or value that is not valid text is left out");
+            }
         }
 
         return values;

@@ -56,7 +56,7 @@ public sealed class ButtonStage : Component
             _uiButton.RefusedClick += OnLockedClick;
         }
 
-        SetLabel(string.Format(CultureInfo.InvariantCulture, "Level {0:00}", StageID));
+        SetLabel(string.Format(CultureInfo.InvariantCulture, "Stage {0:00}", StageID));
         checkAddHintMark();
     }
 

@@ -17,6 +17,12 @@ public sealed class SettingButton : Component
     internal List<Vector3> _listStartPos = new();
     internal GameObject? _settingButtons;
 
+    // Parts of the column shown only while something holds (the vibration row needs a pad that rumbles).
+    internal Dictionary<GameObject, Func<bool>> _shownWhen = new();
+
+    // The backdrop's share that holds the rows always there, when a row shown only at times is out.
+    internal float _backdropWithoutOptional = 1f;
+
     public bool IsShowing { get; set; }
 
     public override void Start()
@@ -25,8 +31,11 @@ public sealed class SettingButton : Component
         Vector3 anchor = AnchorPosition;
         foreach (GameObject button in _listButtons)
         {
-            _listStartPos.Add(button.Transform.LocalPosition);
-            button.Transform.LocalPosition = anchor;
+            Vector3 laidOut = button.Transform.LocalPosition;
+            _listStartPos.Add(laidOut);
+
+            // Folded up to the gear's height; the words beside a row keep their place across.
+            button.Transform.LocalPosition = new Vector3(laidOut.X, anchor.Y, laidOut.Z);
             button.SetActive(false);
         }
 
@@ -47,10 +56,16 @@ public sealed class SettingButton : Component
     /// <summary>Starts the fold-out (or fold-in) tweens and ends; nothing waits on them.</summary>
     public IEnumerator Show(bool value)
     {
+        bool allRows = true;
+        foreach (Func<bool> shown in _shownWhen.Values)
+        {
+            allRows &= shown();
+        }
+
         if (_blackFrame != null)
         {
             Tweens.Kill(_blackFrame.GameObject);
-            _blackFrame.DoFillAmount(value ? 1f : 0f, Duration);
+            _blackFrame.DoFillAmount(value ? (allRows ? 1f : _backdropWithoutOptional) : 0f, Duration);
         }
 
         float anchorY = AnchorPosition.Y;
@@ -60,7 +75,18 @@ public sealed class SettingButton : Component
             Tweens.Kill(button);
             if (value)
             {
-                button.SetActive(true);
+                bool shown = !_shownWhen.TryGetValue(button, out Func<bool>? when) || when();
+                button.SetActive(shown);
+                if (!shown)
+                {
+                    continue;
+                }
+            }
+            else if (MathF.Abs(button.Transform.LocalPosition.X - AnchorPosition.X) > 1f)
+            {
+                // Words and the small buttons beside a row have no place behind the gear: they go at once.
+                button.SetActive(false);
+                continue;
             }
 
             float y = value && i < _listStartPos.Count ? _listStartPos[i].Y : anchorY;

@@ -18,8 +18,8 @@ namespace Slidelot.Game.Screens.Title;
 /// </summary>
 public sealed partial class TitleManager : Component
 {
-    public const string LevelFormat = "Lv. {0:00}";
-    public const string LockContentFormat = "To challenge the new\npuzzle, you need to pass\nLv {0} to unlock it.";
+    public const string LevelFormat = "Stage {0}";
+    public const string LockContentFormat = "Clear stage {0}\nto play this puzzle.";
     public const string FillLockTitle = "FILL MODE";
     public const string HardestLockTitle = "HARDEST CHALLENGE";
 
@@ -229,8 +229,15 @@ public sealed partial class TitleManager : Component
         }
     }
 
+    /// <summary>A start that asked for play before the policy was accepted goes on to it now.</summary>
     public void AccpeptPolicy()
     {
+        if (Runtime.Current.GetSystem<PolicyFirst>().TakeWaiting() is string scene)
+        {
+            Debug.Log($"Policy accepted: on to \"{scene}\" as the start asked.");
+            _canTouch = false;
+            Runtime.Current.Scenes.LoadScene(scene);
+        }
     }
 
     // ---- helpers ----

@@ -42,6 +42,21 @@ public static class TitleNames
     public const string PolicyButton = "BtnPolicy";
     public const string RateButton = "BtnRate";
     public const string ShareButton = "BtnShare";
+    public const string SoundLabel = "LblSound";
+    public const string MusicIcon = "IconMusic";
+    public const string MusicLabel = "LblMusicVolume";
+    public const string MusicDown = "BtnMusicDown";
+    public const string MusicUp = "BtnMusicUp";
+    public const string EffectsIcon = "IconEffects";
+    public const string EffectsLabel = "LblEffectsVolume";
+    public const string EffectsDown = "BtnEffectsDown";
+    public const string EffectsUp = "BtnEffectsUp";
+    public const string FullScreenButton = "BtnFullScreen";
+    public const string FullScreenLabel = "LblFullScreen";
+    public const string RateLabel = "LblRate";
+    public const string ShareLabel = "LblShare";
+    public const string PolicyLabel = "LblPolicy";
+    public const string VibrateLabel = "LblVibrate";
 
     public const string LockPopup = "LockPopup";
     public const string LockPopupTitle = "LblPopupTitle";

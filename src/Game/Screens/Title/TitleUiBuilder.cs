@@ -71,10 +71,10 @@ internal static class TitleUiBuilder
         badge.ShadowDistance = 4f;
         PanelWidgets.Icon(badge.Transform, "Icon", UIIcons.Lock, 0f, 0f, 32f, Color.White, 35);
 
-        UISprite pill = PanelWidgets.Plate(ui, levelName + "Pill", x, ModesY - (h / 2f) - 6f, 150f, 50f, Color.White, 36, Color.FromHex("#E9F2FA"), 25f);
+        UISprite pill = PanelWidgets.Plate(ui, levelName + "Pill", x, ModesY - (h / 2f) - 6f, 200f, 50f, Color.White, 36, Color.FromHex("#E9F2FA"), 25f);
         pill.DropShadow = true;
         pill.ShadowDistance = 4f;
-        UILabel level = PanelWidgets.Label(pill.Transform, levelName, "Lv. 01", 0f, 0f, 140f, 44f, 32f, Ink, 37);
+        UILabel level = PanelWidgets.Label(pill.Transform, levelName, "Stage 1", 0f, 0f, 190f, 44f, 30f, Ink, 37);
         ScreenEdges.Pin(openButton, AnchorSide.Bottom);
         ScreenEdges.Pin(lockedButton, AnchorSide.Bottom);
         ScreenEdges.Pin(pill, AnchorSide.Bottom);
@@ -129,7 +129,7 @@ internal static class TitleUiBuilder
         UILabel caption = PanelWidgets.Label(plate.Transform, "Caption", "Play", 36f, 18f, 260f, 80f, 66f, Color.White, 41);
         caption.Effect = LabelEffect.Shadow;
         caption.EffectDistance = 4f;
-        tm._lblCurrentLevel = PanelWidgets.Label(plate.Transform, TitleNames.LevelNormal, "Lv. 01", 36f, -40f, 260f, 44f, 34f, new Color(1f, 1f, 1f, 0.92f), 41);
+        tm._lblCurrentLevel = PanelWidgets.Label(plate.Transform, TitleNames.LevelNormal, "Stage 1", 36f, -40f, 260f, 44f, 34f, new Color(1f, 1f, 1f, 0.92f), 41);
 
         // A gentle breathing while the button waits for the player.
         plate.DoWidgetScale(1.05f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

@@ -3,8 +3,9 @@ using Slidelot.Engine;
 namespace Slidelot.Game.Services.Vibration;
 
 /// <summary>
-/// The desktop's vibrator: there is no motor, so it keeps every call it receives (for tests and
-/// tools) and writes each one to the debug log.
+/// The desktop's vibrator: there is no motor in the machine, so it keeps every call it receives
+/// (for tests and tools), writes each one to the debug log and hands it to the pads as a rumble
+/// (a pad with no motor lets it pass).
 /// </summary>
 public sealed class RecordingVibrator : IVibrator
 {
@@ -50,5 +51,10 @@ public sealed class RecordingVibrator : IVibrator
         }
 
         Debug.Log("[Vibrator] " + call);
+        if (Runtime.HasCurrent)
+        {
+            (float strength, float seconds) = call.AsRumble();
+            Runtime.Current.Input.Pads.Rumble(strength, seconds);
+        }
     }
 }

@@ -36,7 +36,6 @@ public sealed class AdNetworkSettingsTests : IDisposable
     [Theory]
     [InlineData("{ \"unitAds\": { \"interstitial\": ")]
     [InlineData("not json at all")]
-    [InlineData("{ \"unitAds\": { \"interstitial\": { \"fillRate\": \"lots\" } } }")]
     [InlineData("null")]
     public void BrokenFileIsLoggedAndTheDefaultsServe(string text)
     {

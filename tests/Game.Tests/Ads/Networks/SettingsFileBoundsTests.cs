@@ -85,6 +85,48 @@ public sealed class SettingsFileBoundsTests : IDisposable
         }
     }
 
+    public static TheoryData<string, string, string, string, double> WrongKinds => new()
+    {
+        // file, the file's text, the line for the wrong value, a setting beside it and the value it must still have
+        { "ads-settings.json", "{\"unitAds\": {\"interstitial\": {\"closeDelay\": \"abc\", \"fillRate\": 0.5}}}", "unitAds.interstitial.closeDelay \"abc\" is not a number; using 2.", "unitAds.interstitial.fillRate", 0.5 },
+        { "ads-settings.json", "{\"unitAds\": {\"interstitial\": {\"failLoads\": 1e12, \"loadLatency\": 2}}}", "unitAds.interstitial.failLoads 1e12 is not a whole number (at most 2147483647); using 0.", "unitAds.interstitial.loadLatency", 2 },
+        { "ads-settings.json", "{\"seed\": 1.5, \"unitAds\": {\"initLatency\": 4}}", "seed 1.5 is not a whole number (at most 2147483647); using none.", "unitAds.initLatency", 4 },
+        { "ads-settings.json", "{\"unitAds\": 5, \"placementAds\": {\"rewarded\": {\"duration\": 7}}}", "unitAds 5 is not a group of settings in braces; using its defaults.", "placementAds.rewarded.duration", 7 },
+        { "consent-settings.json", "{\"regionRequiresForm\": \"yes\", \"updateLatency\": 4}", "regionRequiresForm \"yes\" is not true or false; using false.", "updateLatency", 4 },
+        { "platform-settings.json", "{\"dependencies\": \"Maybe\", \"dependencyCheckLatency\": 3}", "dependencies \"Maybe\" is not one of ", "dependencyCheckLatency", 3 },
+        { "platform-settings.json", "{\"remoteConfig\": {\"throttled\": null, \"fetchLatency\": 2}}", "remoteConfig.throttled null is not true or false; using false.", "remoteConfig.fetchLatency", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void AValueOfTheWrongKindTakesItsDefaultAloneAndTheRestOfTheFileApplies(string file, string text, string line, string other, double otherValue)
+    {
+        File.WriteAllText(Path.Combine(_rt.DataPath, file), text);
+
+        object settings = Load(file, _rt.DataPath);
+
+        Assert.Equal(otherValue, Setting(settings, other), 3);
+        string corrected = Assert.Single(Debug.Lines, l => l.Contains("setting corrected", StringComparison.Ordinal));
+        Assert.Contains($"{file}: setting corrected: {line}", corrected, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AWrongKindAnOutOfRangeValueAndADoubledKeyEachGetTheirOwnLine()
+    {
+        File.WriteAllText(Path.Combine(_rt.DataPath, AdNetworkSettings.FileName), "{\"unitAds\": {\"banner\": {\"showError\": 3, \"loadLatency\": 500, \"fillRate\": 0.2, \"fillRate\": 0.4}}}");
+
+        var settings = (AdNetworkSettings)Load(AdNetworkSettings.FileName, _rt.DataPath);
+
+        Assert.Equal((false, 30f, 0.4f), (settings.UnitAds.Banner.ShowError, settings.UnitAds.Banner.LoadLatency, settings.UnitAds.Banner.FillRate));
+        Assert.Equal(
+            [
+                "unitAds.banner.showError 3 is not true or false; using false.",
+                "unitAds.banner.fillRate is given more than once; using the last.",
+                "unitAds.banner.loadLatency 500 is outside 0..30; using 30.",
+            ],
+            Debug.Lines.Where(l => l.Contains("setting corrected", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("corrected: ", StringComparison.Ordinal) + 11)..]));
+    }
+
     [Theory]
     [InlineData(AdNetworkSettings.FileName)]
     [InlineData(PlatformServicesSettings.FileName)]
@@ -100,6 +142,17 @@ public sealed class SettingsFileBoundsTests : IDisposable
         object defaults = Load(file, Path.Combine(_rt.DataPath, "nothing-here"));
         Assert.Equal(JsonSerializer.Serialize(defaults, defaults.GetType()), JsonSerializer.Serialize(settings, settings.GetType()));
         Assert.True(Directory.Exists(path), "a settings folder is the player's, never moved");
+    }
+
+    [Fact]
+    public void ARemoteValueThatIsNotValidTextIsLeftOutAndTheOthersAreFetched()
+    {
+        var problems = new List<string>();
+
+        Dictionary<string, string> values = RemoteConfigService.Parse("{\"broken\": \"\\ud800\", \"interval\": 40, \"interval\": 45}", problems);
+
+        Assert.Equal(new Dictionary<string, string> { ["interval"] = "45" }, values);
+        Assert.Equal(["a key or value that is not valid text is left out", "\"interval\" is given more than once; using the last"], problems);
     }
 
     [Fact]

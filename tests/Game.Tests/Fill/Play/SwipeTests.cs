@@ -74,9 +74,12 @@ public sealed class SwipeTests
     {
         using var scene = new FillPlayScene(LineUpLeft);
         Vector2 p = scene.ScreenOf(scene.Tiles[0]);
+        float tile = FillKeyboard.ScreenStepLength(scene.Camera, scene.Tiles[0].Transform.Position, MoveDirection.LeftTop);
         scene.Press(p);
         var lengths = new List<int> { scene.Path.Count };
-        for (int frame = 0; frame < 90; frame++)
+
+        // A long drag: the first step at once, the second after one and a half tiles, then one a tile.
+        for (float travelled = 0f; travelled < 4.2f * tile; travelled += MathF.Sqrt(8f))
         {
             p += new Vector2(-2f, 2f);
             scene.MoveTo(p);
@@ -105,6 +108,33 @@ public sealed class SwipeTests
         // Past the end of the line there is no tile: nothing happens.
         scene.SwipeStep(MoveDirection.LeftTop);
         Assert.Equal(4, scene.Path.Count);
+    }
+
+    // Drags along the line's diagonal, as far as so many times the first tile's length on screen
+    // (the farther tiles look shorter), slowly enough for the animal to come to rest on the way:
+    // a mouse that overshoots a little still moves one tile.
+    [Theory]
+    [InlineData(0.3f, 1)]
+    [InlineData(1.4f, 1)]
+    [InlineData(1.6f, 2)]
+    [InlineData(2.2f, 2)]
+    [InlineData(3.5f, 3)]
+    public void OneSwipeIsOneTileUnlessThePointerClearlyCarriesOn(float tiles, int steps)
+    {
+        using var scene = new FillPlayScene(LineUpLeft);
+        Vector2 p = scene.ScreenOf(scene.Tiles[0]);
+        float tile = FillKeyboard.ScreenStepLength(scene.Camera, scene.Tiles[0].Transform.Position, MoveDirection.LeftTop);
+        Assert.InRange(tile, 20f, 400f);
+        scene.Press(p);
+        for (float travelled = 0f; travelled < tiles * tile; travelled += MathF.Sqrt(2f))
+        {
+            p += new Vector2(-1f, 1f);
+            scene.MoveTo(p);
+        }
+
+        scene.Release();
+        scene.Settle();
+        Assert.Equal(1 + steps, scene.Path.Count);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class FillEndingTests : IDisposable
         Assert.Equal(0.3f, _panel._processSprite!.FillAmount, 3);
         Assert.Equal("30%", _panel._lblCurrentPercent.Text);
         Assert.False(_panel._rewardContent!.ActiveSelf);
-        Assert.Equal("Lv.14", _panel._lblNextLevel!.Text);
+        Assert.Equal("Stage 14", _panel._lblNextLevel!.Text);
     }
 
     [Fact]

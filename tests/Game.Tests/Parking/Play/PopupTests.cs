@@ -14,7 +14,7 @@ public sealed class PopupTests
     public static TheoryData<Type, string, string, bool> Types => new()
     {
         { Type.Hints, "Hint", "Are you sure that you want to use a hint?", true },
-        { Type.Reset, "Reset", "Are you sure that you want to reset current level?", true },
+        { Type.Reset, "Reset", "Start this stage again from the beginning?", true },
         { Type.Undo, "Undo", "Are you sure that you want to undo 1 step?", true },
         { Type.NotEnoughtCoins, "Notify", "", true },
         { Type.ProcessingHint, "Hint", "Solving this board...\nPlease wait a while!", false },

@@ -86,7 +86,7 @@ public sealed class UndoResetTests
         gm.resetTouched();
         Assert.False(gm._canTouch);
         Assert.True(scene.PopupOpen);
-        Assert.Equal(("Reset", "Are you sure that you want to reset current level?"), (scene.Title.Text, scene.Content.Text));
+        Assert.Equal(("Reset", "Start this stage again from the beginning?"), (scene.Title.Text, scene.Content.Text));
         scene.Step();
         scene.Ok.Click();
 
