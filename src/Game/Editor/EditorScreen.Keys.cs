@@ -96,15 +96,20 @@ public sealed partial class EditorScreen
         }
         else if (Input.GetKeyDown(Key.Escape))
         {
-            if (Session.Selected >= 0)
-            {
-                Session.Selected = -1;
-                _dirty = true;
-            }
-            else
-            {
-                HomeTouched();
-            }
+            LetGoOrHome();
+        }
+    }
+
+    private void LetGoOrHome()
+    {
+        if (Session.Selected >= 0)
+        {
+            Session.Selected = -1;
+            _dirty = true;
+        }
+        else
+        {
+            HomeTouched();
         }
     }
 

@@ -57,6 +57,7 @@ public sealed partial class EditorScreen : Component
     public override void Update()
     {
         HandleKeys();
+        HandlePad();
         AskForPar();
         if (_dirty || _shownVersion != Edits.Version || _shownAnswer != Session.Worker.Latest)
         {

@@ -112,6 +112,40 @@ public sealed class EditorSceneTests
     }
 
     [Fact]
+    public void APadEditsThroughTheSameActionsAndStartTestPlays()
+    {
+        using GameSceneRuntime g = Open();
+        foreach (GamepadButton b in new[] { GamepadButton.DPadRight, GamepadButton.DPadRight, GamepadButton.DPadDown, GamepadButton.A })
+        {
+            Tap(g, b);
+        }
+
+        Assert.Equal("Par: 1 move", SettledPar(g));
+        Tap(g, GamepadButton.LeftShoulder);
+        Assert.Equal("Par: already free", SettledPar(g));
+        Tap(g, GamepadButton.RightShoulder);
+        Assert.Equal("Par: 1 move", SettledPar(g));
+        Tap(g, GamepadButton.Back);
+        Assert.Equal(Slidelot.Rules.Editor.EditPiece.Bus, EditorSession.Current.Brush);
+
+        Tap(g, GamepadButton.Start);
+        g.Step(3);
+
+        Assert.Equal(SceneName.GAME, g.Runtime.Scenes.Active.Name);
+        Assert.Equal(TicketKind.EditedLot, g.Game.Run.Ticket.Kind);
+    }
+
+    /// <summary>One pad button held for a frame and let go on the next.</summary>
+    private static void Tap(GameSceneRuntime g, GamepadButton button)
+    {
+        Gamepads pads = g.Runtime.Input.Pads;
+        pads.Set(0, new GamepadSnapshot(true, "Test pad", button, default, false));
+        g.Step();
+        pads.Set(0, new GamepadSnapshot(true, "Test pad", GamepadButton.None, default, false));
+        g.Step();
+    }
+
+    [Fact]
     public void ALotWithNoWayOutIsNotPlayedOrSaved()
     {
         using GameSceneRuntime g = Open();
