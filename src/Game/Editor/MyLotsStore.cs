@@ -88,22 +88,14 @@ public sealed class MyLotsStore
     {
         // A temporary file left by a crash during a write is only ever a partial copy.
         TryDelete(FilePath + ".tmp");
-        string? obstacle = DataFile.Obstacle(FilePath);
-        if (obstacle != null)
+        // The data folder's reader: a regular file only, under the cap.
+        if (!DataFile.TryReadText(FilePath, MaxFileBytes, out string text, out string? problem))
         {
-            SetAside(obstacle, move: true);
-            return;
-        }
+            if (problem != null)
+            {
+                SetAside(problem, move: true);
+            }
 
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        CappedRead read = CappedText.ReadFile(FilePath, MaxFileBytes);
-        if (read.Text is not { } text)
-        {
-            SetAside(read.Failure ?? "it could not be read", move: true);
             return;
         }
 
