@@ -1,29 +1,55 @@
 #!/usr/bin/env bash
-# Unpacks a Linux archive made by scripts/release.sh into a temporary folder and plays each screen
-# of the game from it for 120 frames under a virtual display. Fails when a run exits non-zero, its
-# last frame is blank, or its log names a missing resource or an error; also when the game read its
-# content from anywhere but the unpacked folder, or wrote into that folder.
+# Unpacks an archive made by scripts/release.sh into a temporary folder and plays each screen of
+# the game from it for 120 frames under a virtual display: a Linux .tar.gz as it is, the Windows
+# .zip under Wine. Fails when a run exits non-zero, its last frame is blank, or its log names a
+# missing resource or an error; also when the game read its content from anywhere but the
+# unpacked folder, or wrote into that folder. A Linux archive's slidelot-tools must solve a stage
+# and check the Fill stages it finds beside itself.
 #
-#   scripts/check-package.sh ARCHIVE.tar.gz
+#   scripts/check-package.sh ARCHIVE.tar.gz|ARCHIVE.zip
 #
-# Needs xvfb-run and ImageMagick's identify.
+# Needs xvfb-run and ImageMagick's identify; for a .zip also unzip and wine (Debian's wine and
+# wine64).
 set -euo pipefail
 
 if [ $# -ne 1 ] || [ ! -f "$1" ]; then
-  echo "Usage: scripts/check-package.sh ARCHIVE.tar.gz" >&2
+  echo "Usage: scripts/check-package.sh ARCHIVE.tar.gz|ARCHIVE.zip" >&2
   exit 2
 fi
 archive="$(cd "$(dirname "$1")" && pwd)/$(basename "$1")"
-for tool in xvfb-run identify tar; do
+case "$archive" in
+  *.zip) kind=windows; tools=(xvfb-run identify unzip wine wineserver) ;;
+  *) kind=linux; tools=(xvfb-run identify tar) ;;
+esac
+for tool in "${tools[@]}"; do
   command -v "$tool" >/dev/null 2>&1 || { echo "check-package.sh: $tool is needed" >&2; exit 1; }
 done
 
 work="$(mktemp -d "${TMPDIR:-/tmp}/slidelot-package.XXXXXX")"
-trap 'rm -rf "$work"' EXIT
-tar -C "$work" -xzf "$archive"
-folder="$(find "$work" -mindepth 1 -maxdepth 1 -type d | head -n 1)"
-game="$folder/slidelot"
-[ -x "$game" ] || { echo "FAIL: no executable slidelot in the archive" >&2; exit 1; }
+if [ "$kind" = windows ]; then
+  # A Wine setup of its own, 64-bit only, its messages off; its server is stopped on the way out.
+  export WINEPREFIX="$work/wine" WINEARCH=win64 WINEDEBUG=-all
+  trap 'wineserver -k >/dev/null 2>&1 || true; rm -rf "$work"' EXIT
+  unzip -q "$archive" -d "$work"
+else
+  trap 'rm -rf "$work"' EXIT
+  tar -C "$work" -xzf "$archive"
+fi
+folder="$(find "$work" -mindepth 1 -maxdepth 1 -type d ! -name wine | head -n 1)"
+if [ "$kind" = windows ]; then
+  game=(wine "$folder/slidelot.exe")
+  [ -f "$folder/slidelot.exe" ] || { echo "FAIL: no slidelot.exe in the archive" >&2; exit 1; }
+  # Wine shows the root as drive Z:, so the game logs its content folder by that name.
+  content_seen="Z:$(tr / '\\' <<<"$folder/content/")"
+  start="$SECONDS"
+  timeout 5m xvfb-run -a -s "-screen 0 1280x1024x24" wine wineboot -i >"$work/wineboot.out" 2>&1 ||
+    { cat "$work/wineboot.out" >&2; echo "FAIL: Wine could not set itself up" >&2; exit 1; }
+  echo "-- Wine $(wine --version 2>/dev/null) set up in $((SECONDS - start)) s"
+else
+  game=("$folder/slidelot")
+  [ -x "$folder/slidelot" ] || { echo "FAIL: no executable slidelot in the archive" >&2; exit 1; }
+  content_seen="$folder/content/"
+fi
 if [ -f "$folder/slidelot.desktop" ] && command -v desktop-file-validate >/dev/null 2>&1; then
   desktop-file-validate "$folder/slidelot.desktop"
 fi
@@ -46,7 +72,7 @@ for scene in Title Select Game GameScene Shop; do
   shot="$work/$scene.png"
   set +e
   (cd "$work" && timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" \
-    "$game" --frames 120 --screenshot "$shot" --mute --data-dir "$data" --scene "$scene") \
+    "${game[@]}" --frames 120 --screenshot "$shot" --mute --data-dir "$data" --scene "$scene") \
     >"$work/$scene.out" 2>&1
   status=$?
   set -e
@@ -63,7 +89,7 @@ for scene in Title Select Game GameScene Shop; do
   if grep -E 'Resource not found|No content folder found| ERROR ' "$log" >&2; then
     fail "$scene logged a missing resource or an error (above)"
   fi
-  grep -qF "UI font: $folder/content/" "$log" || fail "$scene did not take its font from the unpacked content folder"
+  grep -qF "UI font: $content_seen" "$log" || fail "$scene did not take its font from the unpacked content folder"
   for tag in Consent Platform AdNetwork; do
     grep -qE "\[$tag\] .*ettings read from" "$log" || fail "$scene did not read its $tag settings"
   done
@@ -78,6 +104,29 @@ for scene in Title Select Game GameScene Shop; do
     fail "$scene's last frame is blank"
   fi
 done
+
+if [ "$kind" = linux ]; then
+  # The tools built ahead of time: one stage solved, and the Fill stages they find on their own
+  # (the content folder beside them) all checked.
+  tools_program="$folder/slidelot-tools"
+  if [ ! -x "$tools_program" ]; then
+    fail "no executable slidelot-tools in the archive"
+  else
+    stage="$folder/content/DataStage/New_Stage_10223.txt"
+    if solved="$(cd "$work" && timeout 60 "$tools_program" parking solve --threads 1 "$stage" 2>&1)" &&
+      grep -q 'solvable, best [0-9]* moves' <<<"$solved"; then
+      echo "-- slidelot-tools parking solve: ${solved%%$'\n'*}"
+    else
+      fail "slidelot-tools could not solve $stage: $solved"
+    fi
+    if verified="$(cd "$work" && timeout 60 "$tools_program" fill verify 2>&1)" &&
+      grep -qF "stages in $folder/content/" <<<"$verified"; then
+      echo "-- slidelot-tools fill verify: $(tail -n 1 <<<"$verified")"
+    else
+      fail "slidelot-tools fill verify failed or read another content folder: $(tail -n 3 <<<"$verified")"
+    fi
+  fi
+fi
 
 (cd "$folder" && find . | LC_ALL=C sort) >"$work/files-after"
 if ! diff -u "$work/files-before" "$work/files-after" >&2; then

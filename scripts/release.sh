@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds the game for players: for each platform a self-contained folder (the game, the .NET
 # runtime it needs, raylib's native library, the content folder) started by one executable, and
-# an archive of it (.tar.gz, .zip for Windows).
+# an archive of it (.tar.gz, .zip for Windows). The Linux folder also holds slidelot-tools,
+# compiled ahead of time to one native program (that needs clang; such a compile cannot target
+# another operating system, so the Windows and macOS folders go without the tools).
 #
 #   scripts/release.sh [--rid RID]... [--out DIR]
 #
@@ -46,6 +48,9 @@ for tool in dotnet tar; do
   command -v "$tool" >/dev/null 2>&1 || { echo "release.sh: $tool is needed" >&2; exit 1; }
 done
 case " ${rids[*]} " in
+  *" linux-x64 "*) command -v clang >/dev/null 2>&1 || { echo "release.sh: clang is needed to build the tools ahead of time" >&2; exit 1; } ;;
+esac
+case " ${rids[*]} " in
   *" win-x64 "*) command -v zip >/dev/null 2>&1 || { echo "release.sh: zip is needed for the Windows archive" >&2; exit 1; } ;;
 esac
 
@@ -78,6 +83,11 @@ for rid in "${rids[@]}"; do
     linux-*)
       cp "$repo/packaging/linux/slidelot.desktop" "$repo/packaging/linux/slidelot.png" "$folder/"
       install -m 755 "$repo/packaging/linux/install-desktop-entry.sh" "$folder/install-desktop-entry.sh"
+      # The tools as one native program beside the game: it finds the same content/ folder. Its
+      # separate debug symbols stay in the build folder.
+      dotnet publish "$repo/src/Tools/Slidelot.Tools.csproj" -c Release -r "$rid" \
+        --artifacts-path "$out/build/$rid-tools" -o "$out/build/$rid-tools/publish"
+      install -m 755 "$out/build/$rid-tools/publish/slidelot-tools" "$folder/slidelot-tools"
       ;;
   esac
 

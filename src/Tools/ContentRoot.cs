@@ -1,3 +1,5 @@
+using Slidelot.Engine;
+
 namespace Slidelot.Tools;
 
 /// <summary>

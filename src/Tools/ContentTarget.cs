@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Slidelot.Cli;
+using Slidelot.Engine;
 
 namespace Slidelot.Tools;
 

@@ -23,7 +23,7 @@ namespace Slidelot.Desktop;
 /// window buffer, a depth format that does not match) every frame is drawn in full.
 /// </para>
 /// </summary>
-public static class SceneRenderer
+public static partial class SceneRenderer
 {
     /// <summary>Frames an object and its camera must stay unchanged before it goes into the camera's settled picture.</summary>
     internal const int SettleFrames = 30;
@@ -64,7 +64,12 @@ public static class SceneRenderer
             return;
         }
 
-        _frame++;
+        if (!_begun)
+        {
+            BeginFrame(rt, viewportX, viewportY, viewportW, viewportH);
+        }
+
+        _begun = false;
         LitShader shader = _shader ??= new LitShader();
         if (!shader.IsValid)
         {
@@ -80,11 +85,7 @@ public static class SceneRenderer
             return;
         }
 
-        GameObject.FindObjectsOfType(Renderers);
-        GameObject.FindObjectsOfType(Texts);
-        UpdateTracks();
         var view = new ViewportBox(viewportX, viewportY, viewportW, viewportH, rt.Platform.ScreenWidth, rt.Platform.ScreenHeight);
-        CollectCameras();
         foreach (Camera cam in Cameras)
         {
             DrawCamera(cam, shader, view);
@@ -154,54 +155,6 @@ public static class SceneRenderer
             }
 
             Cameras.Insert(at, c);
-        }
-    }
-
-    // Notes, once a frame, what each renderer would draw and how long that has stayed the same.
-    private static void UpdateTracks()
-    {
-        FrameTracks.Clear();
-        foreach (ShapeRenderer r in Renderers)
-        {
-            if (!Tracks.TryGetValue(r, out Track? t))
-            {
-                t = new Track();
-                Tracks[r] = t;
-            }
-
-            t.Seen = _frame;
-            FrameTracks.Add(t);
-            bool active = r.IsActiveAndEnabled;
-            Slidelot.Engine.Mesh? mesh = active ? r.GetMesh() : null;
-            Material m = r.Material;
-            Matrix4x4 world = active ? r.WorldMatrix : default;
-            bool same = t.Active == active
-                && ReferenceEquals(t.Mesh, mesh)
-                && (mesh == null || t.Version == mesh.Version)
-                && ReferenceEquals(t.Material, m)
-                && t.Color == m.Color
-                && t.Alpha == m.Alpha
-                && t.Emission == m.Emission
-                && t.Unlit == m.Unlit
-                && t.Layer == r.GameObject.Layer
-                && t.World == world;
-            if (same && t.UnchangedFrames >= 0)
-            {
-                t.UnchangedFrames = Math.Min(t.UnchangedFrames + 1, int.MaxValue - 1);
-                continue;
-            }
-
-            t.Active = active;
-            t.Mesh = mesh;
-            t.Version = mesh?.Version ?? 0;
-            t.Material = m;
-            t.Color = m.Color;
-            t.Alpha = m.Alpha;
-            t.Emission = m.Emission;
-            t.Unlit = m.Unlit;
-            t.Layer = r.GameObject.Layer;
-            t.World = world;
-            t.UnchangedFrames = 0;
         }
     }
 
@@ -580,22 +533,4 @@ public static class SceneRenderer
     }
 
     internal readonly record struct DrawItem(GpuMesh Mesh, Matrix4x4 World, Material Material, float ViewDepth, ShapeRenderer Renderer);
-
-
-    // What a renderer drew last frame, to tell a settled object from a moving one.
-    private sealed class Track
-    {
-        public bool Active;
-        public Slidelot.Engine.Mesh? Mesh;
-        public int Version;
-        public Material? Material;
-        public Slidelot.Engine.Color Color;
-        public float Alpha;
-        public Slidelot.Engine.Color Emission;
-        public bool Unlit;
-        public int Layer;
-        public Matrix4x4 World;
-        public int UnchangedFrames = -1;
-        public long Seen;
-    }
 }

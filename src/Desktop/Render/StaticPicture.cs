@@ -138,7 +138,7 @@ internal sealed partial class StaticPicture : IDisposable
         Rlgl.BindFramebuffer(ReadFramebuffer, _fbo);
         Rlgl.BindFramebuffer(DrawFramebuffer, target);
         // rlgl hands these straight to glBlitFramebuffer: corners, not sizes.
-        NativeBlit(0, 0, _w, _h, x, y, x + _w, y + _h, ColorBit | DepthBit);
+        Blit(0, 0, _w, _h, x, y, x + _w, y + _h, ColorBit | DepthBit);
         Rlgl.EnableFramebuffer(target);
         return !check || GlQuery.TakeError() == 0;
     }
@@ -147,7 +147,7 @@ internal sealed partial class StaticPicture : IDisposable
 
     // The binding's own declaration of this rlgl call takes no arguments; the native one takes nine.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void NativeBlit(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+    internal static partial void Blit(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     public void Dispose() => Release();
 

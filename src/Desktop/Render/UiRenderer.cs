@@ -10,7 +10,7 @@ namespace Slidelot.Desktop;
 /// soft edges, gradients, borders, drop shadows and fill amounts, the vector icons, and labels
 /// in the UI font with shadow or outline; scroll views clip their content with a scissor.
 /// </summary>
-public static class UiRenderer
+public static partial class UiRenderer
 {
     private static readonly List<UIDrawItem> Items = new();
     private static readonly HashSet<string> WarnedIcons = new(StringComparer.Ordinal);
@@ -66,7 +66,14 @@ public static class UiRenderer
     /// <summary>Draws a built draw list into the viewport (what <see cref="Draw"/> does after building it).</summary>
     public static void DrawItems(List<UIDrawItem> items, int vx, int vy, int vw, int vh)
     {
-        if (items.Count == 0 || vw <= 0 || vh <= 0)
+        DrawRange(items, 0, items.Count, vx, vy, vw, vh);
+        EndFrame();
+    }
+
+    /// <summary>Draws items [start, end) of a built draw list; <see cref="EndFrame"/> closes the frame once after.</summary>
+    internal static void DrawRange(List<UIDrawItem> items, int start, int end, int vx, int vy, int vw, int vh)
+    {
+        if (end <= start || vw <= 0 || vh <= 0)
         {
             return;
         }
@@ -79,8 +86,9 @@ public static class UiRenderer
         Raylib.BeginScissorMode(vx, vy, vw, vh);
         try
         {
-            foreach (UIDrawItem item in items)
+            for (int i = start; i < end; i++)
             {
+                UIDrawItem item = items[i];
                 float s = item.Root.ScaleFor(vw, vh);
                 Matrix3x2 toWindow = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(vx + (vw / 2f), vy + (vh / 2f));
                 Rectangle want = item.Clip is UIBounds c ? Intersect(ToWindow(c, toWindow), viewport) : viewport;
@@ -118,10 +126,15 @@ public static class UiRenderer
             Raylib.EndScissorMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
-            SpriteMeshes.EndFrame();
-            IconMeshes.EndFrame();
-            Labels.EndFrame();
         }
+    }
+
+    /// <summary>Ages the kept meshes and label layouts by one frame (once a frame, after the last draw).</summary>
+    internal static void EndFrame()
+    {
+        SpriteMeshes.EndFrame();
+        IconMeshes.EndFrame();
+        Labels.EndFrame();
     }
 
     // ---- sprites ----
@@ -200,20 +213,6 @@ public static class UiRenderer
     }
 
     // A flat rectangle whose edges all lie beyond the clip: its edges are never seen.
-    private static bool IsPlainCover(UISprite s, UIBounds r, Matrix3x2 m, Rectangle clip)
-    {
-        if (s.Shape != SpriteShape.Rectangle || s.FillAmount < 1f || s.DropShadow || s.BorderWidth > 0f || s.GradientBottom != null
-            || m.M12 != 0f || m.M21 != 0f)
-        {
-            return false;
-        }
-
-        Rectangle w = ToWindow(r, m);
-        const float beyond = 2f; // past the anti-aliasing fringe
-        return w.X <= clip.X - beyond && w.Y <= clip.Y - beyond
-            && w.X + w.Width >= clip.X + clip.Width + beyond && w.Y + w.Height >= clip.Y + clip.Height + beyond;
-    }
-
     /// <summary>
     /// Splits a widget's matrix into the frame its mesh is painted in and the move from there to the
     /// window. A uniform scale (with any turn or mirror) paints at the pixel scale alone, so a turned
@@ -561,39 +560,4 @@ public static class UiRenderer
             }
         }
     }
-
-    // ---- helpers ----
-
-    private static Rectangle ToWindow(UIBounds b, Matrix3x2 toWindow)
-    {
-        Vector2 a = Vector2.Transform(new Vector2(b.X, b.Y), toWindow);
-        Vector2 c = Vector2.Transform(new Vector2(b.XMax, b.YMax), toWindow);
-        float x0 = MathF.Min(a.X, c.X);
-        float y0 = MathF.Min(a.Y, c.Y);
-        return new Rectangle(x0, y0, MathF.Abs(c.X - a.X), MathF.Abs(c.Y - a.Y));
-    }
-
-    private static float Margin(Widget w) => w switch
-    {
-        UISprite s => (s.DropShadow ? s.ShadowDistance * 2f : 0f) + 2f,
-        UILabel l => (l.EffectDistance * 2f) + (l.FontSize * 0.5f),
-        _ => 2f,
-    };
-
-    private static UIBounds Grow(UIBounds b, float by) => new(b.X - by, b.Y - by, b.Width + (2f * by), b.Height + (2f * by));
-
-    private static bool Overlaps(Rectangle a, Rectangle b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
-    {
-        float x0 = MathF.Max(a.X, b.X);
-        float y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
-        float y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
-    }
-
-    private static bool SameRect(Rectangle a, Rectangle b) =>
-        MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Y - b.Y) < 0.5f && MathF.Abs(a.Width - b.Width) < 0.5f && MathF.Abs(a.Height - b.Height) < 0.5f;
 }

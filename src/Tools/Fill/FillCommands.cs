@@ -2,9 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Slidelot.Cli;
-using Slidelot.Game.Fill;
-using Slidelot.Game.Progress;
 using Slidelot.Rules.Fill;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Fill;
 
@@ -31,13 +30,13 @@ internal sealed class FillCommands : ICommandGroup
     {
         var defaults = new FillBatchSettings();
         string defaultFolder = Path.Combine("Resources", "Data");
-        var command = new Command("generate", "Write a batch of walk stages into --out, or with --shipped the shipped stages 1.." + Text(CommonDefine.Max_Stage_Fill) + " along the curve.");
+        var command = new Command("generate", "Write a batch of walk stages into --out, or with --shipped the shipped stages 1.." + Text(StageCounts.Fill) + " along the curve.");
         Option<bool> shipped = StrictOption.Flag("--shipped", "write the shipped stages along the curve (needs --content DIR or --into-content)");
         Option<int> seed = StrictOption.Seed("--seed", $"seed of the walks (default: the clock; with --shipped {Text(FillCurve.Seed)})");
         Option<int> grid = StrictOption.Whole("--grid", 1, MaxGrid, $"a batch's grid side (default {Text(defaults.Grid)})");
         Option<int> turns = StrictOption.Whole("--turns", 0, MaxGrid * MaxGrid, $"turns of a batch's walk (default {Text(defaults.Turns)})");
-        Option<int> count = StrictOption.Whole("--count", 0, CommonDefine.Max_Stage_Fill * 100, $"stages in a batch (default {Text(defaults.Count)})");
-        Option<int> first = StrictOption.Whole("--first", 1, CommonDefine.Max_Stage_Fill * 100, $"number of a batch's first stage (default {Text(defaults.First)})");
+        Option<int> count = StrictOption.Whole("--count", 0, StageCounts.Fill * 100, $"stages in a batch (default {Text(defaults.Count)})");
+        Option<int> first = StrictOption.Whole("--first", 1, StageCounts.Fill * 100, $"number of a batch's first stage (default {Text(defaults.First)})");
         Option<int> maxAttempts = StrictOption.Whole("--max-attempts", 1, int.MaxValue, $"walks a batch stage may take (default {Text(FillMapGenerator.DefaultMaxAttempts)})");
         Option<int> minTiles = StrictOption.Whole("--min-tiles", 0, MaxGrid * MaxGrid, $"fewest tiles of a batch stage (default {Text(defaults.MinTiles)})");
         Option<string> outFolder = StrictOption.Text("--out", "DIR", "a folder", $"a batch's folder (default {defaultFolder})");
@@ -109,13 +108,13 @@ internal sealed class FillCommands : ICommandGroup
     {
         var command = new Command("show", "Print a stage as a picture.");
         ContentTarget content = ContentTarget.Reading();
-        Argument<string> target = StrictArgument.Words<string>("STAGE|FILE", $"a shipped stage number (1 to {Text(CommonDefine.Max_Stage_Fill)}) or a stage file", ArgumentArity.ExactlyOne);
+        Argument<string> target = StrictArgument.Words<string>("STAGE|FILE", $"a shipped stage number (1 to {Text(StageCounts.Fill)}) or a stage file", ArgumentArity.ExactlyOne);
         target.Validators.Add(result =>
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (IsNumber(text) && StageNumber(text) is null)
             {
-                result.AddError(StrictOption.Refused("STAGE", StrictOption.WholeForm(1, CommonDefine.Max_Stage_Fill), text));
+                result.AddError(StrictOption.Refused("STAGE", StrictOption.WholeForm(1, StageCounts.Fill), text));
             }
         });
         content.AddTo(command);
@@ -152,7 +151,7 @@ internal sealed class FillCommands : ICommandGroup
     private static bool IsNumber(string text) => text.Length > 0 && text.All(char.IsAsciiDigit);
 
     private static int? StageNumber(string text) =>
-        IsNumber(text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1 && stage <= CommonDefine.Max_Stage_Fill
+        IsNumber(text) && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1 && stage <= StageCounts.Fill
             ? stage
             : null;
 

@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Slidelot.Game;
-using Slidelot.Game.Fill;
-using Slidelot.Game.Progress;
 using Slidelot.Rules.Fill;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Fill;
 
@@ -47,7 +45,7 @@ internal static class FillGenerateCommand
         var random = new Random(seed);
         var shapes = new HashSet<string>(StringComparer.Ordinal);
         long attempts = 0;
-        for (int stage = 1; stage <= CommonDefine.Max_Stage_Fill; stage++)
+        for (int stage = 1; stage <= StageCounts.Fill; stage++)
         {
             FillStagePlan plan = FillCurve.Plan(stage);
             var generator = new FillMapGenerator(random) { GridSize = plan.Grid, TurnTime = plan.Turns, MaxAttempts = ShippedMaxAttempts };
@@ -62,7 +60,7 @@ internal static class FillGenerateCommand
             FillStageFile.SaveData(folder, stage, tiles);
         }
 
-        output.WriteLine($"fill generate: wrote stages 1 .. {CommonDefine.Max_Stage_Fill} to {folder} (seed {seed}, {attempts} walks, {clock.Elapsed.TotalSeconds:F1} s)");
+        output.WriteLine($"fill generate: wrote stages 1 .. {StageCounts.Fill} to {folder} (seed {seed}, {attempts} walks, {clock.Elapsed.TotalSeconds:F1} s)");
         return 0;
     }
 }

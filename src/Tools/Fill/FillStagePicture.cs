@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Slidelot.Game.Fill;
 using Slidelot.Rules.Fill;
 
 namespace Slidelot.Tools.Fill;

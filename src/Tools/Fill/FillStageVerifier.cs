@@ -2,11 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Slidelot.Engine;
-using Slidelot.Game;
-using Slidelot.Game.Fill;
-using Slidelot.Game.Progress;
 using Slidelot.Rules;
 using Slidelot.Rules.Fill;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Fill;
 
@@ -88,7 +86,7 @@ internal sealed partial class FillStageVerifier
     {
         var clock = Stopwatch.StartNew();
         string folder = Path.Combine(contentRoot, Folder);
-        int last = CommonDefine.Max_Stage_Fill;
+        int last = StageCounts.Fill;
         var stages = new FillStageContent?[last + 1];
         var firstWithShape = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int s = 1; s <= last; s++)

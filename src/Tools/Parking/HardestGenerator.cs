@@ -1,9 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Slidelot.Game.Parking;
-using Slidelot.Game.Progress;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Parking;
 
@@ -27,15 +26,15 @@ internal sealed class HardestGenerator
     /// <summary>Shallowest cluster a chain keeps.</summary>
     public int MinDepth { get; init; } = 40;
 
-    public int Count { get; init; } = CommonDefine.Max_Stage_Hardest;
+    public int Count { get; init; } = StageCounts.Hardest;
 
     /// <summary>Most stages with the main car on one row (today's set had 44 % on its busiest row).</summary>
-    public int PerRow { get; init; } = CommonDefine.Max_Stage_Hardest * 45 / 100;
+    public int PerRow { get; init; } = StageCounts.Hardest * 45 / 100;
 
     public int Threads { get; init; } = Math.Min(6, Environment.ProcessorCount);
 
     /// <summary>First file written; the Normal files below it are only read.</summary>
-    public int FirstFile { get; init; } = CommonDefine.Max_Stage;
+    public int FirstFile { get; init; } = StageCounts.Normal;
 
     public int Run(string contentRoot, TextWriter log)
     {

@@ -1,4 +1,3 @@
-using Slidelot.Game.Parking;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;

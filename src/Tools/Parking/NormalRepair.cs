@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Slidelot.Game.Parking;
-using Slidelot.Game.Progress;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Parking;
 
@@ -42,9 +41,9 @@ internal sealed class NormalRepair
     {
         var clock = Stopwatch.StartNew();
         string folder = Path.Combine(contentRoot, "DataStage");
-        int lastHardest = CommonDefine.Max_Stage + CommonDefine.Max_Stage_Hardest - 1;
+        int lastHardest = StageCounts.Normal + StageCounts.Hardest - 1;
         var files = Enumerable.Range(1, NormalFiles)
-            .Concat(Enumerable.Range(CommonDefine.Max_Stage, lastHardest - CommonDefine.Max_Stage + 1))
+            .Concat(Enumerable.Range(StageCounts.Normal, lastHardest - StageCounts.Normal + 1))
             .Where(n => n <= NormalFiles || File.Exists(StagePath(folder, n)))
             .ToArray();
         var entries = new Dictionary<int, StageEntry[]>();

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Slidelot.Game;
-using Slidelot.Game.Parking;
-using Slidelot.Game.Progress;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Parking;
 
@@ -30,7 +28,7 @@ internal sealed class StageGenerator
 
     public int CapPerDepth { get; init; } = 16;
 
-    public int HardestCount { get; init; } = CommonDefine.Max_Stage_Hardest;
+    public int HardestCount { get; init; } = StageCounts.Hardest;
 
     public int Run(string contentRoot, TextWriter log)
     {
@@ -75,10 +73,10 @@ internal sealed class StageGenerator
 
         for (int k = 0; k < hardest.Count; k++)
         {
-            stages[CommonDefine.Max_Stage + k] = hardest[k];
+            stages[StageCounts.Normal + k] = hardest[k];
         }
 
-        int lastFile = CommonDefine.Max_Stage + hardest.Count - 1;
+        int lastFile = StageCounts.Normal + hardest.Count - 1;
         string folder = Path.Combine(contentRoot, "DataStage");
         Directory.CreateDirectory(folder);
         long written = 0;

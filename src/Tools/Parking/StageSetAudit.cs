@@ -1,5 +1,4 @@
 using System.Globalization;
-using Slidelot.Game.Parking;
 using Slidelot.Rules.Parking;
 
 namespace Slidelot.Tools.Parking;

@@ -1,11 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Slidelot.Game;
-using Slidelot.Game.Parking;
-using Slidelot.Game.Progress;
 using Slidelot.Rules;
 using Slidelot.Rules.Parking;
+using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Parking;
 
@@ -35,7 +33,7 @@ internal sealed class StageVerifier
     {
         var clock = Stopwatch.StartNew();
         string folder = Path.Combine(_contentRoot, "DataStage");
-        int lastFile = CommonDefine.Max_Stage + CommonDefine.Max_Stage_Hardest - 1;
+        int lastFile = StageCounts.Normal + StageCounts.Hardest - 1;
         var moves = new int[lastFile + 1];
         var keys = new string?[lastFile + 1];
         var lots = new StageFileContent?[lastFile + 1];
@@ -89,8 +87,8 @@ internal sealed class StageVerifier
 
         // File Max_Stage is Normal's last stage and the challenge's first; the set checks count it as the challenge's.
         StageSetReport set = StageSetAudit.Check(
-            audited[1..CommonDefine.Max_Stage].OfType<AuditedStage>().ToList(),
-            audited[CommonDefine.Max_Stage..(lastFile + 1)].OfType<AuditedStage>().ToList());
+            audited[1..StageCounts.Normal].OfType<AuditedStage>().ToList(),
+            audited[StageCounts.Normal..(lastFile + 1)].OfType<AuditedStage>().ToList());
         foreach ((int file, string text) in set.Faults)
         {
             faults.Add((file, text));
@@ -105,8 +103,8 @@ internal sealed class StageVerifier
             }
         }
 
-        int[] normal = moves[1..(CommonDefine.Max_Stage + 1)];
-        int[] hardest = moves[CommonDefine.Max_Stage..(lastFile + 1)];
+        int[] normal = moves[1..(StageCounts.Normal + 1)];
+        int[] hardest = moves[StageCounts.Normal..(lastFile + 1)];
         CheckCurve(normal, faults);
         CheckHardest(hardest, faults);
 
@@ -114,12 +112,12 @@ internal sealed class StageVerifier
         output.WriteLine(Summary("Normal", normal));
         output.WriteLine(Distribution(normal));
         output.WriteLine(Curve(normal));
-        output.WriteLine(Variety(lots[1..(CommonDefine.Max_Stage + 1)]));
-        output.WriteLine($"  stage files 1-{CommonDefine.Max_Stage - 1}: {set.NormalClusters} distinct clusters, {set.NormalRepeatedBoards} repeated boards");
+        output.WriteLine(Variety(lots[1..(StageCounts.Normal + 1)]));
+        output.WriteLine($"  stage files 1-{StageCounts.Normal - 1}: {set.NormalClusters} distinct clusters, {set.NormalRepeatedBoards} repeated boards");
         output.WriteLine(Summary("Hardest Challenge", hardest));
         output.WriteLine(Distribution(hardest));
-        output.WriteLine(Variety(lots[CommonDefine.Max_Stage..(lastFile + 1)]));
-        output.WriteLine($"  stage files {CommonDefine.Max_Stage}-{lastFile}: {set.HardestClusters} distinct clusters, {set.HardestRepeatedBoards} repeated boards");
+        output.WriteLine(Variety(lots[StageCounts.Normal..(lastFile + 1)]));
+        output.WriteLine($"  stage files {StageCounts.Normal}-{lastFile}: {set.HardestClusters} distinct clusters, {set.HardestRepeatedBoards} repeated boards");
         output.WriteLine(CodeRoundTrip.Summary(coded, usualCodes, lastFile));
         foreach ((int file, string text) in faults.OrderBy(f => f.File).Take(50))
         {
@@ -274,17 +272,17 @@ internal sealed class StageVerifier
         int below = hardest.Count(m => m < HardestEach);
         if (below > 0)
         {
-            faults.Add((CommonDefine.Max_Stage, $"{below} Hardest Challenge stages need fewer than {HardestEach} moves"));
+            faults.Add((StageCounts.Normal, $"{below} Hardest Challenge stages need fewer than {HardestEach} moves"));
         }
 
         if (Median(hardest) < HardestMedian)
         {
-            faults.Add((CommonDefine.Max_Stage, $"Hardest Challenge median {Median(hardest)} is below {HardestMedian}"));
+            faults.Add((StageCounts.Normal, $"Hardest Challenge median {Median(hardest)} is below {HardestMedian}"));
         }
 
         if (hardest.Max() < HardestTop)
         {
-            faults.Add((CommonDefine.Max_Stage, $"the hardest stage needs {hardest.Max()} moves, below {HardestTop}"));
+            faults.Add((StageCounts.Normal, $"the hardest stage needs {hardest.Max()} moves, below {HardestTop}"));
         }
     }
 
