@@ -46,7 +46,7 @@ public class ParkingSearchBenchmarks
     [Benchmark]
     public int MoveOptimal() => _optimal.Solve(StageLayout.StartBoard(_entries)).BestMoves;
 
-    private static string FindContent(string relative)
+    internal static string FindContent(string relative)
     {
         foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {

@@ -52,7 +52,7 @@ internal sealed class HostCommand
     public Option<int> Stage { get; } = StrictOption.Whole("--stage", 1, StageCounts.Normal, $"the current stage set before the first scene (1 to {Invariant(StageCounts.Normal)}; with --mode hardest to {Invariant(StageCounts.Hardest)}, fill to {Invariant(StageCounts.Fill)})");
 
     public Option<CodeLot> Board { get; } = StrictOption.Make<CodeLot>(
-        "--board", "CODE", "play the lot of a 36-character puzzle code (rows top to bottom; . or o empty, x wall, A the main car); no stage progress is saved",
+        "--board", "CODE", "play the lot of a 36-character puzzle code (rows top to bottom; . or o empty, x wall, A the main car); no stage progress is saved; with --scene Editor it opens there for editing",
         "a 36-character puzzle code of a lot with a way out", (string text, out CodeLot lot, out string? why) =>
         {
             bool read = CodeLot.TryRead(text, out CodeLot? found, out why);
@@ -145,7 +145,7 @@ internal sealed class HostCommand
         }
     }
 
-    // A code lot is a parking lot: it starts in the parking scene, in a parking mode.
+    // A code lot is a parking lot: it starts in the parking scene, in a parking mode, or opens in the editor.
     private void CheckBoard(CommandResult result)
     {
         if (!result.Has(Board))
@@ -153,9 +153,9 @@ internal sealed class HostCommand
             return;
         }
 
-        if (result.Has(Scene) && !result.GetResult(Scene)!.Errors.Any() && result.GetValue(Scene) is { } scene && scene != SceneName.GAME)
+        if (result.Has(Scene) && !result.GetResult(Scene)!.Errors.Any() && result.GetValue(Scene) is { } scene && scene != SceneName.GAME && scene != SceneName.EDITOR)
         {
-            result.AddError($"--board plays in the \"{SceneName.GAME}\" scene, not '{scene}'.");
+            result.AddError($"--board plays in the \"{SceneName.GAME}\" scene or opens in the \"{SceneName.EDITOR}\", not '{scene}'.");
         }
 
         if (result.Has(Mode) && !result.GetResult(Mode)!.Errors.Any() && result.GetValue(Mode) == GameMode.Fill)

@@ -105,7 +105,10 @@ internal sealed class HostOptions
         if (result.Has(line.Board))
         {
             o.Game.Board = result.GetValue(line.Board);
-            o.Game.Scene = SceneName.GAME;
+            if (o.Game.Scene != SceneName.EDITOR)
+            {
+                o.Game.Scene = SceneName.GAME;
+            }
         }
 
         if (result.Has(line.Size))

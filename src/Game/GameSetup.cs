@@ -39,6 +39,7 @@ public static class GameSetup
         rt.Scenes.Register(SceneName.SELECT, SelectSceneBuilder.Build);
         rt.Scenes.Register(SceneName.SHOP, ShopSceneBuilder.Build);
         rt.Scenes.Register(SceneName.GAMESCENE, FillSceneBuilder.Build);
+        rt.Scenes.Register(SceneName.EDITOR, EditorSceneBuilder.Build);
         StageTickets tickets = rt.GetSystem<StageTickets>();
         rt.Scenes.SceneLoaded += tickets.OnSceneLoaded;
         SetUpSounds(rt, options.Sounds);
@@ -85,7 +86,14 @@ public static class GameSetup
             }
         }
 
-        if (options.Board is CodeLot board)
+        if (options.Board is CodeLot edited && options.Scene == SceneName.EDITOR
+            && Slidelot.Rules.Editor.LotDraft.TryFromCode(edited.Code, out Slidelot.Rules.Editor.LotDraft? draft, out _))
+        {
+            // The editor opens on the code's lot rather than playing it.
+            rt.GetSystem<Editor.EditorSession>().Start(draft!);
+            Debug.Log($"Code lot opened in the editor: {edited.Code}.");
+        }
+        else if (options.Board is CodeLot board)
         {
             tickets.Hand(StageTicket.ForCode(board));
             Debug.Log($"Code lot handed to the parking scene: {board.Code} (par {board.Par}).");

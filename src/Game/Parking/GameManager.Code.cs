@@ -28,7 +28,7 @@ public sealed partial class GameManager
     internal UILabel? _lblStageCaption;
 
     /// <summary>True when the lot came from a code: its clear stores no stage progress.</summary>
-    public bool IsCodeLot => Run.Ticket.Kind == TicketKind.CodeLot;
+    public bool IsCodeLot => Run.Ticket.Lot != null;
 
     /// <summary>The code lot being played, or none for a stage of the list.</summary>
     public CodeLot? FromCode => _codeLot;

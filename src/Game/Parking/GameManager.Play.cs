@@ -321,7 +321,7 @@ public sealed partial class GameManager
         Singleton<AdsvertMachine>.Instance.ShowTitleAds();
         LogEvent("Game_Select_Touched");
         Time.TimeScale = 1f;
-        Runtime.Current.Scenes.LoadScene(SceneName.TITLE);
+        Runtime.Current.Scenes.LoadScene(StageTickets.HomeScene(Run.Ticket));
     }
 
     public void ShopTouched()

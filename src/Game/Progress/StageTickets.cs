@@ -56,6 +56,10 @@ public sealed class StageTickets : IRuntimeSystem
     /// <summary>The run a play scene builds on: the ticket handed over (once), else the saved place.</summary>
     public static StageRun RunFor(string scene) => new(Current.Take(scene), PrefsProgressStore.Current);
 
+    /// <summary>Where Home leads from a play of the ticket: a test-played lot goes back to the editor, the rest to the title.</summary>
+    public static string HomeScene(StageTicket ticket) =>
+        ticket.Kind == TicketKind.EditedLot ? SceneName.EDITOR : SceneName.TITLE;
+
     /// <summary>The ticket for a play scene being built; what was handed over is used once.</summary>
     public StageTicket Take(string scene)
     {

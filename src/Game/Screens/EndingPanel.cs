@@ -253,7 +253,7 @@ public abstract class EndingPanel : Component
         Singleton<SoundManager>.Instance.stopMusic();
         PlaySound(CommonDefine.Sound_Button);
         Time.TimeScale = 1f;
-        Runtime.Current.Scenes.LoadScene(SceneName.TITLE);
+        Runtime.Current.Scenes.LoadScene(StageTickets.HomeScene(Run.Ticket));
     }
 
     /// <summary>Has the run pay a tenth stage's hints once, or sets up the bar.</summary>

@@ -8,4 +8,5 @@ public static class SceneName
     public static readonly string GAME = "Game";
     public static readonly string GAMESCENE = "GameScene";
     public static readonly string SHOP = "Shop";
+    public static readonly string EDITOR = "Editor";
 }

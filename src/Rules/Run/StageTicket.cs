@@ -54,6 +54,13 @@ public sealed record StageTicket
         return new StageTicket(TicketKind.CodeLot, GameMode.Normal, 0, lot);
     }
 
+    /// <summary>A lot from the editor (checked for play like a code), test-played as a Normal parking stage.</summary>
+    public static StageTicket ForEditedLot(CodeLot lot)
+    {
+        ArgumentNullException.ThrowIfNull(lot);
+        return new StageTicket(TicketKind.EditedLot, GameMode.Normal, 0, lot);
+    }
+
     /// <summary>The stage after this one in its mode, or none (the last stage, or a lot outside the list).</summary>
     public StageTicket? Next() =>
         IsListStage && UnlockRule.HasNext(Stage, StageCounts.Last(Mode)) ? new StageTicket(TicketKind.Stage, Mode, Stage + 1, null) : null;
@@ -65,6 +72,7 @@ public sealed record StageTicket
     public override string ToString() => Kind switch
     {
         TicketKind.CodeLot => $"code lot {Lot!.Code}",
+        TicketKind.EditedLot => $"edited lot {Lot!.Code}",
         _ => $"{Mode} stage {Stage}",
     };
 }

@@ -12,4 +12,7 @@ public enum TicketKind
 
     /// <summary>A parking lot read from a puzzle code.</summary>
     CodeLot,
+
+    /// <summary>A lot made in the editor, test-played; the editor takes the player back when it ends.</summary>
+    EditedLot,
 }

@@ -143,7 +143,7 @@ public sealed class HostOptionsTests
     [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got \"AA\" (a code has 36 characters, this one has 2).", "--board", "AA")]
     [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got \"......" + "......" + "AA.x.." + "......" + "......" + "......\" (the main car has no way out).", "--board", "......" + "......" + "AA.x.." + "......" + "......" + "......")]
     [InlineData("--board: expected a 36-character puzzle code of a lot with a way out, got nothing.", "--board")]
-    [InlineData("--board plays in the \"Game\" scene, not 'Title'", "--scene", "Title", "--board", CodeLot)]
+    [InlineData("--board plays in the \"Game\" scene or opens in the \"Editor\", not 'Title'", "--scene", "Title", "--board", CodeLot)]
     [InlineData("--board plays a parking lot; it does not go with --mode fill", "--board", CodeLot, "--mode", "fill")]
     public void BadCommandLinesNameTheFault(string message, params string[] args)
     {

@@ -16,8 +16,9 @@ internal static class TitleCodeBoxBuilder
 
     public static void Build(Transform ui, TitleManager tm)
     {
-        UIButton open = CodeButton(ui, tm);
+        UIButton open = RoundWordButton(ui, TitleNames.CodeButton, "Code", TitleUiBuilder.TopY, tm.CodeBoxTouched);
         ScreenEdges.Pin(open, AnchorSide.TopRight);
+        ScreenEdges.Pin(RoundWordButton(ui, TitleNames.EditorButton, "Edit", TitleUiBuilder.TopY - 130f, tm.EditorTouched), AnchorSide.TopRight);
 
         const int d = Depth;
         Widget panel = PanelWidgets.Group(ui, TitleNames.CodeBox, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, d);
@@ -73,9 +74,9 @@ internal static class TitleCodeBoxBuilder
     }
 
     /// <summary>A round button like the gear across from it, with the word in place of an icon.</summary>
-    private static UIButton CodeButton(Transform ui, TitleManager tm)
+    private static UIButton RoundWordButton(Transform ui, string name, string caption, float y, Action onClick)
     {
-        UISprite plate = PanelWidgets.Plate(ui, TitleNames.CodeButton, -TitleSettingsBuilder.GearX, TitleUiBuilder.TopY, 104f, 104f, ButtonPalette.Blue, 40, ButtonPalette.BlueDeep, 52f);
+        UISprite plate = PanelWidgets.Plate(ui, name, -TitleSettingsBuilder.GearX, y, 104f, 104f, ButtonPalette.Blue, 40, ButtonPalette.BlueDeep, 52f);
         plate.Shape = SpriteShape.Circle;
         plate.DropShadow = true;
         plate.ShadowDistance = 7f;
@@ -83,8 +84,8 @@ internal static class TitleCodeBoxBuilder
         plate.BorderColor = new Color(1f, 1f, 1f, 0.9f);
         UIButton button = plate.GameObject.AddComponent<UIButton>();
         button.TweenTarget = plate;
-        button.OnClick.Add(tm.CodeBoxTouched);
-        UILabel word = PanelWidgets.Label(plate.Transform, "Caption", "Code", 0f, 0f, 96f, 50f, 30f, Color.White, 41);
+        button.OnClick.Add(onClick);
+        UILabel word = PanelWidgets.Label(plate.Transform, "Caption", caption, 0f, 0f, 96f, 50f, 30f, Color.White, 41);
         word.Effect = LabelEffect.Shadow;
         return button;
     }

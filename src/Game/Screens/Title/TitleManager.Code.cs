@@ -1,4 +1,5 @@
 using Slidelot.Engine;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Screens.Title;
 
@@ -6,6 +7,19 @@ namespace Slidelot.Game.Screens.Title;
 public sealed partial class TitleManager
 {
     internal TitleCodeBox? _codeBox;
+
+    /// <summary>Opens the lot editor, on the lot it held when it was last left.</summary>
+    public void EditorTouched()
+    {
+        if (!_canTouch || (_codeBox != null && _codeBox.IsOpen))
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        Debug.Log("Title: lot editor opened.");
+        Runtime.Current.Scenes.LoadScene(SceneName.EDITOR);
+    }
 
     public void CodeBoxTouched()
     {

@@ -24,6 +24,7 @@ public static class TitleNames
     public const string ShopButton = "BtnShop";
 
     public const string CodeButton = "BtnCode";
+    public const string EditorButton = "BtnEditor";
     public const string CodeBox = "CodeBox";
     public const string CodeBoxStatus = "CodeBoxStatus";
     public const string CodeBoxPaste = "BtnCodePaste";
