@@ -90,4 +90,45 @@ public static class FillPathShape
             .OrderBy(t => t.Row).ThenBy(t => t.Column)
             .Select(t => t.ToString()));
     }
+
+    /// <summary>
+    /// A key that is equal for two stages with the same tiles and the same start tile up to turning and
+    /// flipping the lattice (any of the square's eight symmetries, then moved to row and column 0): such
+    /// stages are one puzzle to the player, whatever order the tiles were walked in.
+    /// </summary>
+    public static string TwinKey(IReadOnlyList<FillTile> path)
+    {
+        if (path.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        string? best = null;
+        for (int symmetry = 0; symmetry < 8; symmetry++)
+        {
+            FillTile[] turned = path.Select(t => Turn(t, symmetry)).ToArray();
+            int minRow = turned.Min(t => t.Row);
+            int minColumn = turned.Min(t => t.Column);
+            FillTile[] placed = turned.Select(t => new FillTile(t.Row - minRow, t.Column - minColumn)).ToArray();
+            string key = placed[0] + "|" + string.Join(';', placed.OrderBy(t => t.Row).ThenBy(t => t.Column).Select(t => t.ToString()));
+            if (best == null || string.CompareOrdinal(key, best) < 0)
+            {
+                best = key;
+            }
+        }
+
+        return best!;
+    }
+
+    // Symmetries 0-3 turn by quarter turns; 4-7 flip left to right first.
+    private static FillTile Turn(FillTile t, int symmetry)
+    {
+        (int r, int c) = symmetry >= 4 ? (t.Row, -t.Column) : (t.Row, t.Column);
+        for (int k = 0; k < symmetry % 4; k++)
+        {
+            (r, c) = (c, -r);
+        }
+
+        return new FillTile(r, c);
+    }
 }

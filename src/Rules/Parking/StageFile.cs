@@ -35,8 +35,18 @@ public static class StageFile
     /// <summary>Resource path of a stage's solved layout for the title backdrop.</summary>
     public static string FinalStagePath(int fileNumber) => "DataStage/Final_Stage_" + fileNumber.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>File number of a stage in a mode: Hardest Challenge stage s is file s + Max_Stage - 1.</summary>
-    public static int FileNumber(int stage, bool hardestChallenge) => hardestChallenge ? stage + Progress.StageCounts.Normal - 1 : stage;
+    /// <summary>
+    /// File number of a stage in a mode: Hardest Challenge stage s is file s + Normal - 1, so its first
+    /// stage has file Normal; Normal's last stage, which once read that file too, has the file after
+    /// the challenge's last. Every other Normal stage s is file s.
+    /// </summary>
+    public static int FileNumber(int stage, bool hardestChallenge) =>
+        hardestChallenge ? stage + Progress.StageCounts.Normal - 1
+        : stage == Progress.StageCounts.Normal ? Progress.StageCounts.Normal + Progress.StageCounts.Hardest
+        : stage;
+
+    /// <summary>The highest stage file number either mode reads.</summary>
+    public static int LastFileNumber => Progress.StageCounts.Normal + Progress.StageCounts.Hardest;
 
     /// <summary>The exact text of a stage file.</summary>
     public static string Write(IEnumerable<StageEntry> vehicles, int steps)

@@ -7,7 +7,7 @@ using Slidelot.Rules.Progress;
 
 namespace Slidelot.Tools.Fill;
 
-/// <summary>slidelot-tools fill generate | verify | show.</summary>
+/// <summary>slidelot-tools fill generate | verify | repair | show.</summary>
 internal sealed class FillCommands : ICommandGroup
 {
     /// <summary>Widest grid a batch may ask for (the walk keeps a grid of places in memory).</summary>
@@ -19,9 +19,10 @@ internal sealed class FillCommands : ICommandGroup
 
     public Command Build(TextWriter output, TextWriter error)
     {
-        var fill = new Command(Name, "Fill stages: generate, verify and show the stage files.");
+        var fill = new Command(Name, "Fill stages: generate, verify, repair and show the stage files.");
         fill.Subcommands.Add(Generate(output, error));
         fill.Subcommands.Add(Verify(output, error));
+        fill.Subcommands.Add(Repair(output, error));
         fill.Subcommands.Add(Show(output, error));
         return fill;
     }
@@ -84,6 +85,24 @@ internal sealed class FillCommands : ICommandGroup
                 Folder = parsed.ValueOr(outFolder, defaultFolder),
             };
             return WriterLock.Run(settings.Folder, "fill generate", error, () => FillGenerateCommand.Batch(settings, output, error));
+        });
+        return command;
+    }
+
+    private static Command Repair(TextWriter output, TextWriter error)
+    {
+        var defaults = new FillTwinRepair();
+        var command = new Command("repair", $"Replace the shipped Fill stages after stage {Text(FillTwinRepair.Opening)} that repeat an earlier stage's tiles and start up to turning and flipping; every other file stays byte for byte.");
+        Option<int> seed = StrictOption.Seed("--seed", $"seed of the new walks (default {Text(defaults.Seed)})");
+        ContentTarget content = ContentTarget.Writing();
+        command.Options.Add(seed);
+        content.AddTo(command);
+        CommandLineRun.AddCheck(command, result => content.Require(result, "fill repair"));
+        command.SetAction(parsed =>
+        {
+            string folder = content.Folder(parsed);
+            var repair = new FillTwinRepair { Seed = parsed.ValueOr(seed, defaults.Seed) };
+            return WriterLock.Run(folder, "fill repair", error, () => repair.Run(folder, output, error));
         });
         return command;
     }

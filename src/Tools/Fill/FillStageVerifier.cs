@@ -12,7 +12,8 @@ namespace Slidelot.Tools.Fill;
 /// fill verify: every stage file must read as a path (numbers, two per tile, each place once,
 /// consecutive tiles neighbours, a start tile) that the game's own play session clears when it walks
 /// the stage's order from the start tile. The shipped set must also hold exactly the stages 1 to
-/// the last Fill stage, each of at least six tiles, each shape once, each on its curve's grid with the
+/// the last Fill stage, each of at least six tiles, each shape once (and after the opening stages, each
+/// set of tiles and start once up to turning and flipping), each on its curve's grid with the
 /// curve's exact turns and ending in a one-step segment, tiles and turns growing from band to band.
 /// Prints a summary; a stage file that cannot be read or is not a stage is named on standard error
 /// with exit code 2, any other fault is exit code 1.
@@ -89,6 +90,7 @@ internal sealed partial class FillStageVerifier
         int last = StageCounts.Fill;
         var stages = new FillStageContent?[last + 1];
         var firstWithShape = new Dictionary<string, int>(StringComparer.Ordinal);
+        var firstTwin = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int s = 1; s <= last; s++)
         {
             string name = FillStageFile.FileName(s);
@@ -110,6 +112,12 @@ internal sealed partial class FillStageVerifier
             if (!firstWithShape.TryAdd(FillPathShape.ShapeKey(stage.Tiles), s))
             {
                 _faults.Add($"{name}: the same tiles as {FillStageFile.FileName(firstWithShape[FillPathShape.ShapeKey(stage.Tiles)])}");
+            }
+
+            // Turned or flipped with the same start it is the same puzzle; the opening stages may repeat among themselves.
+            if (!firstTwin.TryAdd(FillPathShape.TwinKey(stage.Tiles), s) && s > FillTwinRepair.Opening)
+            {
+                _faults.Add($"{name}: the same tiles and start as {FillStageFile.FileName(firstTwin[FillPathShape.TwinKey(stage.Tiles)])} up to turning and flipping");
             }
         }
 

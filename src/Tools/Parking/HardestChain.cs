@@ -14,8 +14,8 @@ namespace Slidelot.Tools.Parking;
 internal sealed class HardestChain
 {
     /// <summary>
-    /// Largest cluster analysed. The deep clusters met so far hold 300 to 25,000 layouts while the
-    /// bigger ones took most of the time and were never deep, so bigger ones are passed over.
+    /// Largest cluster analysed unless the chain is told otherwise. Most deep clusters hold 300 to
+    /// 25,000 layouts and the bigger ones take most of the time, so a quick search passes them over.
     /// </summary>
     public const int MaxStates = 25_000;
 
@@ -34,9 +34,11 @@ internal sealed class HardestChain
     private readonly IReadOnlySet<string> _excluded;
     private readonly List<(int Depth, StageEntry[] Hardest, StageEntry[] Other)> _archive = new();
     private readonly LotChanges _changes;
+    private readonly int _maxStates;
 
-    public HardestChain(int seed, int minDepth, IReadOnlySet<string> excluded)
+    public HardestChain(int seed, int minDepth, IReadOnlySet<string> excluded, int maxStates = MaxStates)
     {
+        _maxStates = maxStates;
         _rng = new Random(seed);
         _changes = new LotChanges(_rng, replaceBelow: 0.94);
         MinDepth = minDepth;
@@ -55,8 +57,17 @@ internal sealed class HardestChain
     /// Runs the climb for a fixed number of changes. <paramref name="progress"/> is told every so often how
     /// many changes were tried since the last call and which clusters were kept meanwhile.
     /// </summary>
-    public void Run(int iterations, int restartAfter, Action<int, IReadOnlyList<Candidate>>? progress = null)
+    public void Run(int iterations, int restartAfter, Action<int, IReadOnlyList<Candidate>>? progress = null) =>
+        Run(iterations, restartAfter, [], progress);
+
+    /// <summary>As above, with known lots analysed first so the chain can search on from them.</summary>
+    public void Run(int iterations, int restartAfter, IReadOnlyList<StageEntry[]> starts, Action<int, IReadOnlyList<Candidate>>? progress = null)
     {
+        foreach (StageEntry[] start in starts)
+        {
+            Evaluate(start, out _, out _);
+        }
+
         int reported = 0;
         int sinceReport = 0;
         StageEntry[] current = RandomLot();
@@ -165,7 +176,7 @@ internal sealed class HardestChain
         any = canon;
         Board board = LotCodec.ToBoard(canon);
         var lot = new CompactLot(board);
-        _analyzer.Analyze(lot, lot.Encode(board), MaxStates);
+        _analyzer.Analyze(lot, lot.Encode(board), _maxStates);
         int depth = _analyzer.Depth;
         if (depth < 1)
         {

@@ -19,7 +19,7 @@ internal sealed class HardestGenerator
 
     public int Chains { get; init; } = 400;
 
-    public int Iterations { get; init; } = 20_000;
+    public int Iterations { get; init; } = 15_000;
 
     public int RestartAfter { get; init; } = 6_000;
 
@@ -36,18 +36,70 @@ internal sealed class HardestGenerator
     /// <summary>First file written; the Normal files below it are only read.</summary>
     public int FirstFile { get; init; } = StageCounts.Normal;
 
+    /// <summary>
+    /// File the extra puzzle goes to (Normal's last stage, a deep finale that is no challenge stage);
+    /// 0 for none.
+    /// </summary>
+    public int FinaleFile { get; init; } = StageFile.FileNumber(StageCounts.Normal, false);
+
+    /// <summary>Lots in the puzzle-of-the-day pool written from the same search (the puzzles the challenge leaves, shallowest first); 0 leaves the pool alone.</summary>
+    public int DailyCount { get; init; } = 730;
+
+    /// <summary>Fewest moves a pool lot needs.</summary>
+    public int DailyMinDepth { get; init; } = 40;
+
+    /// <summary>Largest cluster a find is settled in: taking padding away makes clusters grow.</summary>
+    public int SettleStates { get; init; } = 4_000_000;
+
     public int Run(string contentRoot, TextWriter log)
     {
         var clock = Stopwatch.StartNew();
         string folder = Path.Combine(contentRoot, "DataStage");
-        HashSet<string> normal = NormalClusters(folder, FirstFile - 1, Threads);
-        log.WriteLine($"hardest: {normal.Count} clusters of Normal stages 1..{FirstFile - 1} left out ({clock.Elapsed.TotalSeconds:F0} s)");
+        Dictionary<string, string> held = ShippedPuzzles.Names(folder, Enumerable.Range(1, FirstFile - 1).Select(n => (n, "Normal stage " + n)).ToList(), Threads);
+        log.WriteLine($"hardest: {held.Count} puzzles of Normal stages 1..{FirstFile - 1} left out ({clock.Elapsed.TotalSeconds:F0} s)");
 
-        List<Candidate> chosen = Search(normal, out long evaluations);
-        log.WriteLine($"hardest: {Chains} chains x {Iterations} changes ({evaluations} cluster analyses) in {clock.Elapsed.TotalSeconds:F0} s on {Threads} threads");
-        if (chosen.Count < Count)
+        // Today's challenge stages, where there are any, are finds too and places to search on from.
+        List<StageEntry[]> current = Enumerable.Range(FirstFile, Count)
+            .Select(n => StageFileReader.Read(Path.Combine(folder, "New_Stage_" + n.ToString(CultureInfo.InvariantCulture) + ".txt")).Content)
+            .OfType<StageFileContent>()
+            .Select(c => LotCodec.Canon(c.Vehicles))
+            .ToList();
+        HardestChain[] chains = RunChains(new HashSet<string>(), current, out long evaluations);
+        log.WriteLine($"hardest: {Chains} chains x {Iterations} changes ({evaluations} cluster analyses, clusters up to {MaxStates} layouts) in {clock.Elapsed.TotalSeconds:F0} s on {Threads} threads, from {current.Count} known lots");
+
+        List<Candidate> finds = chains.SelectMany(c => c.Found).ToList();
+        int wanted = Count + (FinaleFile > 0 ? 1 : 0);
+        List<(Candidate Lot, string Name)> puzzles = Settle(finds, held, 2 * (wanted + DailyCount));
+        log.WriteLine($"hardest: {finds.Count} finds; {puzzles.Count} different minimal puzzles not held by a Normal stage");
+        List<Candidate> chosen = Pick([puzzles.Select(p => p.Lot with { ClusterKey = p.Name })], wanted, PerRow);
+        var taken = chosen.Select(c => c.ClusterKey).ToHashSet(StringComparer.Ordinal);
+        List<Candidate> pool = DailyPoolFiles.Pick(puzzles.Where(p => !taken.Contains(p.Name) && p.Lot.Moves >= DailyMinDepth), DailyCount, Seed);
+        if (chosen.Count < wanted)
         {
-            throw new InvalidOperationException($"only {chosen.Count} clusters at least {MinDepth} moves deep were found, {Count} are needed; give the search a bigger budget.");
+            throw new InvalidOperationException($"only {chosen.Count} puzzles at least {MinDepth} moves deep were found, {wanted} are needed; give the search a bigger budget.");
+        }
+
+        // A short pool is still written (its check then says how short) so the search is not lost.
+        bool shortPool = pool.Count < DailyCount;
+        if (shortPool)
+        {
+            log.WriteLine($"hardest: SHORT daily pool: {pool.Count} of {DailyCount} lots; give the search a bigger budget");
+        }
+
+        if (pool.Count > 0)
+        {
+            int changed = DailyPoolFiles.Write(contentRoot, pool);
+            int[] daily = pool.Select(c => c.Moves).ToArray();
+            log.WriteLine($"hardest: daily pool of {pool.Count} lots ({changed} files written), best moves min {daily.Min()} median {Median(daily)} max {daily.Max()}; moves:count " +
+                string.Join(" ", daily.GroupBy(d => d).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")));
+        }
+
+        // The mildest of them is Normal's finale; the challenge keeps the rest.
+        if (FinaleFile > 0)
+        {
+            StageGenerator.WriteStage(folder, FinaleFile, chosen[0]);
+            log.WriteLine($"hardest: wrote file {FinaleFile} (Normal's last stage, {chosen[0].Moves} moves)");
+            chosen.RemoveAt(0);
         }
 
         Write(folder, chosen);
@@ -56,11 +108,50 @@ internal sealed class HardestGenerator
         log.WriteLine("  moves:count " + string.Join(" ", moves.GroupBy(m => m).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}")));
         log.WriteLine("  " + Mix(chosen));
         log.WriteLine($"hardest: done in {clock.Elapsed.TotalSeconds:F0} s");
-        return 0;
+        return shortPool ? 1 : 0;
     }
 
+    /// <summary>
+    /// The finds, deepest first, each as a minimal lot at its hardest layout, one a puzzle (the first met
+    /// keeps it) and none held elsewhere, in batches until there are <paramref name="enough"/>.
+    /// </summary>
+    private List<(Candidate Lot, string Name)> Settle(List<Candidate> finds, Dictionary<string, string> held, int enough)
+    {
+        List<Candidate> order = finds.OrderByDescending(f => f.Moves).ThenBy(f => f.ClusterKey, StringComparer.Ordinal).ToList();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var puzzles = new List<(Candidate Lot, string Name)>();
+        int batch = Math.Max(64, enough);
+        for (int start = 0; start < order.Count && puzzles.Count < enough; start += batch)
+        {
+            Candidate[] part = order.Skip(start).Take(batch).ToArray();
+            var settled = new (Candidate Lot, string Name)?[part.Length];
+            Parallel.For(0, part.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, () => (Identity: new PuzzleIdentity(SettleStates), Analyzer: new ClusterAnalyzer()), (i, _, tools) =>
+            {
+                if (MinimalHardest.Settle(part[i].Entries, tools.Identity, tools.Analyzer, SettleStates) is { } lot && lot.Moves >= MinDepth && tools.Identity.Name(lot.Entries) is { } name)
+                {
+                    settled[i] = (lot, name);
+                }
+
+                return tools;
+            }, _ => { });
+            puzzles.AddRange(settled.OfType<(Candidate Lot, string Name)>().Where(p => !held.ContainsKey(p.Name) && names.Add(p.Name)));
+        }
+
+        return puzzles;
+    }
+
+    /// <summary>Largest cluster a chain analyses.</summary>
+    public int MaxStates { get; init; } = HardestChain.MaxStates;
+
     /// <summary>Runs the chains and picks the stages: the <see cref="Count"/> deepest clusters, mildest first.</summary>
-    public List<Candidate> Search(IReadOnlySet<string> excluded, out long evaluations)
+    public List<Candidate> Search(IReadOnlySet<string> excluded, out long evaluations) =>
+        Pick(RunChains(excluded, out evaluations).Select(c => c.Found), Count, PerRow);
+
+    /// <summary>Runs the seeded chains side by side; each chain's finds are its own, whatever thread ran it.</summary>
+    public HardestChain[] RunChains(IReadOnlySet<string> excluded, out long evaluations) => RunChains(excluded, [], out evaluations);
+
+    /// <summary>As above; chain i also starts from the known lots i, i + Chains, i + 2 Chains, ...</summary>
+    public HardestChain[] RunChains(IReadOnlySet<string> excluded, IReadOnlyList<StageEntry[]> starts, out long evaluations)
     {
         var chains = new HardestChain[Chains];
         var shown = new ConcurrentDictionary<string, int>(StringComparer.Ordinal);
@@ -71,8 +162,9 @@ internal sealed class HardestGenerator
             bar.Status = () => Status(depths);
             Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i =>
             {
-                var chain = new HardestChain(ChainSeed(Seed, i), MinDepth, excluded);
-                chain.Run(Iterations, RestartAfter, (tried, found) =>
+                var chain = new HardestChain(ChainSeed(Seed, i), MinDepth, excluded, MaxStates);
+                StageEntry[][] own = starts.Where((_, k) => k % Chains == i).ToArray();
+                chain.Run(Iterations, RestartAfter, own, (tried, found) =>
                 {
                     foreach (Candidate c in found)
                     {
@@ -89,7 +181,7 @@ internal sealed class HardestGenerator
         }
 
         evaluations = chains.Sum(c => c.Evaluations);
-        return Pick(chains.Select(c => c.Found), Count, PerRow);
+        return chains;
     }
 
     /// <summary>

@@ -41,10 +41,12 @@ internal sealed class NormalRepair
     {
         var clock = Stopwatch.StartNew();
         string folder = Path.Combine(contentRoot, "DataStage");
-        int lastHardest = StageCounts.Normal + StageCounts.Hardest - 1;
+        // Read only: the challenge and Normal's last stage (files of their own past the others).
         var files = Enumerable.Range(1, NormalFiles)
-            .Concat(Enumerable.Range(StageCounts.Normal, lastHardest - StageCounts.Normal + 1))
+            .Concat(Enumerable.Range(1, StageCounts.Hardest).Select(s => StageFile.FileNumber(s, true)))
+            .Append(StageFile.FileNumber(StageCounts.Normal, false))
             .Where(n => n <= NormalFiles || File.Exists(StagePath(folder, n)))
+            .Distinct()
             .ToArray();
         var entries = new Dictionary<int, StageEntry[]>();
         foreach (int n in files)
@@ -54,19 +56,24 @@ internal sealed class NormalRepair
 
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Threads) };
         var audited = new AuditedStage[files.Length];
-        Parallel.For(0, files.Length, options, () => new ClusterAnalyzer(), (i, _, analyzer) =>
+        var names = new IReadOnlyList<string>?[files.Length];
+        Parallel.For(0, files.Length, options, () => (Analyzer: new ClusterAnalyzer(), Identity: new PuzzleIdentity()), (i, _, tools) =>
         {
-            audited[i] = StageSetAudit.Inspect(files[i], entries[files[i]], analyzer);
-            return analyzer;
+            audited[i] = StageSetAudit.Inspect(files[i], entries[files[i]], tools.Analyzer);
+            names[i] = tools.Identity.Names(entries[files[i]]);
+            return tools;
         }, _ => { });
 
         // The first stage with a board or cluster keeps it; a later one that repeats either is replaced.
         var keptBoards = new HashSet<string>(StringComparer.Ordinal);
         var keptClusters = new HashSet<string>(StringComparer.Ordinal);
+        var keptNames = new HashSet<string>(StringComparer.Ordinal);
         var repair = new List<AuditedStage>();
-        foreach (AuditedStage s in audited.Where(s => s.File <= NormalFiles))
+        for (int i = 0; i < files.Length && files[i] <= NormalFiles; i++)
         {
-            bool repeat = keptBoards.Contains(s.Board) || keptClusters.Contains(s.Cluster);
+            AuditedStage s = audited[i];
+            IReadOnlyList<string> mine = names[i] ?? [];
+            bool repeat = keptBoards.Contains(s.Board) || keptClusters.Contains(s.Cluster) || mine.Any(keptNames.Contains);
             if (repeat && s.File > StageSetAudit.Opening)
             {
                 repair.Add(s);
@@ -75,11 +82,14 @@ internal sealed class NormalRepair
 
             keptBoards.Add(s.Board);
             keptClusters.Add(s.Cluster);
+            keptNames.UnionWith(mine);
         }
 
-        // A replacement is new: no board or cluster of any shipped stage, the replaced ones included.
+        // A replacement is new: no board, cluster or puzzle of any shipped stage (the replaced ones
+        // included) or of the daily pool.
         var takenBoards = new HashSet<string>(audited.Select(s => s.Board), StringComparer.Ordinal);
         var takenClusters = new HashSet<string>(audited.Select(s => s.Cluster), StringComparer.Ordinal);
+        var takenNames = new HashSet<string>(names.SelectMany(n => n ?? []).Concat(DailyNames(contentRoot, options)), StringComparer.Ordinal);
 
         log.WriteLine($"repair-normal: {repair.Count} of {NormalFiles} Normal stages repeat a board or cluster");
         var found = new Dictionary<int, (StageEntry[] Entries, int Moves)>();
@@ -98,13 +108,13 @@ internal sealed class NormalRepair
             {
                 int perStage = Math.Max(1, (options.MaxDegreeOfParallelism + pending.Count - 1) / pending.Count);
                 var work = pending.SelectMany(s => Enumerable.Range(nextSegment[s.File], perStage).Select(seg => (Stage: s, Segment: seg))).ToArray();
-                var results = new (StageEntry[] Entries, int Moves, string Board, string Cluster)?[work.Length];
-                Parallel.For(0, work.Length, options, () => new ClusterAnalyzer(), (i, _, analyzer) =>
+                var results = new (StageEntry[] Entries, int Moves, string Board, string Cluster, IReadOnlyList<string> Names)?[work.Length];
+                Parallel.For(0, work.Length, options, () => (Analyzer: new ClusterAnalyzer(), Identity: new PuzzleIdentity()), (i, _, tools) =>
                 {
                     (AuditedStage stage, int segment) = work[i];
                     var rng = new Random(unchecked((Seed * 1_000_003) + (stage.File * 8191) + segment));
-                    results[i] = Segment(entries[stage.File], others[stage.File], stage.Moves, segment, rng, analyzer, takenBoards, takenClusters);
-                    return analyzer;
+                    results[i] = Segment(entries[stage.File], others[stage.File], stage.Moves, segment, rng, tools.Analyzer, tools.Identity, takenBoards, takenClusters, takenNames);
+                    return tools;
                 }, _ => { });
 
                 var again = new List<AuditedStage>();
@@ -112,10 +122,11 @@ internal sealed class NormalRepair
                 {
                     var r = Enumerable.Range(0, work.Length).Where(i => work[i].Stage == stage).Select(i => results[i]).FirstOrDefault(x => x != null);
                     nextSegment[stage.File] += perStage;
-                    if (r is { } hit && !takenBoards.Contains(hit.Board) && !takenClusters.Contains(hit.Cluster))
+                    if (r is { } hit && !takenBoards.Contains(hit.Board) && !takenClusters.Contains(hit.Cluster) && !hit.Names.Any(takenNames.Contains))
                     {
                         takenBoards.Add(hit.Board);
                         takenClusters.Add(hit.Cluster);
+                        takenNames.UnionWith(hit.Names);
                         found[stage.File] = (hit.Entries, hit.Moves);
                         bar.Report(found.Count);
                     }
@@ -150,6 +161,24 @@ internal sealed class NormalRepair
         return 0;
     }
 
+    /// <summary>The names of the daily pool's lots; none when there is no pool.</summary>
+    private static List<string> DailyNames(string contentRoot, ParallelOptions options)
+    {
+        var lots = new List<IReadOnlyList<StageEntry>>();
+        for (int n = 1; File.Exists(DailyPoolFiles.PathOf(contentRoot, n)); n++)
+        {
+            lots.Add(StageFileReader.ReadOrThrow(DailyPoolFiles.PathOf(contentRoot, n)).Vehicles);
+        }
+
+        var names = new string?[lots.Count];
+        Parallel.For(0, lots.Count, options, () => new PuzzleIdentity(), (i, _, identity) =>
+        {
+            names[i] = identity.Name(lots[i]);
+            return identity;
+        }, _ => { });
+        return names.OfType<string>().ToList();
+    }
+
     private static string StagePath(string folder, int n) =>
         Path.Combine(folder, "New_Stage_" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
 
@@ -161,8 +190,9 @@ internal sealed class NormalRepair
     /// stops at the first new cluster that holds a layout the wanted number of moves from clear whose
     /// board is new too. Later segments also take one, then two moves off.
     /// </summary>
-    private (StageEntry[] Entries, int Moves, string Board, string Cluster)? Segment(
-        StageEntry[] original, StageEntry[][] others, int target, int segment, Random rng, ClusterAnalyzer analyzer, HashSet<string> takenBoards, HashSet<string> takenClusters)
+    private (StageEntry[] Entries, int Moves, string Board, string Cluster, IReadOnlyList<string> Names)? Segment(
+        StageEntry[] original, StageEntry[][] others, int target, int segment, Random rng, ClusterAnalyzer analyzer, PuzzleIdentity identity,
+        HashSet<string> takenBoards, HashSet<string> takenClusters, HashSet<string> takenNames)
     {
         bool own = segment == 0 || others.Length == 0 || rng.Next(2) == 0;
         StageEntry[] basis = LotCodec.Canon(own ? original : others[rng.Next(others.Length)]);
@@ -192,7 +222,13 @@ internal sealed class NormalRepair
                 string cluster = StageSetAudit.ClusterKey(canon, analyzer.MinCode);
                 if (!takenClusters.Contains(cluster) && Pick(canon, lot, analyzer, target, slack, rng, takenBoards) is { } layout)
                 {
-                    return (layout.Entries, analyzer.DistanceAt(layout.Index), StageSetAudit.BoardKey(layout.Entries), cluster);
+                    // The puzzle must be new too: not a mirror or padding of one already held. (Naming
+                    // reuses the analyzer, so the layout's moves are read first.)
+                    int moves = analyzer.DistanceAt(layout.Index);
+                    if (identity.Names(layout.Entries) is { } named && !named.Any(takenNames.Contains))
+                    {
+                        return (layout.Entries, moves, StageSetAudit.BoardKey(layout.Entries), cluster, named);
+                    }
                 }
             }
 

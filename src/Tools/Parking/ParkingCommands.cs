@@ -5,7 +5,7 @@ using Slidelot.Cli;
 
 namespace Slidelot.Tools.Parking;
 
-/// <summary>slidelot-tools parking solve | code | import | daily | generate | repair-normal | verify.</summary>
+/// <summary>slidelot-tools parking solve | code | import | daily | generate | repair-normal | verify | enumerate | enumerate-merge.</summary>
 internal sealed class ParkingCommands : ICommandGroup
 {
     /// <summary>Most worker threads a command takes.</summary>
@@ -19,6 +19,12 @@ internal sealed class ParkingCommands : ICommandGroup
 
     /// <summary>Deepest cluster a Hardest search may be asked for; the deepest known are far shallower.</summary>
     public const int MaxMinDepth = 1000;
+
+    /// <summary>Most lots the daily pool takes.</summary>
+    public const int MaxDailyCount = 100_000;
+
+    /// <summary>Largest cluster limit a search may be given.</summary>
+    public const int MaxClusterStates = 16_000_000;
 
     public string Name => "parking";
 
@@ -34,6 +40,8 @@ internal sealed class ParkingCommands : ICommandGroup
         parking.Subcommands.Add(Generate(output, error));
         parking.Subcommands.Add(RepairNormal(output, error));
         parking.Subcommands.Add(Verify(output));
+        parking.Subcommands.Add(EnumerateCommand.Build(output, error));
+        parking.Subcommands.Add(EnumerateCommand.BuildMerge(output, error));
         return parking;
     }
 
@@ -43,15 +51,17 @@ internal sealed class ParkingCommands : ICommandGroup
     {
         var normal = new StageGenerator();
         var hardestDefaults = new HardestGenerator();
-        var command = new Command("generate", "Write the shipped stages (Normal 1..9999 and Hardest Challenge), or with --hardest only the Hardest Challenge files.");
-        Option<bool> hardest = StrictOption.Flag("--hardest", "rewrite only the Hardest Challenge files, one cluster each, leaving the Normal stages alone");
+        var command = new Command("generate", "Write the shipped stages (Normal 1..9999 and Hardest Challenge), or with --hardest only the Hardest Challenge files, Normal's last stage and the daily pool.");
+        Option<bool> hardest = StrictOption.Flag("--hardest", "rewrite only the Hardest Challenge files (one puzzle each), Normal's last stage and the daily pool from one deep search, leaving Normal stages 1..9999 alone");
         Option<int> seed = StrictOption.Seed("--seed", $"seed of the search (default {Text(normal.Seed)}; with --hardest {Text(hardestDefaults.Seed)})");
         Option<int> chains = StrictOption.Whole("--chains", 1, MaxChains, $"seeded search chains (default {Text(normal.Chains)}; with --hardest {Text(hardestDefaults.Chains)})");
         Option<int> iterations = StrictOption.Whole("--iterations", 1, MaxIterations, $"changes to a lot each chain makes (default {Text(normal.Iterations)}; with --hardest {Text(hardestDefaults.Iterations)})");
         Option<int> threads = Threads($"with --hardest: worker threads (default {Text(hardestDefaults.Threads)}); the same seed writes the same bytes on any count");
         Option<int> minDepth = StrictOption.Whole("--min-depth", 1, MaxMinDepth, $"with --hardest: the fewest moves a cluster's hardest layout needs (default {Text(hardestDefaults.MinDepth)})");
+        Option<int> dailyCount = StrictOption.Whole("--daily-count", 0, MaxDailyCount, $"with --hardest: lots in the puzzle-of-the-day pool written from the same search (default {Text(hardestDefaults.DailyCount)}; 0 leaves the pool alone)");
+        Option<int> maxStates = StrictOption.Whole("--max-states", 1, MaxClusterStates, $"with --hardest: the largest cluster the search analyses (default {Text(hardestDefaults.MaxStates)})");
         ContentTarget content = ContentTarget.Writing();
-        foreach (Option option in new Option[] { hardest, seed, chains, iterations, threads, minDepth })
+        foreach (Option option in new Option[] { hardest, seed, chains, iterations, threads, minDepth, dailyCount, maxStates })
         {
             command.Options.Add(option);
         }
@@ -62,7 +72,7 @@ internal sealed class ParkingCommands : ICommandGroup
             content.Require(result, "parking generate");
             if (!result.Has(hardest))
             {
-                OnlyWithHardest(result, threads, minDepth);
+                OnlyWithHardest(result, threads, minDepth, dailyCount, maxStates);
             }
         });
         command.SetAction(parsed =>
@@ -76,6 +86,8 @@ internal sealed class ParkingCommands : ICommandGroup
                     Iterations = parsed.ValueOr(iterations, hardestDefaults.Iterations),
                     Threads = parsed.ValueOr(threads, hardestDefaults.Threads),
                     MinDepth = parsed.ValueOr(minDepth, hardestDefaults.MinDepth),
+                    DailyCount = parsed.ValueOr(dailyCount, hardestDefaults.DailyCount),
+                    MaxStates = parsed.ValueOr(maxStates, hardestDefaults.MaxStates),
                 };
                 return Writing(content.Folder(parsed), error, "generate", folder => generator.Run(folder, output));
             }
@@ -135,7 +147,7 @@ internal sealed class ParkingCommands : ICommandGroup
     /// Runs a command that writes the content folder while holding its lock; a stage file it cannot
     /// use is exit code 2, another failure it reports 1.
     /// </summary>
-    private static int Writing(string content, TextWriter error, string command, Func<string, int> run) =>
+    internal static int Writing(string content, TextWriter error, string command, Func<string, int> run) =>
         WriterLock.Run(content, command, error, () =>
         {
             try

@@ -33,7 +33,9 @@ internal sealed class StageVerifier
     {
         var clock = Stopwatch.StartNew();
         string folder = Path.Combine(_contentRoot, "DataStage");
-        int lastFile = StageCounts.Normal + StageCounts.Hardest - 1;
+        int lastFile = StageFile.LastFileNumber;
+        int[] normalFiles = Enumerable.Range(1, StageCounts.Normal).Select(s => StageFile.FileNumber(s, false)).ToArray();
+        int[] hardestFiles = Enumerable.Range(1, StageCounts.Hardest).Select(s => StageFile.FileNumber(s, true)).ToArray();
         var moves = new int[lastFile + 1];
         var keys = new string?[lastFile + 1];
         var lots = new StageFileContent?[lastFile + 1];
@@ -85,11 +87,16 @@ internal sealed class StageVerifier
             return tools;
         }, _ => { });
 
-        // File Max_Stage is Normal's last stage and the challenge's first; the set checks count it as the challenge's.
         StageSetReport set = StageSetAudit.Check(
-            audited[1..StageCounts.Normal].OfType<AuditedStage>().ToList(),
-            audited[StageCounts.Normal..(lastFile + 1)].OfType<AuditedStage>().ToList());
+            normalFiles.Select(f => audited[f]).OfType<AuditedStage>().ToList(),
+            hardestFiles.Select(f => audited[f]).OfType<AuditedStage>().ToList());
         foreach ((int file, string text) in set.Faults)
+        {
+            faults.Add((file, text));
+        }
+
+        TwinReport twins = Twins(lots);
+        foreach ((int file, string text) in twins.Faults)
         {
             faults.Add((file, text));
         }
@@ -103,8 +110,8 @@ internal sealed class StageVerifier
             }
         }
 
-        int[] normal = moves[1..(StageCounts.Normal + 1)];
-        int[] hardest = moves[StageCounts.Normal..(lastFile + 1)];
+        int[] normal = normalFiles.Select(f => moves[f]).ToArray();
+        int[] hardest = hardestFiles.Select(f => moves[f]).ToArray();
         CheckCurve(normal, faults);
         CheckHardest(hardest, faults);
 
@@ -112,26 +119,55 @@ internal sealed class StageVerifier
         output.WriteLine(Summary("Normal", normal));
         output.WriteLine(Distribution(normal));
         output.WriteLine(Curve(normal));
-        output.WriteLine(Variety(lots[1..(StageCounts.Normal + 1)]));
-        output.WriteLine($"  stage files 1-{StageCounts.Normal - 1}: {set.NormalClusters} distinct clusters, {set.NormalRepeatedBoards} repeated boards");
+        output.WriteLine(Variety(normalFiles.Select(f => lots[f]).ToArray()));
+        output.WriteLine($"  stage files 1-{normalFiles[^2]} and {normalFiles[^1]}: {set.NormalClusters} distinct clusters, {set.NormalRepeatedBoards} repeated boards");
         output.WriteLine(Summary("Hardest Challenge", hardest));
         output.WriteLine(Distribution(hardest));
-        output.WriteLine(Variety(lots[StageCounts.Normal..(lastFile + 1)]));
-        output.WriteLine($"  stage files {StageCounts.Normal}-{lastFile}: {set.HardestClusters} distinct clusters, {set.HardestRepeatedBoards} repeated boards");
+        output.WriteLine(Variety(hardestFiles.Select(f => lots[f]).ToArray()));
+        output.WriteLine($"  stage files {hardestFiles[0]}-{hardestFiles[^1]}: {set.HardestClusters} distinct clusters, {set.HardestRepeatedBoards} repeated boards");
         output.WriteLine(CodeRoundTrip.Summary(coded, usualCodes, lastFile));
+        foreach (string line in twins.Lines(StageFile.FileNumber(StageCounts.Normal, false), StageFile.FileNumber(1, true)))
+        {
+            output.WriteLine(line);
+        }
+
         foreach ((int file, string text) in faults.OrderBy(f => f.File).Take(50))
         {
             output.WriteLine($"FAULT stage file {file}: {text}");
         }
 
-        output.WriteLine($"faults: {faults.Count}; time {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} threads");
+        DailyPoolReport daily = DailyPoolAudit.Check(_contentRoot, twins.Held, Environment.ProcessorCount);
+        output.WriteLine(daily.Line);
+        foreach ((int number, string text) in daily.Faults.Take(50))
+        {
+            output.WriteLine($"FAULT daily lot {number}: {text}");
+        }
+
+        output.WriteLine($"faults: {faults.Count + daily.Faults.Count}; time {clock.Elapsed.TotalSeconds:F1} s on {Environment.ProcessorCount} threads");
         if (refusedFiles > 0)
         {
             output.WriteLine($"{refusedFiles} stage files could not be read as stages");
             return StageFileReader.BadFileExit;
         }
 
-        return faults.IsEmpty ? 0 : 1;
+        return faults.IsEmpty && daily.Faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The sameness checks over each mode's stages, by stage number.</summary>
+    private static TwinReport Twins(StageFileContent?[] lots)
+    {
+        List<TwinStage> Mode(int count, bool hardest) => Enumerable.Range(1, count)
+            .Select(s => (Stage: s, File: StageFile.FileNumber(s, hardest)))
+            .Where(s => s.File < lots.Length && lots[s.File] != null)
+            .Select(s => new TwinStage(s.File, s.Stage, lots[s.File]!.Vehicles))
+            .ToList();
+
+        return PuzzleTwinAudit.Check(
+            Mode(StageCounts.Normal, false),
+            Mode(StageCounts.Hardest, true),
+            StageFile.FileNumber(StageCounts.Normal, false),
+            StageFile.FileNumber(1, true),
+            Environment.ProcessorCount);
     }
 
     private static string? Check(string folder, int n, MoveOptimalSolver solver, out int moves, out string? key, out StageFileContent? lot, out bool refused)

@@ -14,6 +14,7 @@ public sealed class ShippedStageTests
     [InlineData(9999)]
     [InlineData(10000)]
     [InlineData(10223)]
+    [InlineData(10224)]
     public void StageCarriesItsFewestMovesPlusOneAndItsSolvedLayout(int fileNumber)
     {
         StageFileContent stage = StageFile.Parse(File.ReadAllText(PathOf(StageFile.StagePath(fileNumber))));
@@ -35,7 +36,7 @@ public sealed class ShippedStageTests
 
         if (fileNumber >= 10000)
         {
-            Assert.True(best.BestMoves >= 40, $"Hardest Challenge file {fileNumber} needs only {best.BestMoves} moves");
+            Assert.True(best.BestMoves >= 40, $"file {fileNumber} (a Hardest Challenge stage or Normal's last) needs only {best.BestMoves} moves");
         }
     }
 

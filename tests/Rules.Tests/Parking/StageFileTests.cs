@@ -110,6 +110,11 @@ public sealed class StageFileTests
         Assert.Equal("DataStage/New_Stage_7", StageFile.StagePath(StageFile.FileNumber(7, hardestChallenge: false)));
         Assert.Equal("DataStage/New_Stage_10000", StageFile.StagePath(StageFile.FileNumber(1, hardestChallenge: true)));
         Assert.Equal("DataStage/New_Stage_10223", StageFile.StagePath(StageFile.FileNumber(224, hardestChallenge: true)));
+
+        // Normal's last stage has a file of its own after the challenge's, every other stage keeps its file.
+        Assert.Equal("DataStage/New_Stage_9999", StageFile.StagePath(StageFile.FileNumber(9999, hardestChallenge: false)));
+        Assert.Equal("DataStage/New_Stage_10224", StageFile.StagePath(StageFile.FileNumber(10000, hardestChallenge: false)));
+        Assert.Equal(10224, StageFile.LastFileNumber);
         Assert.Equal("DataStage/Final_Stage_12", StageFile.FinalStagePath(12));
     }
 

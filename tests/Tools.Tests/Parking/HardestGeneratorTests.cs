@@ -12,6 +12,7 @@ public sealed class HardestGeneratorTests : IDisposable
 {
     private const int FirstFile = 4;
     private const int Count = 12;
+    private const int Daily = 5;
 
     private static readonly string[] Normal =
     {
@@ -36,7 +37,7 @@ public sealed class HardestGeneratorTests : IDisposable
     {
         string one = Generate(seed: 11, threads: 1);
         string many = Generate(seed: 11, threads: 4);
-        string otherSeed = Generate(seed: 12, threads: 4);
+        string otherSeed = Generate(seed: 12, threads: 4, daily: 0);
         Assert.Equal(Files(one), Files(many));
         Assert.NotEqual(Files(one), Files(otherSeed));
     }
@@ -69,17 +70,33 @@ public sealed class HardestGeneratorTests : IDisposable
         }
 
         Assert.Equal(keys.Count, keys.Distinct().Count());
+
+        // Different puzzles, each minimal, and the finale after them a puzzle of its own no deeper than the mildest.
+        var identity = new PuzzleIdentity();
+        StageFileContent finale = Read(content, FirstFile + Count);
+        List<StageFileContent> stages = Enumerable.Range(FirstFile, Count).Select(n => Read(content, n)).ToList();
+        Assert.All(stages, s => Assert.True(identity.IsMinimal(s.Vehicles)));
+        var names = stages.Append(finale).Select(s => identity.Name(s.Vehicles)).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.InRange(finale.Steps, 1, stages[0].Steps);
+
+        // The daily pool from the same search: it passes its own check against every numbered stage.
+        var numbered = Enumerable.Range(1, FirstFile + Count).Select(n => (n, "stage file " + n.ToString(CultureInfo.InvariantCulture))).ToList();
+        Dictionary<string, string> held = ShippedPuzzles.Names(Folder(content), numbered, threads: 2);
+        DailyPoolReport pool = DailyPoolAudit.Check(content, held, threads: 2, minLots: Daily, minMoves: 8);
+        Assert.Equal(Daily, pool.Lots);
+        Assert.Empty(pool.Faults);
     }
 
     [Fact]
     public void ClusterOfANormalStageIsLeftOut()
     {
         // Run once, make one of the clusters it chose a Normal stage's, and run again.
-        string content = Generate(seed: 11, threads: 4);
+        string content = Generate(seed: 11, threads: 4, daily: 0);
         var analyzer = new ClusterAnalyzer();
         string taken = File.ReadAllText(Path.Combine(Folder(content), "New_Stage_" + FirstFile.ToString(CultureInfo.InvariantCulture) + ".txt"));
         string? takenKey = HardestChain.ClusterKey(StageFile.Parse(taken).Vehicles, analyzer);
-        string again = Generate(seed: 11, threads: 4, normalFile1: taken);
+        string again = Generate(seed: 11, threads: 4, normalFile1: taken, daily: 0);
         IEnumerable<string?> keys = Enumerable.Range(FirstFile, Count).Select(n => HardestChain.ClusterKey(Read(again, n).Vehicles, analyzer));
         Assert.DoesNotContain(takenKey, keys);
     }
@@ -104,7 +121,7 @@ public sealed class HardestGeneratorTests : IDisposable
         Assert.Same(firstA, picked[^1]);
     }
 
-    private string Generate(int seed, int threads, string? normalFile1 = null)
+    private string Generate(int seed, int threads, string? normalFile1 = null, int daily = Daily)
     {
         string content = Path.Combine(Path.GetTempPath(), "slidelot-hardest-" + Guid.NewGuid().ToString("N"));
         _folders.Add(content);
@@ -121,11 +138,15 @@ public sealed class HardestGeneratorTests : IDisposable
             Seed = seed,
             Chains = 4,
             Iterations = 600,
-            MinDepth = 6,
+            MinDepth = 8,
             Count = Count,
             PerRow = Count,
             Threads = threads,
             FirstFile = FirstFile,
+            FinaleFile = FirstFile + Count,
+            SettleStates = 20_000,
+            DailyCount = daily,
+            DailyMinDepth = 8,
         };
         Assert.Equal(0, generator.Run(content, TextWriter.Null));
         return content;
@@ -144,5 +165,6 @@ public sealed class HardestGeneratorTests : IDisposable
     private static SortedDictionary<string, string> Files(string content) =>
         new(Directory.GetFiles(Folder(content))
             .Where(p => int.Parse(Path.GetFileNameWithoutExtension(p).Split('_')[^1], CultureInfo.InvariantCulture) >= FirstFile)
+            .Concat(Directory.Exists(Path.Combine(content, DailyPoolFiles.Folder)) ? Directory.GetFiles(Path.Combine(content, DailyPoolFiles.Folder)) : [])
             .ToDictionary(p => Path.GetFileName(p), p => Convert.ToHexString(File.ReadAllBytes(p))), StringComparer.Ordinal);
 }

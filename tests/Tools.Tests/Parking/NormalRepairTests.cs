@@ -6,11 +6,11 @@ namespace Slidelot.Tools.Tests.Parking;
 
 /// <summary>
 /// parking repair-normal on a small copy of the shipped set: stages 1..40 as shipped, then a copy of
-/// stage 30, a layout of stage 35's cluster and a copy of opening stage 5.
+/// stage 30, a layout of stage 35's cluster, a copy of opening stage 5 and stage 33 turned top to bottom.
 /// </summary>
 public sealed class NormalRepairTests : IDisposable
 {
-    private const int Files = 43;
+    private const int Files = 44;
     private readonly List<string> _folders = new();
 
     [Fact]
@@ -22,7 +22,7 @@ public sealed class NormalRepairTests : IDisposable
 
         Assert.Equal(0, repair.Run(root, TextWriter.Null));
 
-        Assert.Equal([41, 42, 43], repair.Replaced.Select(r => r.File));
+        Assert.Equal([41, 42, 43, 44], repair.Replaced.Select(r => r.File));
         Dictionary<string, byte[]> after = Snapshot(root);
         foreach ((string name, byte[] bytes) in before)
         {
@@ -39,6 +39,8 @@ public sealed class NormalRepairTests : IDisposable
             .ToList();
         StageSetReport report = StageSetAudit.Check(stages, []);
         Assert.Empty(report.Faults);
+        TwinReport twins = PuzzleTwinAudit.Check(Enumerable.Range(1, Files).Select(n => new TwinStage(n, n, Load(root, n).Vehicles)).ToList(), [], 0, 1, threads: 2);
+        Assert.Empty(twins.Faults);
         foreach ((int file, int was, int now) in repair.Replaced)
         {
             Assert.InRange(now, was - 1, was + 1);
@@ -109,6 +111,11 @@ public sealed class NormalRepairTests : IDisposable
         StageEntry[] slid = LotCodec.Decode(canon, lot, analyzer.CodeAt(1));
         File.WriteAllText(Path.Combine(folder, Name("New_Stage_", 42)), StageFile.Write(slid, analyzer.DistanceAt(1) + 1));
         File.Copy(Path.Combine(folder, Name("Final_Stage_", 35)), Path.Combine(folder, Name("Final_Stage_", 42)));
+
+        // Stage 33 mirrored: another board and cluster, the same puzzle.
+        StageFileContent stage33 = Load(root, 33);
+        File.WriteAllText(Path.Combine(folder, Name("New_Stage_", 44)), StageFile.Write(PuzzleIdentity.Mirror(stage33.Vehicles), stage33.Steps));
+        File.Copy(Path.Combine(folder, Name("Final_Stage_", 33)), Path.Combine(folder, Name("Final_Stage_", 44)));
         return root;
     }
 

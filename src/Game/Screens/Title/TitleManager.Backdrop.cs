@@ -13,7 +13,7 @@ public sealed partial class TitleManager
     /// <summary>Reads "DataStage/Final_Stage_{n}" for the current stage and puts its vehicles on the backdrop lot.</summary>
     public void loadCurrentStage()
     {
-        string path = StageFile.FinalStagePath(PrefsProgressStore.Current.SavedStage);
+        string path = StageFile.FinalStagePath(StageFile.FileNumber(PrefsProgressStore.Current.SavedStage, false));
         CappedRead read = Resources.LoadText(path, StageFile.MaxBytes);
         if (!read.IsRead)
         {

@@ -1,6 +1,4 @@
-using Slidelot.Rules.Parking;
-
-namespace Slidelot.Tools.Parking;
+namespace Slidelot.Rules.Parking;
 
 /// <summary>
 /// Canonical vehicle order for generated stages, which is also the loader's list order: the main car,

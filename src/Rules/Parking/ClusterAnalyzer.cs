@@ -1,6 +1,4 @@
-using Slidelot.Rules.Parking;
-
-namespace Slidelot.Tools.Parking;
+namespace Slidelot.Rules.Parking;
 
 /// <summary>
 /// Looks at a whole cluster: every layout reachable from a start by sliding vehicles, and for each the
