@@ -51,7 +51,7 @@ public sealed class ParkingSessionHintTests
     // Lots where the old cell-by-cell plan took more slides than the lot's fewest moves.
     public static TheoryData<string, Func<IReadOnlyList<StageEntry>>, int> DeepLots => new()
     {
-        { "Hardest Challenge stage 1", () => Shipped(10000), 47 },
+        { "Hardest Challenge stage 1", () => Shipped(10000), 41 },
         { "the classic code lot", () => PuzzleCode.Parse("GBBoLoGHIoLMGHIAAMCCCKoMooJKDDEEJFFo"), 50 },
         { "Hardest Challenge stage 224", () => Shipped(10223), 63 },
     };
@@ -74,7 +74,7 @@ public sealed class ParkingSessionHintTests
     [Fact]
     public void AHintStartedMidwayPlansTheFewestMovesFromWhereThePlayerStands()
     {
-        ParkingSession s = ParkingSession.ForStage(Shipped(10000), 47, _log.Add);
+        ParkingSession s = ParkingSession.ForStage(Shipped(10000), 41, _log.Add);
         MoveOptimalResult plan = s.SolveBest();
 
         // Four moves along a best line first: the hint then needs only the rest of it.
@@ -85,13 +85,13 @@ public sealed class ParkingSessionHintTests
         }
 
         Assert.True(s.StartHint());
-        Assert.Equal(47 - 4, s.Hint!.Steps.Count - 1);
+        Assert.Equal(41 - 4, s.Hint!.Steps.Count - 1);
         while (s.Phase == SessionPhase.HintMode)
         {
             Assert.True(s.FollowHint());
         }
 
-        Assert.Equal((SessionPhase.Clearing, 47, 3), (s.Phase, s.MoveCount, s.Stars));
+        Assert.Equal((SessionPhase.Clearing, 41, 3), (s.Phase, s.MoveCount, s.Stars));
     }
 
     [Fact]
