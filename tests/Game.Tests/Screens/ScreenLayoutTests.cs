@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Slidelot.Engine;
+using Slidelot.Game.Ads;
 using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Screens.Title;
+using Slidelot.Game.Services;
 using Slidelot.Game.Tests.Hub;
 using Slidelot.Rules.Progress;
 
@@ -112,19 +114,25 @@ public sealed class ScreenLayoutTests
     }
 
     [Fact]
-    public void WithoutTheAdStripTheBottomRowsComeBackDownAndStayInTheWindow()
+    public void TheBottomRowsKeepTheStripsBandWhileAdsRunAndComeDownWithinTheWindowWithout()
     {
         using var hub = new HubRuntime("Game", prepareData: dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), ReturningPrefs), width: 1280, height: 720);
+        hub.StepSeconds(0.2f);
+        Widget home = hub.Named<Widget>("BtnSelect");
+        float before = HubRuntime.ScreenOf(home).Y;
+
+        // The strip coming and going moves nothing: its band was kept from the start.
         BannerStrip.Create();
         hub.StepSeconds(1f);
-        Widget home = hub.Named<Widget>("BtnSelect");
-        float withStrip = HubRuntime.ScreenOf(home).Y;
-
+        Assert.Equal(before, HubRuntime.ScreenOf(home).Y, 1);
         BannerStrip.Visible!.GameObject.SetActive(false);
         hub.Step(2);
-        float without = HubRuntime.ScreenOf(home).Y;
+        Assert.Equal(before, HubRuntime.ScreenOf(home).Y, 1);
 
-        Assert.Equal(BannerStrip.StripHeight * 720f / 1334f, withStrip - without, 1);
+        // Without the ad service's band the row comes down by the strip's height and stays in the window.
+        UISystem.Current.ReleaseBottom(Singleton<AdsvertMachine>.Instance);
+        hub.Step(2);
+        Assert.Equal(BannerStrip.StripHeight * 720f / 1334f, before - HubRuntime.ScreenOf(home).Y, 1);
         Assert.True(home.Root!.UiToScreen(new Vector2(0f, home.UiRect.Y)).Y > 0f, "the row left the window");
     }
 
