@@ -79,7 +79,7 @@ public sealed class LinkNotice : Component
         UILabel where = PanelWidgets.Label(card.Transform, DetailName, string.Empty, 0f, -110f, 570f, 170f, 28f, DetailInk, 2);
         where.Text = BreakAtSlashes(detail, where.FontPath, where.FontSize, where.Width);
         where.Overflow = LabelOverflow.ShrinkContent;
-        PanelWidgets.Label(card.Transform, "Hint", "Click or press Enter to close", 0f, -205f, 400f, 36f, 24f, PanelWidgets.SoftInk, 2);
+        PanelWidgets.Label(card.Transform, "Hint", "Click or press Enter to close", 0f, -205f, 480f, 38f, 28f, PanelWidgets.SoftInk, 2);
     }
 
     /// <summary>

@@ -113,6 +113,67 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
     }
 
+    // The desktop host's smallest window, upright and wide; text printed smaller than this is hard to read.
+    private static readonly (int W, int H)[] SmallestWindows = { (340, 600), (800, 600) };
+    private const float SmallestTextPixels = 11.5f;
+
+    public static TheoryData<string, int, int> SmallestCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (string screen in Screens.Keys)
+        {
+            foreach ((int w, int h) in SmallestWindows)
+            {
+                data.Add(screen, w, h);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SmallestCases))]
+    public void NoCaptionPrintsBelowAboutTwelvePixelsInTheSmallestWindow(string screen, int width, int height)
+    {
+        (string scene, GameMode mode, bool firstRun, Action<HubRuntime> open) = Screens[screen];
+        using var hub = new HubRuntime(
+            scene,
+            prepareData: dir =>
+            {
+                if (!firstRun)
+                {
+                    File.WriteAllText(Path.Combine(dir, "prefs.json"), ReturningPrefs);
+                }
+            },
+            width: width,
+            height: height,
+            options: new GameOptions { Mode = mode, Stage = 16 });
+        _ = BannerStrip.Visible ?? BannerStrip.Create();
+        hub.StepSeconds(1f);
+        open(hub);
+        hub.StepSeconds(3f);
+
+        var faults = new List<string>();
+        int seen = 0;
+        foreach (UIDrawItem item in UISystem.Current.BuildDrawList())
+        {
+            if (item.Widget is not UILabel label || string.IsNullOrWhiteSpace(label.Text) || item.Alpha < 0.5f)
+            {
+                continue;
+            }
+
+            seen++;
+            float pixels = label.Layout().FontSize * new Vector2(item.Matrix.M11, item.Matrix.M12).Length() * item.Root.Scale;
+            if (pixels < SmallestTextPixels)
+            {
+                faults.Add($"{label.GameObject.Name} \"{label.Text}\" prints {pixels:0.0} px high");
+            }
+        }
+
+        Assert.True(seen > 2, $"{screen}: only {seen} captions on screen");
+        Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
     [Fact]
     public void TheBottomRowsKeepTheStripsBandWhileAdsRunAndComeDownWithinTheWindowWithout()
     {

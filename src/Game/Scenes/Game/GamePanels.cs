@@ -28,7 +28,7 @@ internal static class GamePanels
         badge.DropShadow = true;
         PanelWidgets.Icon(badge.Transform, "Icon", UIIcons.Pause, 0f, 0f, 64f, Color.White, d + 3);
         PanelWidgets.Label(c, "Title", "Paused", 0f, 120f, 480f, 80f, 64f, PanelWidgets.Ink, d + 2);
-        PanelWidgets.Label(c, "Hint", "Take a breather. The lot will wait.", 0f, 50f, 480f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
+        PanelWidgets.Label(c, "Hint", "Take a breather. The lot will wait.", 0f, 50f, 560f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
         UIButton resume = PanelWidgets.Button(c, GameSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, -60f, 360f, 112f, ButtonPalette.Green, ButtonPalette.GreenDeep, d + 3, gm.resumeTouched);
         PanelWidgets.Button(c, GameSceneNames.HomeButton, "Home", UIIcons.Home, 0f, -190f, 360f, 112f, ButtonPalette.Orange, ButtonPalette.OrangeDeep, d + 3, gm.selectTouched);
         PanelKeys.On(root.GameObject, resume, resume);
