@@ -122,7 +122,10 @@ public static class ShopSceneBuilder
         UISprite icon = PanelWidgets.Icon(t, "HintIcon", UIIcons.Hint, 0f, 170f, 170f, OrangeDeep, 4);
         icon.DropShadow = true;
 
-        UILabel count = PanelWidgets.Label(t, HintCountName, "x1", 0f, 10f, 400f, 80f, 60f, PanelWidgets.Ink, 4);
+        // The count is what the player owns; said so, it no longer reads as the offer's reward below it.
+        PanelWidgets.Label(t, "OwnedCaption", "You have", -70f, 10f, 220f, 60f, 40f, PanelWidgets.Ink, 4).Alignment = TextAlignment.Right;
+        UILabel count = PanelWidgets.Label(t, HintCountName, "x1", 90f, 10f, 180f, 80f, 60f, PanelWidgets.Ink, 4);
+        count.Alignment = TextAlignment.Left;
         HintLabel hintLabel = count.GameObject.AddComponent<HintLabel>();
         hintLabel._uiLabel = count;
 

@@ -6,6 +6,7 @@ using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Fill;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
+using Slidelot.Game.Scenes;
 using Slidelot.Game.Screens;
 using Slidelot.Game.Screens.Title;
 using Slidelot.Game.Services;
@@ -33,6 +34,8 @@ public sealed class ScreenLayoutTests
         ["Title, daily reward"] = ("Title", GameMode.Normal, true, hub => hub.Click(hub.Named<UIButton>(TitleNames.PrivacyAccept))),
         ["Title, settings open"] = ("Title", GameMode.Normal, false, hub => hub.Click(hub.Named<UIButton>(TitleNames.SettingGear))),
         ["Title, lock popup"] = ("Title", GameMode.Normal, false, hub => hub.Click(hub.Named<UIButton>(TitleNames.FillLockedButton))),
+        ["Title, Hardest lock popup"] = ("Title", GameMode.Normal, false, hub => hub.Click(hub.Named<UIButton>(TitleNames.HardestLockedButton))),
+        ["Title, shop"] = ("Title", GameMode.Normal, false, hub => hub.Click(hub.Named<UIButton>(TitleNames.ShopButton))),
         ["Select"] = ("Select", GameMode.Normal, false, _ => { }),
         ["Shop"] = ("Select", GameMode.Normal, false, hub => hub.Click(hub.Named<UIButton>("BtnShop"))),
         ["Shop, skins"] = ("Select", GameMode.Normal, false, hub =>
@@ -172,6 +175,60 @@ public sealed class ScreenLayoutTests
 
         Assert.True(seen > 2, $"{screen}: only {seen} captions on screen");
         Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    public static TheoryData<string, string, string, int, int> ApartPairs()
+    {
+        // screen, two widgets by the end of their path, which must not both show where they meet
+        var pairs = new (string Screen, string A, string B)[]
+        {
+            ("Title, Hardest lock popup", "LockPopup/" + TitleNames.LockPopupClose, "LockPopup/Ribbon"),
+            ("Title, lock popup", "LockPopup/" + TitleNames.LockPopupClose, "LockPopup/Ribbon"),
+            ("Title, shop", ShopSceneBuilder.BackButtonName, TitleNames.SettingGear),
+            ("Title, shop", ShopSceneBuilder.HintsTabButtonName, TitleNames.SettingGear),
+        };
+        var data = new TheoryData<string, string, string, int, int>();
+        foreach ((string screen, string a, string b) in pairs)
+        {
+            foreach ((int w, int h) in Sizes)
+            {
+                data.Add(screen, a, b, w, h);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ApartPairs))]
+    public void ControlsThatMustNotOverlapStayApart(string screen, string a, string b, int width, int height)
+    {
+        (string scene, GameMode mode, bool firstRun, Action<HubRuntime> open) = Screens[screen];
+        using var hub = new HubRuntime(scene, prepareData: dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), ReturningPrefs), width: width, height: height, options: new GameOptions { Mode = mode, Stage = 16 });
+        hub.StepSeconds(1f);
+        open(hub);
+        hub.StepSeconds(3f);
+
+        List<UIDrawItem> drawn = UISystem.Current.BuildDrawList();
+        UIDrawItem? Find(string end) => drawn.Where(i => PathOf(i.Widget.Transform).EndsWith(end, StringComparison.Ordinal)).Cast<UIDrawItem?>().FirstOrDefault();
+        UIDrawItem first = Assert.IsType<UIDrawItem>(Find(a));
+        UIDrawItem? second = Find(b);
+        if (second is not UIDrawItem other)
+        {
+            return; // hidden behind the screen over it: nothing to meet
+        }
+
+        Rect ra = ScreenRect(first), rb = ScreenRect(other);
+        bool meet = ra.X < rb.XMax - 0.5f && rb.X < ra.XMax - 0.5f && ra.Y < rb.YMax - 0.5f && rb.Y < ra.YMax - 0.5f;
+        Assert.False(meet, $"{screen}: {a} {Show(ra)} meets {b} {Show(rb)}");
+    }
+
+    private static Rect ScreenRect(UIDrawItem item)
+    {
+        UIBounds bounds = item.Bounds;
+        Vector2 min = item.Root.UiToScreen(new Vector2(bounds.X, bounds.Y));
+        Vector2 max = item.Root.UiToScreen(new Vector2(bounds.XMax, bounds.YMax));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     [Fact]

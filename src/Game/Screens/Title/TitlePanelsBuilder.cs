@@ -75,7 +75,8 @@ internal static class TitlePanelsBuilder
         UILabel content = PanelWidgets.Label(card.Transform, TitleNames.LockPopupContent, string.Empty, 0f, -70f, 520f, 170f, 38f, PanelWidgets.Ink, PopupDepth + 1);
         tm._lblPopupContent = content;
 
-        UIButton close = TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 262f, 172f, 78f, ButtonPalette.Red, ButtonPalette.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
+        // On the card's corner, clear of the ribbon's end and so of the title's last letters.
+        UIButton close = TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 276f, 214f, 78f, ButtonPalette.Red, ButtonPalette.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
         PanelKeys.On(card.GameObject, close, close);
     }
 
