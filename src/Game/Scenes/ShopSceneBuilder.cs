@@ -123,8 +123,8 @@ public static class ShopSceneBuilder
         icon.DropShadow = true;
 
         // The count is what the player owns; said so, it no longer reads as the offer's reward below it.
-        PanelWidgets.Label(t, "OwnedCaption", "You have", -70f, 10f, 220f, 60f, 40f, PanelWidgets.Ink, 4).Alignment = TextAlignment.Right;
-        UILabel count = PanelWidgets.Label(t, HintCountName, "x1", 90f, 10f, 180f, 80f, 60f, PanelWidgets.Ink, 4);
+        PanelWidgets.Label(t, "OwnedCaption", "You have", -106f, 10f, 200f, 60f, 40f, PanelWidgets.Ink, 4).Alignment = TextAlignment.Right;
+        UILabel count = PanelWidgets.Label(t, HintCountName, "x1", 106f, 10f, 200f, 80f, 60f, PanelWidgets.Ink, 4);
         count.Alignment = TextAlignment.Left;
         HintLabel hintLabel = count.GameObject.AddComponent<HintLabel>();
         hintLabel._uiLabel = count;
