@@ -73,7 +73,6 @@ public sealed class LinkNotice : Component
         card.ShadowDistance = 12f;
         UISprite band = PanelWidgets.Plate(card.Transform, "Band", 0f, 175f, 560f, 86f, Band, 2, BandDeep, 43f);
         UILabel head = PanelWidgets.Label(band.Transform, TitleName, title, 0f, 0f, 530f, 70f, 42f, Color.White, 3);
-        head.Effect = LabelEffect.Shadow;
         UILabel body = PanelWidgets.Label(card.Transform, TextName, text, 0f, 45f, 570f, 130f, 32f, PanelWidgets.Ink, 2);
         body.Overflow = LabelOverflow.ShrinkContent;
         UILabel where = PanelWidgets.Label(card.Transform, DetailName, string.Empty, 0f, -110f, 570f, 170f, 28f, DetailInk, 2);

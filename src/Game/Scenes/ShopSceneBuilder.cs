@@ -58,7 +58,6 @@ public static class ShopSceneBuilder
         UISprite ribbon = PanelWidgets.Plate(ui, "Ribbon", 0f, 535f, 460f, 116f, Purple, 5, PurpleDeep, 58f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Shop", 0f, 0f, 400f, 90f, 64f, Color.White, 6);
-        title.Effect = LabelEffect.Shadow;
 
         ShopBtnBack back = RoundButton(ui, BackButtonName, UIIcons.Back, -300f, 560f, Orange, OrangeDeep, 8).AddComponent<ShopBtnBack>();
 
