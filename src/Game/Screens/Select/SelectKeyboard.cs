@@ -255,8 +255,30 @@ public sealed class SelectKeyboard : Component
         }
     }
 
-    private ButtonStage? FindTile(int stage) =>
-        _list?.GameObject.GetComponentsInChildren<ButtonStage>().FirstOrDefault(b => b.StageID == stage && b.GameObject.ActiveInHierarchy);
+    // By the list's own rows, without a query: the ring looks for its tile every frame.
+    private ButtonStage? FindTile(int stage)
+    {
+        if (_list == null)
+        {
+            return null;
+        }
+
+        IReadOnlyList<SelectRowManager> rows = _list.Rows;
+        for (int r = 0; r < rows.Count; r++)
+        {
+            IReadOnlyList<ButtonStage> tiles = rows[r].Buttons;
+            for (int i = 0; i < tiles.Count; i++)
+            {
+                ButtonStage b = tiles[i];
+                if (b.StageID == stage && b.GameObject.ActiveInHierarchy)
+                {
+                    return b;
+                }
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Scrolls by whole rows: positive shows later stages. Presses during a scroll add up.</summary>
     public void ScrollRows(int rows)
