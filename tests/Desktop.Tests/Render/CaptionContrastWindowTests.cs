@@ -4,6 +4,7 @@ using Slidelot.Game;
 using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
+using Slidelot.Rules.Progress;
 using Xunit.Abstractions;
 using RColor = Raylib_cs.Color;
 
