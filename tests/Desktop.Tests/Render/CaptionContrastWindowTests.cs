@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Slidelot.Engine;
 using Slidelot.Game;
@@ -5,6 +6,7 @@ using Slidelot.Game.Parking;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Progress;
+using Slidelot.Desktop.Tests.Window;
 using Xunit.Abstractions;
 using RColor = Raylib_cs.Color;
 
@@ -45,7 +47,7 @@ public sealed class CaptionContrastWindowTests
         { "Fill on grass", SceneName.GAMESCENE, GameMode.Fill, 2, 1 },
     };
 
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(Views))]
     public void EveryCaptionReadsAgainstWhatIsBehindIt(string what, string scene, GameMode mode, int stage, int view)
     {
@@ -54,9 +56,9 @@ public sealed class CaptionContrastWindowTests
         Directory.CreateDirectory(data);
         File.WriteAllText(
             Path.Combine(data, "prefs.json"),
-            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"2999-01-01T00:00:00.0000000+00:00\", \"reward_day_combo\": 2, \"camera_rotate\": " + view + " }");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "caption contrast test");
+            "{ \"Privacy_Policy\": 0, \"reward_datetime\": \"" + DateTime.Now.AddHours(20).ToString("o", CultureInfo.InvariantCulture)
+            + "\", \"reward_day_combo\": 2, \"camera_rotate\": " + view + " }");
+        DrawingWindow.Open(W, H, "caption contrast test");
         var rt = new Runtime(new HeadlessPlatform(data, W, H));
         try
         {

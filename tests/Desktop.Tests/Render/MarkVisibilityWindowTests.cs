@@ -123,7 +123,7 @@ public sealed class MarkVisibilityWindowTests
     /// The same lots and views seen with protanopia and deuteranopia: each hint mark must still stand
     /// out from what lies under it, and the pad and the arrow must keep colours of their own.
     /// </summary>
-    [Theory]
+    [DisplayTheory]
     [MemberData(nameof(StagesAndViews))]
     public void TheHintMarksStayApartAndStandOutUnderRedGreenColourBlindness(int stage, int view) =>
         OnStage(stage, view, (rt, camera, game) =>
