@@ -13,9 +13,8 @@ namespace Slidelot.Desktop;
 internal sealed record WindowState(int Width, int Height, int X, int Y, bool FullScreen)
 {
     public const string FileName = "window.json";
-    // The smallest window keeps the smallest captions (28 reference units) at about 12 pixels.
-    public const int MinWidth = 340;
-    public const int MinHeight = 600;
+    public const int MinWidth = 160;
+    public const int MinHeight = 240;
     public const int MaxSide = 16384;
 
     // The part of the window that must lie on a monitor for it to be reachable (its top-left corner).

@@ -116,7 +116,8 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{screen} at {width}x{height}:\n" + string.Join("\n", faults));
     }
 
-    // The desktop host's smallest window, upright and wide; text printed smaller than this is hard to read.
+    // 600 pixels high, upright and wide: the window height down to which the smallest captions stay
+    // about 12 pixels high; text printed smaller than this is hard to read.
     private static readonly (int W, int H)[] SmallestWindows = { (340, 600), (800, 600) };
     private const float SmallestTextPixels = 11.5f;
 
@@ -136,7 +137,7 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(SmallestCases))]
-    public void NoCaptionPrintsBelowAboutTwelvePixelsInTheSmallestWindow(string screen, int width, int height)
+    public void NoCaptionPrintsBelowAboutTwelvePixelsSixHundredPixelsHigh(string screen, int width, int height)
     {
         (string scene, GameMode mode, bool firstRun, Action<HubRuntime> open) = Screens[screen];
         using var hub = new HubRuntime(
