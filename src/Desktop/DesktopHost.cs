@@ -344,7 +344,8 @@ internal sealed class DesktopHost
 
         if (_meter is { Shown: true })
         {
-            _overlay.Draw(_meter, Raylib.GetScreenHeight());
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            _overlay.Draw(_meter, h, FrameStatsOverlay.PlateTop(Letterbox.Fit(w, h)));
         }
 
         bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);

@@ -40,7 +40,13 @@ internal sealed unsafe class FrameStatsOverlay
     /// <summary>Text size in pixels for a window that tall: legible at the smallest window, no bigger than the UI's small print.</summary>
     public static float TextSize(int windowHeight) => Math.Clamp(MathF.Round(windowHeight / 56f), 12f, 40f);
 
-    public void Draw(FrameStatsMeter meter, int windowHeight)
+    /// <summary>Reference units from the top of the picture kept for the screens' top row of buttons.</summary>
+    public const float TopRowBand = 160f;
+
+    /// <summary>Window pixels from the top where the plate starts: under the top row, so it never covers a button there.</summary>
+    public static float PlateTop(Letterbox box) => box.Y + MathF.Round(TopRowBand * box.Height / Letterbox.ReferenceHeight);
+
+    public void Draw(FrameStatsMeter meter, int windowHeight, float plateTop)
     {
         if (meter.TextVersion != _version)
         {
@@ -71,10 +77,10 @@ internal sealed unsafe class FrameStatsOverlay
         float first = Math.Max(_widths[FpsCell], Math.Max(_widths[UpdateLabelCell], _widths[DrawLabelCell]));
         float second = Math.Max(_widths[LegendCell], Math.Max(_widths[UpdateCell], _widths[DrawCell]));
         float x0 = MathF.Round(px * 0.4f);
-        var plate = new Rectangle(x0, x0, MathF.Ceiling(pad + first + gap + second + pad), MathF.Ceiling(pad + (3f * line) - (line - px) + pad));
+        var plate = new Rectangle(x0, plateTop, MathF.Ceiling(pad + first + gap + second + pad), MathF.Ceiling(pad + (3f * line) - (line - px) + pad));
         Raylib.DrawRectangleRec(plate, Plate);
 
-        float left = x0 + pad, right = left + first + gap, top = x0 + pad;
+        float left = x0 + pad, right = left + first + gap, top = plateTop + pad;
         Cell(font, px, FpsCell, left, top, Ink);
         Cell(font, px, LegendCell, right, top, Faint);
         Cell(font, px, UpdateLabelCell, left, top + line, Faint);

@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Ads.Networks;
+using Slidelot.Game.Ads.Overlay;
 using Slidelot.Game.Progress;
 using Slidelot.Game.Services;
 using Slidelot.Rules.Progress;
@@ -64,12 +65,22 @@ public partial class AdsvertMachine : Singleton<AdsvertMachine>
     public override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
+
+        // The banner's band is kept from the first frame: its strip arrives seconds later, and the
+        // screens' bottom rows must not rise under the pointer when it does.
+        UISystem.Current.ReserveBottom(this, BannerStrip.StripHeight);
         if (Runtime.Current.Services.Find<ClockForNew>()?.Clock is { } handed)
         {
             Clock = handed;
         }
 
         PowerOn();
+    }
+
+    public override void OnDestroy()
+    {
+        UISystem.Current.ReleaseBottom(this);
+        base.OnDestroy();
     }
 
     /// <summary>Sends one named event without parameters to the analytics service.</summary>

@@ -73,13 +73,12 @@ public sealed class LinkNotice : Component
         card.ShadowDistance = 12f;
         UISprite band = PanelWidgets.Plate(card.Transform, "Band", 0f, 175f, 560f, 86f, Band, 2, BandDeep, 43f);
         UILabel head = PanelWidgets.Label(band.Transform, TitleName, title, 0f, 0f, 530f, 70f, 42f, Color.White, 3);
-        head.Effect = LabelEffect.Shadow;
         UILabel body = PanelWidgets.Label(card.Transform, TextName, text, 0f, 45f, 570f, 130f, 32f, PanelWidgets.Ink, 2);
         body.Overflow = LabelOverflow.ShrinkContent;
         UILabel where = PanelWidgets.Label(card.Transform, DetailName, string.Empty, 0f, -110f, 570f, 170f, 28f, DetailInk, 2);
         where.Text = BreakAtSlashes(detail, where.FontPath, where.FontSize, where.Width);
         where.Overflow = LabelOverflow.ShrinkContent;
-        PanelWidgets.Label(card.Transform, "Hint", "Click or press Enter to close", 0f, -205f, 400f, 36f, 24f, PanelWidgets.SoftInk, 2);
+        PanelWidgets.Label(card.Transform, "Hint", "Click or press Enter to close", 0f, -205f, 480f, 38f, 28f, PanelWidgets.SoftInk, 2);
     }
 
     /// <summary>

@@ -50,9 +50,6 @@ public static class RateUsPanelTemplate
         PanelWidgets.Icon(badge.Transform, "Heart", UIIcons.Rate, 0f, 0f, 84f, Color.White, d + 3);
 
         UILabel title = PanelWidgets.Label(c, "Title", TitleText, 0f, 190f, 560f, 80f, 54f, PanelWidgets.Ink, d + 2);
-        title.Effect = LabelEffect.Shadow;
-        title.EffectColor = new Color(1f, 1f, 1f, 0.8f);
-        title.EffectDistance = 2f;
 
         for (int i = 0; i < 5; i++)
         {

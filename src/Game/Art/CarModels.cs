@@ -90,9 +90,14 @@ public static class CarModels
             k.Box(new Vector3(0f, y, z), new Vector3(0.81f, 0.06f, 0.1f), main ? paint : trim);
         }
 
-        k.Rounded(new Vector3(0f, 0.755f, -0.1f), new Vector3(0.4f, 0.03f, 0.18f), 0.012f, Palette.Black);
-        k.Rounded(new Vector3(0f, 0.82f, -0.1f), new Vector3(0.36f, 0.11f, 0.14f), 0.03f, Palette.HeadLight);
-        k.Box(new Vector3(0f, 0.82f, -0.1f), new Vector3(0.365f, 0.035f, 0.145f), main ? paint : Palette.Indicator);
+        // The roof sign; the main car's roof carries its arrow in its place.
+        if (!main)
+        {
+            k.Rounded(new Vector3(0f, 0.755f, -0.1f), new Vector3(0.4f, 0.03f, 0.18f), 0.012f, Palette.Black);
+            k.Rounded(new Vector3(0f, 0.82f, -0.1f), new Vector3(0.36f, 0.11f, 0.14f), 0.03f, Palette.HeadLight);
+            k.Box(new Vector3(0f, 0.82f, -0.1f), new Vector3(0.365f, 0.035f, 0.145f), Palette.Indicator);
+        }
+
         SedanLights(k);
         if (main)
         {
@@ -118,6 +123,10 @@ public static class CarModels
         k.Rounded(new Vector3(0f, 0.51f, -0.82f), new Vector3(0.84f, 0.04f, 0.18f), 0.018f, main ? Palette.White : trim);
         k.Box(new Vector3(0f, 0.14f, 0.9f), new Vector3(0.7f, 0.06f, 0.03f), Palette.Black);
         Stripes(k, main ? Palette.MainStripe : trim, (0.28f, 0.86f, 0.385f), (-0.44f, -0.02f, 0.585f), (-0.86f, -0.62f, 0.36f));
+        if (main)
+        {
+            RoofArrow(k, (-0.44f, -0.02f, 0.585f));
+        }
     }
 
     // A sedan with two-tone doors, a push bar and a red and blue light bar; no markings.
@@ -127,14 +136,19 @@ public static class CarModels
         Color doors = main ? Palette.White : Luma(paint) > 0.5f ? trim : Palette.White;
         k.Box(new Vector3(0f, 0.3f, -0.04f), new Vector3(0.805f, 0.26f, 0.78f), doors);
         k.Box(new Vector3(0f, 0.455f, 0.58f), new Vector3(0.66f, 0.012f, 0.5f), main ? paint : doors);
-        k.Rounded(new Vector3(0f, 0.765f, -0.06f), new Vector3(0.56f, 0.04f, 0.15f), 0.015f, Palette.Black);
-        k.Rounded(new Vector3(-0.14f, 0.81f, -0.06f), new Vector3(0.24f, 0.07f, 0.12f), 0.03f, Palette.SirenRed);
-        k.Rounded(new Vector3(0.14f, 0.81f, -0.06f), new Vector3(0.24f, 0.07f, 0.12f), 0.03f, Palette.SirenBlue);
+        // The light bar; the main car's roof carries its arrow in its place.
+        if (!main)
+        {
+            k.Rounded(new Vector3(0f, 0.765f, -0.06f), new Vector3(0.56f, 0.04f, 0.15f), 0.015f, Palette.Black);
+            k.Rounded(new Vector3(-0.14f, 0.81f, -0.06f), new Vector3(0.24f, 0.07f, 0.12f), 0.03f, Palette.SirenRed);
+            k.Rounded(new Vector3(0.14f, 0.81f, -0.06f), new Vector3(0.24f, 0.07f, 0.12f), 0.03f, Palette.SirenBlue);
+        }
+
         k.Box(new Vector3(0f, 0.22f, 0.93f), new Vector3(0.5f, 0.14f, 0.04f), Palette.Black);
         SedanLights(k);
         if (main)
         {
-            Stripes(k, (0.3f, 0.86f, 0.455f), (-0.46f, -0.16f, 0.745f), (-0.86f, -0.6f, 0.45f));
+            Stripes(k, (0.3f, 0.86f, 0.455f), (-0.46f, 0.28f, 0.745f), (-0.86f, -0.6f, 0.45f));
         }
     }
 
@@ -264,8 +278,44 @@ public static class CarModels
         }
     }
 
-    /// <summary>Twin racing stripes over the top surfaces, each given as (z from, z to, height).</summary>
-    internal static void Stripes(MeshKit k, params (float From, float To, float Y)[] tops) => Stripes(k, Palette.MainStripe, tops);
+    /// <summary>
+    /// The main car's twin racing stripes over the top surfaces, each given as (z from, z to, height),
+    /// and its roof arrow on the highest of them.
+    /// </summary>
+    internal static void Stripes(MeshKit k, params (float From, float To, float Y)[] tops)
+    {
+        Stripes(k, Palette.MainStripe, tops);
+        RoofArrow(k, tops.MaxBy(t => t.Y));
+    }
+
+    /// <summary>
+    /// A white arrow on a dark rim pointing to the nose: a shape no other vehicle carries, so the main
+    /// car is told apart without its red (other skins have red, pink and purple vehicles too).
+    /// </summary>
+    internal static void RoofArrow(MeshKit k, (float From, float To, float Y) top)
+    {
+        float c = (top.From + top.To) * 0.5f;
+        float l = top.To - top.From;
+        float y = top.Y + 0.008f;
+        const float rim = 0.045f;
+        ArrowPrisms(k, c, l, 0.46f + (2f * rim), 0.17f + (2f * rim), rim, y, y + 0.02f, Palette.MainMarkRim);
+        ArrowPrisms(k, c, l, 0.46f, 0.17f, 0f, y + 0.02f, y + 0.034f, Palette.MainStripe);
+    }
+
+    // The head and the shaft as two convex prisms; grow pushes the outline out by the rim's width.
+    private static void ArrowPrisms(MeshKit k, float c, float l, float headWidth, float shaftWidth, float grow, float y0, float y1, Color color)
+    {
+        float tip = c + (0.46f * l) + grow;
+        float neck = c + (0.06f * l);
+        float tail = c - (0.42f * l) - grow;
+        k.Prism(new[] { new Vector2(-headWidth / 2f, neck - grow), new Vector2(0f, tip), new Vector2(headWidth / 2f, neck - grow) }, y0, y1, color, color);
+        k.Prism(
+            new[] { new Vector2(-shaftWidth / 2f, tail), new Vector2(-shaftWidth / 2f, neck + 0.01f), new Vector2(shaftWidth / 2f, neck + 0.01f), new Vector2(shaftWidth / 2f, tail) },
+            y0,
+            y1,
+            color,
+            color);
+    }
 
     internal static void Stripes(MeshKit k, Color color, params (float From, float To, float Y)[] tops)
     {

@@ -54,6 +54,7 @@ public static class Palette
     public static readonly Color MainPaint = Color.FromHex("#EE2E3A");
     public static readonly Color MainStripe = Color.FromHex("#FFFFFF");
     public static readonly Color MainTrim = Color.FromHex("#FFFFFF");
+    public static readonly Color MainMarkRim = Color.FromHex("#1B2230");
 
     // ---- hint markers ----
     public static readonly Color HintGlow = Color.FromHex("#5CFFB4");

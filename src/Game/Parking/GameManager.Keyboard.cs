@@ -27,6 +27,9 @@ public sealed partial class GameManager
     // A slight cool lift only: a strong warm glow washed yellow paint out; the ring round the vehicle does the showing.
     private static readonly Color KeyHighlight = new(0.08f, 0.12f, 0.16f, 1f);
 
+    public const string NothingMovesText = "Nothing can move that way";
+    public const string PickFirstText = "Press Tab to pick a vehicle";
+
     private CarController? _keyboardCar;
     private readonly Dictionary<ShapeRenderer, Color> _highlighted = new();
     private bool _isPaused;
@@ -122,13 +125,14 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Picks the next vehicle that can move (only the hinted one while a hint is followed) and highlights it.</summary>
+    /// <summary>Picks the next vehicle with room to slide (only the hinted one while a hint is followed) and highlights it.</summary>
     public void SelectNextForKeyboard()
     {
-        var movable = _listCar.Where((c, i) => c.IsAlive && Session.CanMove(i)).ToList();
+        var movable = _listCar.Where((c, i) => c.IsAlive && Session.CanStep(i)).ToList();
         if (movable.Count == 0)
         {
             SetKeyboardCar(null);
+            ShowNotice(NothingMovesText);
             return;
         }
 
@@ -146,15 +150,23 @@ public sealed partial class GameManager
     /// <summary>Slides the picked vehicle one cell in a screen direction, when its axis points that way in the current view.</summary>
     public bool KeyMove(Vector2 screenDirection)
     {
-        CarController? car = _keyboardCar;
-        if (car == null || !car.IsAlive || _gameCamera == null || !_canTouch || _isTouchBegan || IsSnapping)
+        // Mid-animation or mid-drag the key waits silently; any other key that moves nothing says so.
+        if (_gameCamera == null || !_canTouch || _isTouchBegan || IsSnapping)
         {
+            return false;
+        }
+
+        CarController? car = _keyboardCar;
+        if (car == null || !car.IsAlive)
+        {
+            ShowNotice(car == null ? PickFirstText : NothingMovesText);
             return false;
         }
 
         int step = ScreenStepAlongAxis(car, screenDirection);
         if (step == 0)
         {
+            ShowNotice(NothingMovesText);
             return false;
         }
 
@@ -165,6 +177,7 @@ public sealed partial class GameManager
             if (stepped.Reason is SessionRefusal.Blocked or SessionRefusal.OffLot)
             {
                 CustomVibration.Do(EVibrationType.VibrateLight_Pop, false);
+                ShowNotice(NothingMovesText);
             }
 
             return false;

@@ -38,7 +38,6 @@ public static class DailyRewardPanelBuilder
         UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 380f, 520f, 110f, Header, Depth + 2, HeaderDeep, 55f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Daily Reward", 0f, 0f, 480f, 90f, 56f, Color.White, Depth + 3);
-        title.Effect = LabelEffect.Shadow;
 
         UILabel day = PanelWidgets.Label(card.Transform, DayLabelName, "Day 1/7", 0f, 270f, 560f, 70f, 46f, PanelWidgets.Ink, Depth + 2);
         manager._lblCurrentDate = day;

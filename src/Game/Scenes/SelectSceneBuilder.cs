@@ -95,8 +95,6 @@ public static class SelectSceneBuilder
         bar.BlocksInput = true;
         bar.AddComponent<FullWidth>();
         UILabel title = PanelWidgets.Label(ui, "Title", "Select Stage", 0f, 600f, 440f, 90f, 60f, Color.White, 22);
-        title.Effect = LabelEffect.Shadow;
-        title.EffectDistance = 4f;
 
         GameObject backGo = RoundButton(ui, BackButtonName, UIIcons.Back, -300f, 600f, Orange, OrangeDeep);
         ScreenEdges.Pin(backGo, AnchorSide.TopLeft);
@@ -166,9 +164,6 @@ public static class SelectSceneBuilder
         Transform t = plate.Transform;
 
         UILabel level = PanelWidgets.Label(t, "Label", "01", 0f, 24f, 180f, 90f, 68f, Color.White, 13);
-        level.Effect = LabelEffect.Shadow;
-        level.EffectDistance = 4f;
-        level.EffectColor = new Color(0.05f, 0.2f, 0.45f, 0.45f);
         stage._lblLevel = level;
 
         Widget slots = PanelWidgets.Group(t, "StarSlots", 0f, -48f, 150f, 50f, 11);

@@ -58,7 +58,6 @@ public static class ShopSceneBuilder
         UISprite ribbon = PanelWidgets.Plate(ui, "Ribbon", 0f, 535f, 460f, 116f, Purple, 5, PurpleDeep, 58f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Shop", 0f, 0f, 400f, 90f, 64f, Color.White, 6);
-        title.Effect = LabelEffect.Shadow;
 
         ShopBtnBack back = RoundButton(ui, BackButtonName, UIIcons.Back, -300f, 560f, Orange, OrangeDeep, 8).AddComponent<ShopBtnBack>();
 
@@ -122,7 +121,10 @@ public static class ShopSceneBuilder
         UISprite icon = PanelWidgets.Icon(t, "HintIcon", UIIcons.Hint, 0f, 170f, 170f, OrangeDeep, 4);
         icon.DropShadow = true;
 
-        UILabel count = PanelWidgets.Label(t, HintCountName, "x1", 0f, 10f, 400f, 80f, 60f, PanelWidgets.Ink, 4);
+        // The count is what the player owns; said so, it no longer reads as the offer's reward below it.
+        PanelWidgets.Label(t, "OwnedCaption", "You have", -106f, 10f, 200f, 60f, 40f, PanelWidgets.Ink, 4).Alignment = TextAlignment.Right;
+        UILabel count = PanelWidgets.Label(t, HintCountName, "x1", 106f, 10f, 200f, 80f, 60f, PanelWidgets.Ink, 4);
+        count.Alignment = TextAlignment.Left;
         HintLabel hintLabel = count.GameObject.AddComponent<HintLabel>();
         hintLabel._uiLabel = count;
 

@@ -25,6 +25,7 @@ public abstract class EndingPanel : Component
     internal UIButton? _btnNext;
     internal UIButton? _btnRetry;
     internal UIButton? _btnHome;
+    internal UIButton? _btnHomeBelow;
     internal GameObject? _particleConfetti;
     internal bool _canTouchButton;
     internal UILabel? _lblPassed;
@@ -96,6 +97,9 @@ public abstract class EndingPanel : Component
         HideOwnWidgets();
         _btnNext?.GameObject.SetActive(false);
         _btnHome?.GameObject.SetActive(false);
+
+        // One Home only: a lot with Home in Next's place does without the one under the card.
+        _btnHomeBelow?.GameObject.SetActive(!(IsFreePlay && _btnHome != null));
         _particleConfetti?.SetActive(false);
         _rewardContent?.SetActive(false);
         _lblPassed?.GameObject.SetActive(false);
@@ -204,6 +208,12 @@ public abstract class EndingPanel : Component
         return _btnNext != null && _btnNext.GameObject.ActiveInHierarchy ? _btnNext : null;
     }
 
+    /// <summary>The Home button Esc presses: the one in Next's place when it stands there, else the one under the card.</summary>
+    internal UIButton? HomeButton() =>
+        _btnHome != null && _btnHome.GameObject.ActiveInHierarchy ? _btnHome
+        : _btnHomeBelow != null && _btnHomeBelow.GameObject.ActiveInHierarchy ? _btnHomeBelow
+        : null;
+
     public void RetryTouched()
     {
         if (!_canTouchButton)
@@ -250,6 +260,13 @@ public abstract class EndingPanel : Component
         }
 
         _canTouchButton = false;
+
+        // Leaving for the title after a clear is held to the ad rule Next would be.
+        if (!IsFreePlay && Run.NextShowsAd)
+        {
+            RequestEndingAds();
+        }
+
         Singleton<SoundManager>.Instance.stopMusic();
         PlaySound(CommonDefine.Sound_Button);
         Time.TimeScale = 1f;

@@ -16,6 +16,9 @@ internal static class EndingPanelWidgets
     public const string NextButton = "BtnNext";
     public const string HomeButton = "BtnEndingHome";
 
+    /// <summary>Home under the card, there after every clear; Esc presses it.</summary>
+    public const string HomeBelowButton = "BtnEndingHomeBelow";
+
     /// <summary>The panel's root, built hidden: every component wakes when the stage controller first shows it.</summary>
     public static T Root<T>(Transform uiParent, string name, int d)
         where T : EndingPanel, new()
@@ -96,8 +99,15 @@ internal static class EndingPanelWidgets
         next.TweenTarget = nextCaption;
         ending._btnNext = next;
 
-        // Enter: Next once it has come up, or Retry on the mode's last stage, where there is no Next.
-        PanelKeys.On(ending.GameObject, null, null).Bind(Key.Enter, ending.EnterButton);
+        // Home straddles the card's bottom edge, under Retry and Next.
+        UISprite plate = card.GameObject.GetComponent<UISprite>()!;
+        ending._btnHomeBelow = PanelWidgets.Button(card, HomeBelowButton, EndingPanelBuilder.HomeText, UIIcons.Home, 0f, (-plate.Height / 2f) - 20f, 230f, 84f, ButtonPalette.Orange, ButtonPalette.OrangeDeep, d + 6, ending.HomeTouched);
+
+        // Enter: Next once it has come up, or Retry on the mode's last stage, where there is no Next;
+        // Esc: Home, the way back to the title without passing through the next stage.
+        PanelKeys.On(ending.GameObject, null, null)
+            .Bind(Key.Enter, ending.EnterButton)
+            .Bind(Key.Escape, ending.HomeButton);
     }
 
     /// <summary>The orange banner with the "passed" caption; it drops in from above the screen.</summary>

@@ -25,13 +25,7 @@ internal static class HudWidgets
         return button;
     }
 
-    /// <summary>A white caption with a soft dark shadow under a bottom-bar button.</summary>
-    public static UILabel Caption(Transform parent, string name, string text, float x, float y, float width)
-    {
-        UILabel label = PanelWidgets.Label(parent, name, text, x, y, width, 40f, 28f, Color.White, 41);
-        label.Effect = LabelEffect.Shadow;
-        label.EffectColor = new Color(0.05f, 0.15f, 0.3f, 0.6f);
-        label.EffectDistance = 2f;
-        return label;
-    }
+    /// <summary>A white caption with a dark edge under a bottom-bar button, readable on any ground.</summary>
+    public static UILabel Caption(Transform parent, string name, string text, float x, float y, float width) =>
+        PanelWidgets.Label(parent, name, text, x, y, width, 40f, 28f, Color.White, 41);
 }

@@ -7,7 +7,12 @@ namespace Slidelot.Game.UI;
 internal static class PanelWidgets
 {
     public static readonly Color Ink = Color.FromHex("#5B4636");
-    public static readonly Color SoftInk = Color.FromHex("#8A6F55");
+    public static readonly Color SoftInk = Color.FromHex("#765C45");
+
+    /// <summary>The edge of white text standing on the world rather than on a plate.</summary>
+    public static readonly Color EdgeOverWorld = Color.FromHex("#081626");
+
+    private const float EdgeShade = 0.12f;
     public static readonly Color Cream = Color.FromHex("#FFF8EC");
     public static readonly Color CreamShade = Color.FromHex("#FBE3C2");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
@@ -65,7 +70,26 @@ internal static class PanelWidgets
         l.Color = color;
         l.Depth = depth;
         l.Text = text;
+        if (color.R > 0.9f && color.G > 0.9f && color.B > 0.9f)
+        {
+            Edge(l);
+        }
+
         return l;
+    }
+
+    /// <summary>
+    /// A dark edge round white text, in a deep shade of the plate it stands on (navy over the world):
+    /// white alone melted into bright buttons, snow and pale grass.
+    /// </summary>
+    public static void Edge(UILabel label)
+    {
+        Color under = label.Transform.Parent?.GameObject.GetComponent<UISprite>() is UISprite plate
+            ? plate.GradientBottom ?? plate.Color
+            : EdgeOverWorld;
+        label.Effect = LabelEffect.Outline;
+        label.EffectColor = new Color(under.R * EdgeShade, under.G * EdgeShade, under.B * EdgeShade, 1f);
+        label.EffectDistance = Math.Max(3.5f, label.FontSize * 0.13f);
     }
 
     /// <summary>A screen-wide dark veil that also keeps touches from reaching what lies below.</summary>
@@ -97,9 +121,7 @@ internal static class PanelWidgets
         UISprite glyph = Icon(plate.Transform, "Icon", icon, (-width / 2f) + (height * 0.55f), 0f, iconSize, Color.White, depth + 1);
         glyph.DropShadow = true;
         glyph.ShadowDistance = 3f;
-        UILabel text = Label(plate.Transform, "Caption", caption, height * 0.22f, 0f, width - (height * 0.95f), height * 0.6f, height * 0.42f, Color.White, depth + 1);
-        text.Effect = LabelEffect.Shadow;
-        text.EffectDistance = 3f;
+        Label(plate.Transform, "Caption", caption, height * 0.22f, 0f, width - (height * 0.95f), height * 0.6f, height * 0.42f, Color.White, depth + 1);
         return button;
     }
 

@@ -102,6 +102,27 @@ public sealed partial class ParkingSession
         return RequestResult.Ok;
     }
 
+    /// <summary>Whether the vehicle may move now and has a free cell on at least one side along its axis.</summary>
+    public bool CanStep(int index)
+    {
+        if (!CanMove(index))
+        {
+            return false;
+        }
+
+        StageEntry v = Vehicle(index);
+        foreach (int delta in (ReadOnlySpan<int>)[-1, 1])
+        {
+            (int row, int column) = v.IsHorizontal ? (v.Row, v.Column + delta) : (v.Row + delta, v.Column);
+            if (CheckSlide(index, row, column))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Closes the keyboard run: the next key step is a move of its own.</summary>
     public void EndKeyRun() => _run = KeyRun.None;
 

@@ -18,7 +18,8 @@ namespace Slidelot.Desktop.Tests.Render;
 /// lot of pale (odd stages) and of yellow vehicles (even stages). Each hint mark is drawn once with
 /// the lot and once hidden; where it covers the lot, a good share of its pixels must stand out
 /// from what lies under them by a clear luminance contrast, or it melts into the paint or the asphalt.
-/// The keyboard selection ring is held to the same bar.
+/// The keyboard selection ring is held to the same bar, and the hint marks to it again as seen with
+/// red-green colour blindness.
 /// </summary>
 public sealed class MarkVisibilityWindowTests
 {
@@ -108,6 +109,56 @@ public sealed class MarkVisibilityWindowTests
             }
         });
 
+    // Red-green colour blindness at full strength (Machado, Oliveira and Fernandes 2009), on linear RGB.
+    private static readonly (string Name, double[,] Matrix)[] Simulations =
+    {
+        ("protanopia", new[,] { { 0.152286, 1.052583, -0.204868 }, { 0.114503, 0.786281, 0.099216 }, { -0.003882, -0.048116, 1.051998 } }),
+        ("deuteranopia", new[,] { { 0.367322, 0.860646, -0.227968 }, { 0.280085, 0.672501, 0.047413 }, { -0.011820, 0.042940, 0.968881 } }),
+    };
+
+    // CIELAB distance between the two marks' average colours that reads as two different colours at a glance.
+    private const double DistinctMarks = 20.0;
+
+    /// <summary>
+    /// The same lots and views seen with protanopia and deuteranopia: each hint mark must still stand
+    /// out from what lies under it, and the pad and the arrow must keep colours of their own.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(StagesAndViews))]
+    public void TheHintMarksStayApartAndStandOutUnderRedGreenColourBlindness(int stage, int view) =>
+        OnStage(stage, view, (rt, camera, game) =>
+        {
+            game.btnHintTouched();
+            Assert.True(rt.StepUntil(() => Mark("ArrowIndicator", "Arrow") != null, maxFrames: 300), "the hint never came up");
+            rt.StepFrames(3, Frame);
+            Image shown = Capture(rt);
+            try
+            {
+                List<(RColor Shown, RColor Under)> arrow = ChangedPixels(rt, shown, Mark("ArrowIndicator", "Arrow")!);
+                List<(RColor Shown, RColor Under)> pad = ChangedPixels(rt, shown, Mark("HintIndicator_", "Pad")!);
+                Assert.True(arrow.Count >= MinPixels && pad.Count >= MinPixels, $"marks barely drawn: arrow {arrow.Count}, pad {pad.Count} pixels");
+                foreach ((string name, double[,] m) in Simulations)
+                {
+                    string when = $"stage {stage}, view {(GameManager.CameraRotate)view}, {name}";
+                    foreach ((string mark, List<(RColor Shown, RColor Under)> pixels) in new[] { ("arrow", arrow), ("pad", pad) })
+                    {
+                        int clear = pixels.Count(p => Contrast(Simulate(m, p.Shown), Simulate(m, p.Under)) >= ClearContrast);
+                        double share = clear / (double)pixels.Count;
+                        _output.WriteLine($"{mark}, {when}: {share:P0} of {pixels.Count} pixels at {ClearContrast}:1 or more");
+                        Assert.True(share >= ClearShare, $"{mark}, {when}: only {share:P0} of its pixels stand out from what lies under them");
+                    }
+
+                    double apart = Distance(MeanLab(m, arrow), MeanLab(m, pad));
+                    _output.WriteLine($"arrow and pad, {when}: {apart:0.0} apart in CIELAB");
+                    Assert.True(apart >= DistinctMarks, $"arrow and pad, {when}: their colours are only {apart:0.0} apart in CIELAB");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(shown);
+            }
+        });
+
     // Opens a parking stage in the window in the given camera view and hands over its runtime, play camera and controller.
     private static void OnStage(int stage, int view, Action<Runtime, Camera, GameManager> body)
     {
@@ -192,6 +243,75 @@ public sealed class MarkVisibilityWindowTests
             Raylib.UnloadImage(under);
         }
     }
+
+    // The mark's pixels as drawn and as they are with the mark hidden.
+    private static List<(RColor Shown, RColor Under)> ChangedPixels(Runtime rt, Image shown, GameObject mark)
+    {
+        mark.SetActive(false);
+        Image under = Capture(rt);
+        mark.SetActive(true);
+        var pixels = new List<(RColor, RColor)>();
+        try
+        {
+            for (int y = 0; y < H; y++)
+            {
+                for (int x = 0; x < W; x++)
+                {
+                    RColor a = Raylib.GetImageColor(shown, x, y), b = Raylib.GetImageColor(under, x, y);
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) >= 24)
+                    {
+                        pixels.Add((a, b));
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(under);
+        }
+
+        return pixels;
+    }
+
+    private static (double R, double G, double B) Simulate(double[,] m, RColor c)
+    {
+        double r = Linear(c.R), g = Linear(c.G), b = Linear(c.B);
+        static double Clamp(double v) => Math.Clamp(v, 0.0, 1.0);
+        return (
+            Clamp((m[0, 0] * r) + (m[0, 1] * g) + (m[0, 2] * b)),
+            Clamp((m[1, 0] * r) + (m[1, 1] * g) + (m[1, 2] * b)),
+            Clamp((m[2, 0] * r) + (m[2, 1] * g) + (m[2, 2] * b)));
+    }
+
+    private static double Contrast((double R, double G, double B) a, (double R, double G, double B) b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance((double R, double G, double B) c) => (0.2126 * c.R) + (0.7152 * c.G) + (0.0722 * c.B);
+
+    // The average of the mark's pixels, simulated, in CIELAB (D65).
+    private static (double L, double A, double B) MeanLab(double[,] m, List<(RColor Shown, RColor Under)> pixels)
+    {
+        double l = 0, a = 0, bb = 0;
+        foreach ((RColor shown, _) in pixels)
+        {
+            (double r, double g, double b) = Simulate(m, shown);
+            double x = ((0.4124 * r) + (0.3576 * g) + (0.1805 * b)) / 0.95047;
+            double y = (0.2126 * r) + (0.7152 * g) + (0.0722 * b);
+            double z = ((0.0193 * r) + (0.1192 * g) + (0.9505 * b)) / 1.08883;
+            static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : (7.787 * t) + (16.0 / 116.0);
+            l += (116 * F(y)) - 16;
+            a += 500 * (F(x) - F(y));
+            bb += 200 * (F(y) - F(z));
+        }
+
+        return (l / pixels.Count, a / pixels.Count, bb / pixels.Count);
+    }
+
+    private static double Distance((double L, double A, double B) p, (double L, double A, double B) q) =>
+        Math.Sqrt(((p.L - q.L) * (p.L - q.L)) + ((p.A - q.A) * (p.A - q.A)) + ((p.B - q.B) * (p.B - q.B)));
 
     /// <summary>The window pixel box (y down) round the projection of every mesh under the mark, a pixel of slack each side.</summary>
     private static (int X0, int X1, int Y0, int Y1) Projected(Camera camera, GameObject mark)

@@ -104,7 +104,8 @@ public sealed partial class AdOverlayWindowTests : IDisposable
             Assert.True(veilUp < 40, $"no dark veil beside the card: brightness {veilUp:0}");
             double skyUp = Share(up, 60, 250, 390, 275, IsSky), skyBack = Share(back, 60, 250, 390, 275, IsSky);
             Assert.True(skyUp > 0.95, $"only {skyUp:P0} of the band under the ad's tagline is the card's sky blue");
-            double greenUp = Share(up, 150, 580, 300, 615, IsGreen), greenBack = Share(back, 150, 580, 300, 615, IsGreen);
+            // The band above its caption: the caption's dark edge covers much of the row it stands on.
+            double greenUp = Share(up, 150, 569, 300, 580, IsGreen), greenBack = Share(back, 150, 569, 300, 580, IsGreen);
             Assert.True(greenUp > 0.6, $"only {greenUp:P0} of the call to action is green");
 
             // The click landed on the card's top-right corner, where the close button stands (y flipped to window rows).

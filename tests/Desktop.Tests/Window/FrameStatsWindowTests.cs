@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Slidelot.Desktop.Tests.Window;
 
-/// <summary>The frame figures in the real executable: F3's overlay in the window's corner, and --verbose's line once a second.</summary>
+/// <summary>The frame figures in the real executable: F3's overlay at the left under the top row of buttons, and --verbose's line once a second.</summary>
 public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "slidelot-framestats-" + Guid.NewGuid().ToString("N"));
@@ -23,17 +23,21 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
     [PointerTheory]
     [InlineData(450, 800)]
     [InlineData(900, 1600)]
-    public void F3ShowsTheFiguresInTheTopLeftCornerOverThePlayScreenAndASecondF3TakesThemAway(int width, int height)
+    public void F3ShowsTheFiguresAtTheLeftUnderTheTopButtonsOverThePlayScreenAndASecondF3TakesThemAway(int width, int height)
     {
         ReturningPlayer.Seed(_dir);
         using PrivateDisplay display = PrivateDisplay.Start(1280, height + 100);
         using GameRun run = GameRun.Start(display, _dir, "--size", $"{width}x{height}", "--scene", "Game", "--stage", "16", "--frames", "20000");
         (int wx, int wy) = display.FindWindow("Slidelot")!.Value;
 
-        // Inside the plate, which grows with the window's height: at 800 high it spans about 6..180 across and 6..64 down.
+        // Inside the plate, which grows with the window's height and stands under the top row of buttons:
+        // at 800 high it spans about 6..180 across and 96..154 down. The pause button above it stays as it was.
         float u = height / 800f;
-        (int x, int y, int w, int h) band = ((int)(12 * u), (int)(12 * u), (int)(150 * u), (int)(48 * u));
+        int plateTop = (int)Math.Round(160.0 * height / 1334.0);
+        (int x, int y, int w, int h) band = ((int)(12 * u), plateTop + (int)(6 * u), (int)(150 * u), (int)(48 * u));
         (byte R, byte G, byte B)[,] Corner() => display.Grab(wx + band.x, wy + band.y, band.w, band.h);
+        (byte R, byte G, byte B)[,] PauseButton() => display.Grab(wx + (int)(12 * u), wy + (int)(12 * u), (int)(60 * u), (int)(60 * u));
+
         // Once the stage's entrance is over the corner holds still (on a busy machine that takes a while).
         var before = Corner();
         _ = GameRun.WaitFor(
@@ -46,10 +50,12 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
             },
             15);
 
+        var pauseBefore = PauseButton();
         display.PressKey("F3");
         Assert.True(GameRun.WaitFor(() => run.Log.Contains("Frame statistics shown.", StringComparison.Ordinal), 5), "F3 did not show the figures: " + run.Log);
         var shown = before;
         _ = GameRun.WaitFor(() => Share(before, shown = Corner(), Dims) > 0.6, 5); // the next frame on screen
+        double pauseCovered = Share(pauseBefore, PauseButton(), Differs);
 
         // Saved pictures show the game alone.
         display.PressKey("F12");
@@ -76,6 +82,7 @@ public sealed partial class FrameStatsWindowTests(ITestOutputHelper output) : ID
         double back = Share(before, hidden, Differs);
         double inPicture = Share(before, pictured, Differs);
         output.WriteLine($"{width}x{height}: dimmed {dimmed:P1}, lettered {lettered:P1}, changed after hiding {back:P1}, in the picture {inPicture:P1}");
+        Assert.True(pauseCovered < 0.03, $"the plate lies over the pause button: {pauseCovered:P1} of it changed");
         Assert.True(dimmed > 0.6, $"the plate does not darken the corner: {dimmed:P0} of it dimmed");
         Assert.True(lettered > 0.01, $"no text on the plate: {lettered:P1} of it newly light");
         Assert.True(back < 0.03, $"the corner is not as before once hidden: {back:P1} of it changed");

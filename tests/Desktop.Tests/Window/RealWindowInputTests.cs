@@ -66,6 +66,43 @@ public sealed class RealWindowInputTests : IDisposable
         }
     }
 
+    [PointerTheory]
+    [InlineData(300)]
+    [InlineData(2500)]
+    public void AClickOnAModeCardDoesTheCardsActionWhetherTheAdStripHasComeOrNot(int afterMs)
+    {
+        using PrivateDisplay display = PrivateDisplay.Start();
+        ReturningPlayer.Seed(_dir);
+
+        // 450 x 800 (0.6 pixels a unit): the locked Hardest card's upper half, left of its lock badge.
+        // Had the screens made room for the strip only once it came, this point would be grass until then
+        // and the card's badge afterwards.
+        using Process game = HostProcess.StartOn(display.Name, "--data-dir", _dir, "--frames", "1800", "--mute");
+        try
+        {
+            Assert.True(WaitFor(() => Log.Contains("First scene: Title", StringComparison.Ordinal), 20), "the game did not start: " + Log);
+            (int X, int Y)? at = null;
+            Assert.True(WaitFor(() => (at = display.FindWindow("Slidelot")) != null, 10), "no window titled Slidelot");
+            (int wx, int wy) = at!.Value;
+            AFewFramesDrawn();
+            Thread.Sleep(afterMs);
+
+            display.Click(wx + 300, wy + 540);
+            string analytics = Path.Combine(_dir, "analytics.jsonl");
+            Assert.True(
+                WaitFor(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"Title_Lock_HardMode\"", StringComparison.Ordinal), 10),
+                "the click did not reach the Hardest card: " + Log);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+                game.WaitForExit(10_000);
+            }
+        }
+    }
+
     [PointerFact]
     public void F12SavesAScreenshotIntoTheDataFolderAndEscIsLeftToTheGame()
     {

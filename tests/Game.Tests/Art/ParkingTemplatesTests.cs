@@ -123,6 +123,9 @@ public sealed class ParkingTemplatesTests : IDisposable
             List<Color> paints = list.Select(l => DominantColor(l.GetComponent<ShapeRenderer>()!.GetMesh()!)).ToList();
             Assert.Equal(list.Count, paints.Distinct().Count());
             Assert.DoesNotContain(Palette.MainPaint, paints);
+
+            // The main car's roof arrow is its own: no other vehicle carries it in any skin.
+            Assert.All(list, l => Assert.DoesNotContain(Palette.MainMarkRim, l.GetComponent<ShapeRenderer>()!.GetMesh()!.Colors!));
         }
     }
 
@@ -139,6 +142,7 @@ public sealed class ParkingTemplatesTests : IDisposable
             Mesh mesh = look.GetMesh()!;
             Assert.Equal(Palette.MainPaint, DominantColor(mesh));
             Assert.Contains(Palette.MainStripe, mesh.Colors!);
+            AssertRoofArrowOnTop(mesh, skin);
             shown.Add(mesh);
         }
 
@@ -257,6 +261,22 @@ public sealed class ParkingTemplatesTests : IDisposable
         }
 
         return (min, max);
+    }
+
+    // The arrow's rim is drawn, and nothing of the body stands above the arrow over its footprint,
+    // so it shows from every camera looking down (a roof sign or a light bar would hide it).
+    private static void AssertRoofArrowOnTop(Mesh mesh, int skin)
+    {
+        Color[] colours = mesh.Colors!;
+        var rim = mesh.Positions.Where((_, i) => colours[i] == Palette.MainMarkRim).ToList();
+        Assert.True(rim.Count >= 12, $"skin {skin}: no roof arrow");
+        float x0 = rim.Min(p => p.X), x1 = rim.Max(p => p.X), z0 = rim.Min(p => p.Z), z1 = rim.Max(p => p.Z);
+        float top = rim.Max(p => p.Y);
+        var above = mesh.Positions
+            .Where((p, i) => p.X > x0 && p.X < x1 && p.Z > z0 && p.Z < z1 && p.Y > top && colours[i] != Palette.MainStripe)
+            .ToList();
+        Assert.True(above.Count == 0, $"skin {skin}: {above.Count} body points stand above the roof arrow, up to y {above.DefaultIfEmpty().Max(p => p.Y)}");
+        Assert.True(z1 - z0 > 0.25f && x1 - x0 > 0.3f, $"skin {skin}: the arrow is only {x1 - x0:0.00} x {z1 - z0:0.00}");
     }
 
     /// <summary>The colour covering the largest area of a mesh.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slidelot.Engine;
 using Slidelot.Game.Ads;
 using Slidelot.Game.Screens.Title;
+using Slidelot.Game.Services;
 
 namespace Slidelot.Game.Tests.Hub;
 
@@ -119,6 +120,25 @@ public sealed class LinksTests : IDisposable
         t.Step(2);
         Assert.Null(LinkNotice.Current);
         Assert.False(t.Shown(TitleNames.QuitPanel));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void AClickRightAfterTheNoticeClosesByKeyReachesTheButtonBeneath(Key close)
+    {
+        using var t = new TitleSceneRuntime();
+        t.Platform.OpenUrlSucceeds = false;
+        t.Click(TitleNames.SettingGear);
+        t.StepSeconds(0.3f);
+        t.Click(TitleNames.RateButton);
+        Assert.NotNull(LinkNotice.Current);
+
+        t.Press(close);
+        t.Click(TitleNames.SelectButton);
+        t.StepSeconds(1f);
+        Assert.Null(LinkNotice.Current);
+        Assert.Contains(SceneName.SELECT, t.Loads);
     }
 
     [Fact]

@@ -288,29 +288,53 @@ public sealed class SelectSceneTests
         Assert.False(hub.IsLoaded("Select"));
     }
 
-    // the highest unlocked stage, rows scrolled away first
+    public static TheoryData<int, int, Key[], int> RingedStages => new()
+    {
+        // unlocked, the stage the list opens at, keys, the stage Enter then plays
+        { 7, 1, [], 1 },
+        { 42, 50, [], 42 },
+        { 42, 1, [Key.Down, Key.Down, Key.Right], 8 },
+        { 42, 1, [.. Enumerable.Repeat(Key.Down, 30), Key.Home], 42 },
+        { 42, 40, [Key.Alpha2, Key.Keypad5], 25 },
+        { 42, 40, [Key.Alpha1, Key.Alpha2, Key.Backspace], 1 },
+        { 42, 1, [Key.Left], CommonDefine.Max_Stage / 3 * 3 },
+    };
+
     [Theory]
-    [InlineData(7, 0)]
-    [InlineData(42, 0)]
-    [InlineData(42, 30)]
-    public void EnterPlaysTheHighestUnlockedStageWhereverTheListIs(int unlocked, int scrollRows)
+    [MemberData(nameof(RingedStages))]
+    public void EnterPlaysTheStageTheRingIsOn(int unlocked, int current, Key[] keys, int expected)
     {
         using var hub = new HubRuntime("Select", () =>
         {
             CommonDefine.SetUnlockedStage(unlocked);
-            CommonDefine.SetCurrentStage(1);
+            CommonDefine.SetCurrentStage(current);
         });
-        for (int i = 0; i < scrollRows; i++)
+        SelectKeyboard selectKeys = GameObject.FindObjectOfType<SelectKeyboard>()!;
+        foreach (Key key in keys)
         {
-            hub.Press(Key.Down);
+            hub.Press(key);
         }
 
         hub.StepSeconds(1f);
+        Assert.Equal(expected, selectKeys.Focus);
+
+        // The ring stands round that tile, in the list's view.
+        Widget ring = Assert.IsAssignableFrom<Widget>(selectKeys.Ring);
+        ButtonStage tile = Assert.IsType<ButtonStage>(ring.Transform.Parent!.GameObject.GetComponent<ButtonStage>());
+        Assert.Equal(expected, tile.StageID);
+        Assert.True(ScrollView.GetComponent<Widget>()!.UiRect.Intersect(ring.UiRect).Height > 0f, "the ring is out of view");
+
         hub.Press(Key.Enter);
         hub.Step();
+        if (expected > unlocked)
+        {
+            Assert.False(hub.IsLoaded("Game"));
+            Assert.True(tile.IsShaking);
+            return;
+        }
 
         Assert.True(hub.IsLoaded("Game"));
-        Assert.Equal(unlocked, CommonDefine.GetCurrentStage());
+        Assert.Equal(expected, CommonDefine.GetCurrentStage());
         Assert.Equal(GameMode.Normal, PlayMode.Current);
     }
 }

@@ -1,5 +1,6 @@
 using Slidelot.Engine;
 using Slidelot.Game.Progress;
+using Slidelot.Game.Services;
 using Slidelot.Rules.Progress;
 
 namespace Slidelot.Game.Tests.Screens;
@@ -31,7 +32,7 @@ public sealed class EndingKeysTests : IDisposable
         { 10000, GameMode.Normal, 0.2f, Key.Enter, 1, 10000 },
         { 224, GameMode.HardestChallenge, 3f, Key.Enter, 1, 224 },
 
-        // The panel has nothing to cancel: Esc leaves it as it is.
+        // Esc is Home: no stage is played.
         { 13, GameMode.Normal, 3f, Key.Escape, 0, 13 },
     };
 
@@ -48,5 +49,34 @@ public sealed class EndingKeysTests : IDisposable
         Assert.Equal(loads, _f.Screen.GameLoads);
         Assert.Equal(stageAfter, CommonDefine.GetCurrentStage());
         Assert.True(_f.Panel.GameObject.ActiveSelf);
+    }
+
+    // stage, seconds after the clear, whether the title comes, interstitials asked for on the way
+    public static TheoryData<int, float, bool, int> EscapeCases => new()
+    {
+        // Esc is Home as soon as the panel shows, held to the ad rule Next would be.
+        { 13, 0.2f, true, 1 },
+        { 13, 3f, true, 1 },
+        { 1, 3f, true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EscapeCases))]
+    public void EscGoesHomeUnderTheAdRuleOfNext(int stage, float wait, bool home, int ads)
+    {
+        int titles = 0;
+        _f.Screen.Runtime.Scenes.Register(SceneName.TITLE, _ => titles++);
+        _f.Clear(stage);
+        _f.Screen.Advance(wait);
+        UIButton below = _f.Panel._btnHomeBelow!;
+        Assert.True(below.GameObject.ActiveInHierarchy, "no Home under the card");
+
+        Press(Key.Escape);
+        Press(Key.Escape);
+
+        Assert.Equal(home ? 1 : 0, titles);
+        Assert.Equal(ads, _f.AdRequests);
+        Assert.Equal(0, _f.Screen.GameLoads);
+        Assert.Equal(stage, CommonDefine.GetCurrentStage());
     }
 }

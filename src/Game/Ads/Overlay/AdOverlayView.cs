@@ -66,8 +66,6 @@ internal sealed class AdOverlayView
         PanelWidgets.Label(tag.Transform, "Text", rewarded ? "Reward" : "Ad", 0f, 0f, tagWidth - 10f, 40f, 26f, PanelWidgets.Ink, 3);
 
         UILabel title = PanelWidgets.Label(c, "Title", HouseTitle, 0f, 370f, 600f, 120f, 104f, Color.White, 2);
-        title.Effect = LabelEffect.Shadow;
-        title.EffectDistance = 5f;
         PanelWidgets.Label(c, "Tagline", HouseTagline, 0f, 270f, 600f, 60f, 40f, new Color(1f, 1f, 1f, 0.92f), 2);
 
         v.BuildLot(c);

@@ -51,8 +51,8 @@ public sealed class BannerStrip : Component
         strip._strip.BorderWidth = 3f;
         strip._strip.BorderColor = Color.FromHex("#E2C9A6");
         Transform t = strip._strip.Transform;
-        UISprite tag = PanelWidgets.Plate(t, "AdTag", -320f, 0f, 64f, 36f, Color.FromHex("#FFC83D"), 1, null, 10f);
-        PanelWidgets.Label(tag.Transform, "Text", "Ad", 0f, 0f, 60f, 32f, 22f, PanelWidgets.Ink, 2);
+        UISprite tag = PanelWidgets.Plate(t, "AdTag", -318f, 0f, 70f, 40f, Color.FromHex("#FFC83D"), 1, null, 10f);
+        PanelWidgets.Label(tag.Transform, "Text", "Ad", 0f, 0f, 66f, 36f, 26f, PanelWidgets.Ink, 2);
         PanelWidgets.Icon(t, "Car", UIIcons.Play, -250f, 0f, 44f, Color.FromHex("#FF5A4E"), 1);
         PanelWidgets.Label(t, "Text", BannerText, 60f, 0f, 560f, 60f, 30f, PanelWidgets.Ink, 1);
         strip.Layout();

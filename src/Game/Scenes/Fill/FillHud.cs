@@ -22,7 +22,7 @@ internal static class FillHud
     // The Fill interface's own inks and the deeper gold of its hint button; the rest of its colours
     // are the shared button palette, named here as well for the Fill panels' builders.
     public static readonly Color Ink = Color.FromHex("#2D4A66");
-    public static readonly Color SoftInk = Color.FromHex("#6F8BA6");
+    public static readonly Color SoftInk = Color.FromHex("#2E3F52");
     public static readonly Color GoldDeep = Color.FromHex("#F5A623");
 
     public static Color Orange => ButtonPalette.Orange;
@@ -61,7 +61,7 @@ internal static class FillHud
         UILabel filled = PanelWidgets.Label(info.Transform, FillSceneNames.FilledLabel, "1", -60f, 0f, 80f, 56f, 44f, Ink, 11);
         UISprite divider = PanelWidgets.Plate(info.Transform, "Divider", -12f, 0f, 4f, 44f, Color.FromHex("#D5E3EF"), 11, null, 2f);
         divider.Shape = SpriteShape.Rectangle;
-        UILabel total = PanelWidgets.Label(info.Transform, FillSceneNames.TotalLabel, "Total: 0", 70f, 0f, 160f, 50f, 32f, Color.FromHex("#F08A24"), 11);
+        UILabel total = PanelWidgets.Label(info.Transform, FillSceneNames.TotalLabel, "Total: 0", 70f, 0f, 160f, 50f, 32f, Color.FromHex("#5E2703"), 11);
 
         // The bottom bar; the controller hides it while paused and after the clear.
         Widget bar = PanelWidgets.Group(ui, FillSceneNames.BottomMenu, 0f, 0f, UIRoot.ReferenceWidth, UIRoot.ReferenceHeight, 40);

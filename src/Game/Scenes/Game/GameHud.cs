@@ -91,7 +91,7 @@ internal static class GameHud
         badge.ShadowDistance = 8f;
         badge.BorderWidth = 5f;
         badge.BorderColor = Color.FromHex("#BFDDF5");
-        UILabel caption = PanelWidgets.Label(badge.Transform, GameSceneNames.StageCaption, "STAGE", 0f, 30f, 260f, 36f, 28f, Color.FromHex("#6F8BA6"), 11);
+        UILabel caption = PanelWidgets.Label(badge.Transform, GameSceneNames.StageCaption, "STAGE", 0f, 30f, 260f, 36f, 28f, Color.FromHex("#1F2C3A"), 11);
         caption.Text = "STAGE";
         gm._lblStageCaption = caption;
         UILabel stage = PanelWidgets.Label(badge.Transform, GameSceneNames.StageLabel, "1", 0f, -14f, 260f, 72f, 62f, Ink, 11);
@@ -118,13 +118,13 @@ internal static class GameHud
         UISprite info = PanelWidgets.Plate(ui, "InfoPill", -40f, InfoY, 380f, 74f, new Color(1f, 1f, 1f, 0.92f), 10, CardShade, 37f);
         info.DropShadow = true;
         info.ShadowDistance = 5f;
-        UILabel movesCaption = PanelWidgets.Label(info.Transform, "LblMoveCaption", "Moves", -120f, 0f, 120f, 50f, 30f, Color.FromHex("#6F8BA6"), 11);
+        UILabel movesCaption = PanelWidgets.Label(info.Transform, "LblMoveCaption", "Moves", -120f, 0f, 120f, 50f, 30f, Color.FromHex("#1F2C3A"), 11);
         movesCaption.Alignment = TextAlignment.Right;
         UILabel moves = PanelWidgets.Label(info.Transform, GameSceneNames.MoveLabel, "0", -25f, 0f, 70f, 56f, 44f, Ink, 11);
         gm._lblCurrentMove = moves;
         UISprite divider = PanelWidgets.Plate(info.Transform, "Divider", 28f, 0f, 4f, 44f, Color.FromHex("#D5E3EF"), 11, null, 2f);
         divider.Shape = SpriteShape.Rectangle;
-        UILabel best = PanelWidgets.Label(info.Transform, GameSceneNames.BestLabel, "Best: 00", 105f, 0f, 150f, 50f, 32f, Color.FromHex("#F08A24"), 11);
+        UILabel best = PanelWidgets.Label(info.Transform, GameSceneNames.BestLabel, "Best: 00", 105f, 0f, 150f, 50f, 32f, Color.FromHex("#5E2703"), 11);
         gm._lblBestMove = best;
     }
 
@@ -160,7 +160,6 @@ internal static class GameHud
         ribbon.ShadowDistance = 5f;
         PanelWidgets.Icon(ribbon.Transform, "Badge", UIIcons.Star, -172f, 0f, 34f, Color.White, 10);
         UILabel text = PanelWidgets.Label(ribbon.Transform, "LblHardest", "Hardest Challenge", 14f, 0f, 360f, 44f, 32f, Color.White, 10);
-        text.Effect = LabelEffect.Shadow;
         frame.SetActive(false);
         return frame;
     }

@@ -28,7 +28,7 @@ internal static class GamePanels
         badge.DropShadow = true;
         PanelWidgets.Icon(badge.Transform, "Icon", UIIcons.Pause, 0f, 0f, 64f, Color.White, d + 3);
         PanelWidgets.Label(c, "Title", "Paused", 0f, 120f, 480f, 80f, 64f, PanelWidgets.Ink, d + 2);
-        PanelWidgets.Label(c, "Hint", "Take a breather. The lot will wait.", 0f, 50f, 480f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
+        PanelWidgets.Label(c, "Hint", "Take a breather. The lot will wait.", 0f, 50f, 560f, 50f, 28f, PanelWidgets.SoftInk, d + 2);
         UIButton resume = PanelWidgets.Button(c, GameSceneNames.ResumeButton, "Resume", UIIcons.Play, 0f, -60f, 360f, 112f, ButtonPalette.Green, ButtonPalette.GreenDeep, d + 3, gm.resumeTouched);
         PanelWidgets.Button(c, GameSceneNames.HomeButton, "Home", UIIcons.Home, 0f, -190f, 360f, 112f, ButtonPalette.Orange, ButtonPalette.OrangeDeep, d + 3, gm.selectTouched);
         PanelKeys.On(root.GameObject, resume, resume);
@@ -74,7 +74,6 @@ internal static class GamePanels
         header.BorderWidth = 5f;
         header.BorderColor = Color.White;
         UILabel title = PanelWidgets.Label(header.Transform, "Title", "Hint", 0f, 0f, 340f, 70f, 48f, Color.White, d + 3);
-        title.Effect = LabelEffect.Shadow;
         UILabel content = PanelWidgets.Label(c, "Content", string.Empty, 0f, 45f, 540f, 170f, 33f, PanelWidgets.Ink, d + 2);
         content.Overflow = LabelOverflow.ShrinkContent;
         content.MaxLines = 3;
@@ -127,7 +126,6 @@ internal static class GamePanels
         UISprite ribbon = PanelWidgets.Plate(root.Transform, "Ribbon", 0f, 430f, 440f, 84f, ButtonPalette.Gold, d + 1, Color.FromHex("#F5A623"), 42f);
         ribbon.DropShadow = true;
         UILabel caption = PanelWidgets.Label(ribbon.Transform, "Caption", "Solution preview", 0f, 0f, 400f, 60f, 38f, Color.White, d + 2);
-        caption.Effect = LabelEffect.Shadow;
         UIButton close = PanelWidgets.Button(root.Transform, GameSceneNames.HintPreviewClose, "Close", UIIcons.Close, 0f, -450f, 300f, 104f, ButtonPalette.Blue, ButtonPalette.BlueDeep, d + 2, gm.closeHint);
         PanelKeys.On(root.GameObject, close, close);
         HintManager manager = root.GameObject.AddComponent<HintManager>();
@@ -148,8 +146,6 @@ internal static class GamePanels
         button.TweenTarget = plate;
         PanelWidgets.Icon(plate.Transform, "Icon", icon, -78f, 0f, 42f, Color.White, depth + 1);
         UILabel text = PanelWidgets.Label(plate.Transform, "Caption", caption, 22f, 0f, 160f, 60f, 38f, Color.White, depth + 1);
-        text.Effect = LabelEffect.Shadow;
-        text.EffectDistance = 3f;
         return button;
     }
 

@@ -37,7 +37,6 @@ internal static class TitleCodeBoxBuilder
         ribbon.BorderWidth = 5f;
         ribbon.BorderColor = Color.White;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Puzzle Code", 0f, 0f, 390f, 80f, 50f, Color.White, d + 3);
-        title.Effect = LabelEffect.Shadow;
 
         // The lot: 6 × 6 cells in the code's reading order, row by row from the top.
         const int size = ParkingGeometry.Size;
@@ -85,8 +84,7 @@ internal static class TitleCodeBoxBuilder
         UIButton button = plate.GameObject.AddComponent<UIButton>();
         button.TweenTarget = plate;
         button.OnClick.Add(onClick);
-        UILabel word = PanelWidgets.Label(plate.Transform, "Caption", caption, 0f, 0f, 96f, 50f, 30f, Color.White, 41);
-        word.Effect = LabelEffect.Shadow;
+        PanelWidgets.Label(plate.Transform, "Caption", caption, 0f, 0f, 96f, 50f, 30f, Color.White, 41);
         return button;
     }
 }

@@ -138,6 +138,10 @@ public sealed partial class TitleManager : Component
         }
 
         Runtime.Current.Scenes.LoadScene(SceneName.SHOP, LoadSceneMode.Additive);
+
+        // The title's buttons would show through the shop's veil, the gear right under its back
+        // button; the shop's back button brings every interface back on closing.
+        _btnHardest?.GetComponent<Widget>()?.Root?.GameObject.SetActive(false);
     }
 
     // ---- locks ----

@@ -47,7 +47,6 @@ internal static class TitlePanelsBuilder
         ribbon.BorderWidth = 5f;
         ribbon.BorderColor = Color.White;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", TitleManager.QuitTitle, 0f, 0f, 320f, 80f, 54f, Color.White, d + 3);
-        title.Effect = LabelEffect.Shadow;
         PanelWidgets.Label(card.Transform, "Text", TitleManager.QuitText, 0f, 40f, 500f, 70f, 36f, PanelWidgets.Ink, d + 2);
         UIButton no = PanelWidgets.Button(card.Transform, TitleNames.QuitNo, "No", UIIcons.Close, -130f, -95f, 230f, 100f, Color.FromHex("#A7B3C2"), Color.FromHex("#8593A5"), d + 4, tm.QuitNoTouched);
         UIButton yes = PanelWidgets.Button(card.Transform, TitleNames.QuitYes, "Yes", UIIcons.Check, 130f, -95f, 230f, 100f, ButtonPalette.Red, ButtonPalette.RedDeep, d + 4, tm.QuitYesTouched);
@@ -68,14 +67,14 @@ internal static class TitlePanelsBuilder
         UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 170f, 460f, 96f, ButtonPalette.Orange, PopupDepth + 1, ButtonPalette.OrangeDeep, 48f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, TitleNames.LockPopupTitle, TitleManager.FillLockTitle, 0f, 0f, 440f, 80f, 42f, Color.White, PopupDepth + 2);
-        title.Effect = LabelEffect.Shadow;
         tm._lblPopupTitle = title;
 
         PanelWidgets.Icon(card.Transform, "Lock", UIIcons.Lock, 0f, 62f, 70f, PanelWidgets.SoftInk, PopupDepth + 1);
         UILabel content = PanelWidgets.Label(card.Transform, TitleNames.LockPopupContent, string.Empty, 0f, -70f, 520f, 170f, 38f, PanelWidgets.Ink, PopupDepth + 1);
         tm._lblPopupContent = content;
 
-        UIButton close = TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 262f, 172f, 78f, ButtonPalette.Red, ButtonPalette.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
+        // On the card's corner, clear of the ribbon's end and so of the title's last letters.
+        UIButton close = TitleWidgets.RoundButton(card.Transform, TitleNames.LockPopupClose, UIIcons.Close, 276f, 214f, 78f, ButtonPalette.Red, ButtonPalette.RedDeep, PopupDepth + 3, tm.ClosePopupTouched);
         PanelKeys.On(card.GameObject, close, close);
     }
 
@@ -93,7 +92,6 @@ internal static class TitlePanelsBuilder
         UISprite ribbon = PanelWidgets.Plate(card.Transform, "Ribbon", 0f, 270f, 500f, 104f, ButtonPalette.Blue, PrivacyDepth + 2, ButtonPalette.BlueDeep, 52f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Privacy Policy", 0f, 0f, 470f, 84f, 50f, Color.White, PrivacyDepth + 3);
-        title.Effect = LabelEffect.Shadow;
 
         UILabel text = PanelWidgets.Label(
             card.Transform,

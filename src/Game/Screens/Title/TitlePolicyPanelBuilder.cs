@@ -30,7 +30,6 @@ internal static class TitlePolicyPanelBuilder
         UISprite ribbon = PanelWidgets.Plate(c, "Ribbon", 0f, 500f, 500f, 100f, ButtonPalette.Blue, Depth + 2, ButtonPalette.BlueDeep, 50f);
         ribbon.DropShadow = true;
         UILabel title = PanelWidgets.Label(ribbon.Transform, "Title", "Privacy Policy", 0f, 0f, 470f, 80f, 48f, Color.White, Depth + 3);
-        title.Effect = LabelEffect.Shadow;
 
         // The page behind the text, then the clipped view over it.
         PanelWidgets.Plate(c, "Page", 0f, 30f, ViewWidth + 40f, ViewHeight + 30f, Color.White, Depth + 2, null, 24f);

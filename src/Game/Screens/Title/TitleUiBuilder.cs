@@ -38,9 +38,7 @@ internal static class TitleUiBuilder
     private static void BuildName(Transform ui)
     {
         UILabel name = PanelWidgets.Label(ui, TitleNames.GameName, "Slidelot", 0f, TitleY, 700f, 170f, 132f, Color.White, 10);
-        name.Effect = LabelEffect.Shadow;
-        name.EffectColor = new Color(0.08f, 0.22f, 0.38f, 0.55f);
-        name.EffectDistance = 6f;
+        name.EffectDistance = 6f; // the dark edge every white caption has, kept slim on the big name
         // A soft plate keeps the line readable over the road and the trees behind it.
         UISprite plate = PanelWidgets.Plate(ui, "TaglinePlate", 0f, TitleY - 112f, 600f, 62f, new Color(1f, 1f, 1f, 0.72f), 9, null, 31f);
         plate.DropShadow = true;
@@ -103,9 +101,7 @@ internal static class TitleUiBuilder
         // The caption fills the room right of the disc with a margin to the border on both sides.
         const float captionLeft = 108f, captionMargin = 22f;
         float captionWidth = w - captionLeft - captionMargin;
-        UILabel text = PanelWidgets.Label(plate.Transform, "Caption", caption, (-w / 2f) + captionLeft + (captionWidth / 2f), 10f, captionWidth, 70f, CaptionSize, Color.White, 32);
-        text.Effect = LabelEffect.Shadow;
-        text.EffectDistance = 3f;
+        PanelWidgets.Label(plate.Transform, "Caption", caption, (-w / 2f) + captionLeft + (captionWidth / 2f), 10f, captionWidth, 70f, CaptionSize, Color.White, 32);
         return plate.GameObject;
     }
 
@@ -126,9 +122,7 @@ internal static class TitleUiBuilder
         UISprite glyph = PanelWidgets.Icon(plate.Transform, "Icon", UIIcons.Play, -120f, 0f, 74f, Color.White, 41);
         glyph.DropShadow = true;
         glyph.ShadowDistance = 3f;
-        UILabel caption = PanelWidgets.Label(plate.Transform, "Caption", "Play", 36f, 18f, 260f, 80f, 66f, Color.White, 41);
-        caption.Effect = LabelEffect.Shadow;
-        caption.EffectDistance = 4f;
+        PanelWidgets.Label(plate.Transform, "Caption", "Play", 36f, 18f, 260f, 80f, 66f, Color.White, 41);
         tm._lblCurrentLevel = PanelWidgets.Label(plate.Transform, TitleNames.LevelNormal, "Stage 1", 36f, -40f, 260f, 44f, 34f, new Color(1f, 1f, 1f, 0.92f), 41);
 
         // A gentle breathing while the button waits for the player.

@@ -148,4 +148,75 @@ public sealed class KeyboardTests
         scene.Key(Key.Tab);
         Assert.Same(gm._carHint, gm.KeyboardSelection);
     }
+
+    // Row 0 is full of two cars that cannot slide; column 2 is full of two vertical cars, which also box the main car in.
+    private static readonly string RowZeroBoxed = PlayScene.Stage(6, (1, 2, 0, 2, 0), (2, 0, 0, 3, 0), (3, 0, 3, 3, 0));
+    private static readonly string AllBoxed = PlayScene.Stage(6, (1, 2, 0, 2, 0), (2, 0, 2, 3, 1), (3, 3, 2, 3, 1));
+
+    public static TheoryData<string, (int Row, int Col)[]> BoxedLots => new()
+    {
+        { Lot, [(2, 0), (1, 3), (4, 0)] },
+        { RowZeroBoxed, [(2, 0)] },
+        { AllBoxed, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxedLots))]
+    public void TabPicksOnlyVehiclesWithRoomAndSaysSoWhenNoneHas(string lot, (int Row, int Col)[] movable)
+    {
+        using var scene = new PlayScene(lot, cameraView: (int)View.TopDown);
+        scene.StepSeconds(0.3f);
+        GameManager gm = scene.Game;
+        var picked = new List<CarController?>();
+        for (int i = 0; i < 2 * Math.Max(1, movable.Length); i++)
+        {
+            scene.Key(Key.Tab);
+            picked.Add(gm.KeyboardSelection);
+        }
+
+        string cue = "[Notice] " + GameManager.NothingMovesText;
+        if (movable.Length == 0)
+        {
+            Assert.All(picked, Assert.Null);
+            Assert.True(Debug.Contains(cue));
+            return;
+        }
+
+        // Twice round, in order, never a boxed-in vehicle, and no cue.
+        var expected = movable.Select(c => scene.CarAt(c.Row, c.Col)).ToList();
+        Assert.Equal(expected.Concat(expected), picked.Cast<CarController>());
+        Assert.False(Debug.Contains(cue));
+    }
+
+    [Fact]
+    public void AnArrowThatMovesNothingSaysSo()
+    {
+        using var scene = new PlayScene(Lot, cameraView: (int)View.TopDown);
+        scene.StepSeconds(0.3f);
+        string cue = "[Notice] " + GameManager.NothingMovesText;
+
+        // Nothing picked yet: the cue says how to pick.
+        scene.Key(Key.Left);
+        Assert.True(Debug.Contains("[Notice] " + GameManager.PickFirstText));
+
+        // The car on row 4 is third; at column 0 the left key runs into the lot's edge, and up is across it.
+        foreach (Key key in new[] { Key.Left, Key.Up })
+        {
+            Debug.ClearRecord();
+            scene.Key(Key.Tab);
+            scene.Key(Key.Tab);
+            scene.Key(Key.Tab);
+            Assert.Same(scene.CarAt(4, 0), scene.Game.KeyboardSelection);
+            scene.Key(key);
+            scene.StepSeconds(0.2f);
+            Assert.True(Debug.Contains(cue), key.ToString());
+        }
+
+        // A key that slides says nothing.
+        Debug.ClearRecord();
+        scene.Key(Key.Right);
+        scene.StepSeconds(0.2f);
+        Assert.Equal(1, scene.CarAt(4, 1).column);
+        Assert.False(Debug.Contains(cue));
+    }
 }
