@@ -121,7 +121,10 @@ public sealed class CodeLotWindowTests : IDisposable
         int copied = 0;
         for (int i = 0; i < 20; i++)
         {
+            // xclip takes the clipboard from a process of its own, which may only own it after
+            // the command returns: tap once the clipboard is seen taken, or a late owner hides the copy.
             display.SetClipboard("taken " + i);
+            Assert.True(GameRun.WaitFor(() => display.Clipboard() == "taken " + i, 3), "the clipboard was not taken before tap " + i);
             display.Tap(TimeSpan.FromMilliseconds(i % 2 == 0 ? 0 : 25), "Control_L", "c");
             if (GameRun.WaitFor(() => display.Clipboard() == Written(TwoMoves), 3))
             {
