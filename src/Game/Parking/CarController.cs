@@ -5,12 +5,15 @@ using Slidelot.Rules.Parking;
 
 namespace Slidelot.Game.Parking;
 
-/// <summary>A vehicle on the play field: the picture of one session vehicle (its cell as last shown, size, orientation and hint target).</summary>
+/// <summary>A vehicle on the play field: the picture of one session vehicle (size, orientation, look and hint target); its cell is the session's.</summary>
 public sealed class CarController : Component
 {
+    private ParkingSession? _session;
+    private int _seat;
+    private int _placedRow;
+    private int _placedColumn;
+
     public int id;
-    public int row;
-    public int column;
     public int length;
     public MoveDirection direction;
 
@@ -25,6 +28,19 @@ public sealed class CarController : Component
     public override void Start()
     {
         StartPositon = Transform.Position;
+    }
+
+    /// <summary>The row the session has the vehicle on; the cell it was placed on while no session holds it (loading, the title backdrop).</summary>
+    public int row => _session?.Vehicle(_seat).Row ?? _placedRow;
+
+    /// <summary>The column the session has the vehicle on, as <see cref="row"/>.</summary>
+    public int column => _session?.Vehicle(_seat).Column ?? _placedColumn;
+
+    /// <summary>From now on the vehicle's cell is the session's vehicle at this index: moves, undo and reset need no write-back.</summary>
+    internal void SeatIn(ParkingSession session, int index)
+    {
+        _session = session;
+        _seat = index;
     }
 
     public bool isHorizontal() => direction == MoveDirection.Horizontal_Z;
@@ -43,8 +59,8 @@ public sealed class CarController : Component
     public void setCarControllerInfo(int id, int row, int column, int length, MoveDirection direction, int skinId)
     {
         this.id = id;
-        this.row = row;
-        this.column = column;
+        _placedRow = row;
+        _placedColumn = column;
         this.length = length;
         this.direction = direction;
         Transform.EulerAngles = direction == MoveDirection.Vertical_X ? new Vector3(0f, 90f, 0f) : Vector3.Zero;

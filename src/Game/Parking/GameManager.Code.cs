@@ -93,8 +93,8 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Puts the code lot's vehicles on the lot; its par is the fewest moves, as a stage's best figure is.</summary>
-    private void LoadCodeLot(CodeLot lot)
+    /// <summary>Puts the code lot's vehicles on the lot and gives its par (the fewest moves) as the session's best figure.</summary>
+    private int LoadCodeLot(CodeLot lot)
     {
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Code lot {0}: best move {1}.", lot.Code, lot.Par));
         foreach (StageEntry e in lot.Vehicles)
@@ -102,7 +102,7 @@ public sealed partial class GameManager
             instanceCarWithInfo(e.Id, e.Row, e.Column, e.Length, (int)e.Direction);
         }
 
-        BestStepToSolve = lot.Par;
+        return lot.Par;
     }
 
     /// <summary>The clear of a code lot: logged, and nothing stored.</summary>

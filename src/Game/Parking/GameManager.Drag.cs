@@ -142,7 +142,6 @@ public sealed partial class GameManager
     private void SnapToSession(CarController car, int index)
     {
         StageEntry v = Session.Vehicle(index);
-        (car.row, car.column) = (v.Row, v.Column);
         SyncFigures();
         UpdateCurrentMove();
 

@@ -34,8 +34,7 @@ public sealed partial class GameManager
         SetLabel(_lblRequiredHint, string.Format(CultureInfo.InvariantCulture, "Required: {0}", _hintRequired));
         if (_codeLot != null)
         {
-            LoadCodeLot(_codeLot);
-            OpenSession();
+            OpenSession(LoadCodeLot(_codeLot));
             return;
         }
 
@@ -69,25 +68,29 @@ public sealed partial class GameManager
         {
             case StepsLineState.Read:
                 Debug.Log("Stage " + _currentStage.ToString(CultureInfo.InvariantCulture) + " Best move: " + content.Steps.ToString(CultureInfo.InvariantCulture));
-                BestStepToSolve = content.Steps - 1;
                 break;
             case StepsLineState.Unreadable:
                 Debug.Log("False to read data stage " + _currentStage.ToString(CultureInfo.InvariantCulture));
-                BestStepToSolve = StageFileContent.UnreadableStepsFallback;
                 break;
         }
 
-        OpenSession();
+        OpenSession(content.BestStepToSolve);
     }
 
-    /// <summary>Lists the vehicles as the stage loader always has (main car first) and opens the session over them.</summary>
-    private void OpenSession()
+    /// <summary>Lists the vehicles as the stage loader always has (main car first), opens the session over them and seats each picture on its vehicle.</summary>
+    private void OpenSession(int best)
     {
         _listCar = Board.SortByNameDescending(_listCar, c => c.GameObject.Name);
         Session = new ParkingSession(
             _listCar.Select(c => new StageEntry(c.id, c.row, c.column, c.length, c.direction)),
-            BestStepToSolve,
+            best,
             Debug.Log);
+        for (int i = 0; i < _listCar.Count; i++)
+        {
+            _listCar[i].SeatIn(Session, i);
+        }
+
+        BestStepToSolve = Session.Best;
     }
 
     /// <summary>The stage cannot be played: the reason for the card, and the file with it in the log.</summary>
@@ -132,7 +135,7 @@ public sealed partial class GameManager
         _listCar.Add(car);
     }
 
-    /// <summary>Places the vehicle at once on the cell; its row and column fields stay as they are.</summary>
+    /// <summary>Places the picture at once on the cell; the vehicle's cell in the session stays as it is.</summary>
     public void putCarToIntoMatrixPos(CarController car, int row, int col)
     {
         car.Transform.Position = getPositonByMatrix(car, row, col);

@@ -106,10 +106,8 @@ public sealed partial class GameManager
         for (int i = 0; i < _listCar.Count; i++)
         {
             CarController car = _listCar[i];
-            StageEntry v = Session.Vehicle(i);
             Tweens.Kill(car.GameObject);
-            putCarToIntoMatrixPos(car, v.Row, v.Column);
-            (car.row, car.column) = (v.Row, v.Column);
+            putCarToIntoMatrixPos(car, car.row, car.column);
         }
 
         RemoveHintIndicator();
@@ -130,8 +128,6 @@ public sealed partial class GameManager
         for (int i = 0; i < _listCar.Count; i++)
         {
             CarController car = _listCar[i];
-            StageEntry v = Session.Vehicle(i);
-            (car.row, car.column) = (v.Row, v.Column);
             // The newest glide (or a snap still running) gives way to this one.
             Tweens.Kill(car.GameObject);
             car.Transform.DoMove(getPositonByMatrix(car, car.row, car.column), UndoGlide);

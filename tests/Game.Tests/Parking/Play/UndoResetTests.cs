@@ -142,4 +142,44 @@ public sealed class UndoResetTests
         Assert.False(gm._shouldAskUndo);
         Assert.False(scene.PopupOpen);
     }
+
+    [Theory]
+    [InlineData("reset", 0)]
+    [InlineData("undo", 1)]
+    [InlineData("undo, redo", 2)]
+    public void EveryPictureStandsOnItsSessionCellAfterUndoRedoAndReset(string requests, int movesKept)
+    {
+        using var scene = new PlayScene(Lot);
+        GameManager gm = scene.Game;
+        var seen = new List<((int, int)[] Cells, Vector3[] Positions)> { (Cells(scene), Positions(scene)) };
+        scene.MoveCar(scene.CarAt(4, 0), 4, 3);
+        seen.Add((Cells(scene), Positions(scene)));
+        scene.MoveCar(scene.CarAt(0, 3), 3, 3);
+        seen.Add((Cells(scene), Positions(scene)));
+
+        foreach (string request in requests.Split(", "))
+        {
+            switch (request)
+            {
+                case "reset":
+                    gm.resetTouched();
+                    scene.Step();
+                    scene.Ok.Click();
+                    break;
+                case "undo":
+                    gm.btnUndoTouched();
+                    break;
+                case "redo":
+                    gm.RedoTouched();
+                    break;
+            }
+
+            scene.StepSeconds(0.4f);
+        }
+
+        Assert.Equal(movesKept, gm.StepMove);
+        Assert.Equal(seen[movesKept].Cells, gm.Session.Layout.Select(v => (v.Row, v.Column)).ToArray());
+        Assert.Equal(seen[movesKept].Cells, Cells(scene));
+        Assert.Equal(seen[movesKept].Positions, Positions(scene));
+    }
 }
