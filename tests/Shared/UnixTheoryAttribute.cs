@@ -1,11 +1,11 @@
 namespace Slidelot.Tests;
 
-/// <summary>A theory over <see cref="SpecialEntries"/>: skipped with the reason where they cannot be made.</summary>
+/// <summary>A theory over <see cref="NonRegularEntries"/>: skipped with the reason where they cannot be made.</summary>
 public sealed class UnixTheoryAttribute : TheoryAttribute
 {
     public override string? Skip
     {
-        get => SpecialEntries.Missing;
+        get => NonRegularEntries.Missing;
         set { }
     }
 }

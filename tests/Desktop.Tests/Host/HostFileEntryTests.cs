@@ -31,9 +31,9 @@ public sealed class HostFileEntryTests : IDisposable
     [MemberData(nameof(Entries))]
     public void WindowStateInAnEntryThatIsNotAFileIsLoggedAndTheDefaultWindowOpens(string kind, string reason)
     {
-        SpecialEntries.Make(kind, Path.Combine(_dir, WindowState.FileName));
+        NonRegularEntries.Make(kind, Path.Combine(_dir, WindowState.FileName));
 
-        Assert.Null(SpecialEntries.WithinSeconds(10, () => WindowState.Load(_dir)));
+        Assert.Null(NonRegularEntries.WithinSeconds(10, () => WindowState.Load(_dir)));
 
         string path = Path.Combine(_dir, WindowState.FileName);
         Assert.Contains(Debug.Lines, l => l.StartsWith($"{path} is ignored: {reason}", StringComparison.Ordinal));
@@ -43,9 +43,9 @@ public sealed class HostFileEntryTests : IDisposable
     [MemberData(nameof(Entries))]
     public void RememberedRendererInAnEntryThatIsNotAFileIsLoggedAndForgotten(string kind, string reason)
     {
-        SpecialEntries.Make(kind, Path.Combine(_dir, Multisampling.FileName));
+        NonRegularEntries.Make(kind, Path.Combine(_dir, Multisampling.FileName));
 
-        Assert.Null(SpecialEntries.WithinSeconds(10, () => Multisampling.Remembered(_dir)));
+        Assert.Null(NonRegularEntries.WithinSeconds(10, () => Multisampling.Remembered(_dir)));
 
         string path = Path.Combine(_dir, Multisampling.FileName);
         Assert.Contains(Debug.Lines, l => l.StartsWith($"{path} is not read: {reason}", StringComparison.Ordinal));

@@ -185,7 +185,7 @@ public sealed class HostOptionsTests
         {
             string path = target switch
             {
-                "fifo" => SpecialEntries.Fifo(Path.Combine(dir, "shot.png")),
+                "fifo" => NonRegularEntries.Fifo(Path.Combine(dir, "shot.png")),
                 "/dev/full" => target,
                 _ => Path.Combine(dir, target),
             };

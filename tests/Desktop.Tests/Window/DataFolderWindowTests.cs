@@ -39,7 +39,7 @@ public sealed class DataFolderWindowTests : IDisposable
         Directory.CreateDirectory(data);
         if (lockEntry != "nothing")
         {
-            SpecialEntries.Make(lockEntry, Path.Combine(data, FolderLock.FileName));
+            NonRegularEntries.Make(lockEntry, Path.Combine(data, FolderLock.FileName));
         }
 
         using PrivateDisplay display = PrivateDisplay.Start();

@@ -49,9 +49,9 @@ public sealed class CappedTextTests : IDisposable
     [InlineData("fifo", "cannot be read: it is a FIFO (named pipe), not a regular file")]
     public void AFileThatNamesNothingOrWouldNeverEndIsRefusedAtOnce(string entry, string failure)
     {
-        string path = entry.Length == 0 ? "" : SpecialEntries.Fifo(_content.File("stage.txt"));
+        string path = entry.Length == 0 ? "" : NonRegularEntries.Fifo(_content.File("stage.txt"));
 
-        CappedRead result = SpecialEntries.WithinSeconds(10, () => CappedText.ReadFile(path, Cap));
+        CappedRead result = NonRegularEntries.WithinSeconds(10, () => CappedText.ReadFile(path, Cap));
 
         Assert.Equal(failure, result.Failure);
     }

@@ -22,9 +22,9 @@ public sealed class DataFolderEntryTests
     public void AReadRefusesTheEntryAtOnceWithTheReason(string kind, string reason)
     {
         using var dir = new TempFolder();
-        string path = SpecialEntries.Make(kind, dir.File("window.json"));
+        string path = NonRegularEntries.Make(kind, dir.File("window.json"));
 
-        (bool read, string? problem) = SpecialEntries.WithinSeconds(10, () => (DataFile.TryReadText(path, out _, out string? p), p));
+        (bool read, string? problem) = NonRegularEntries.WithinSeconds(10, () => (DataFile.TryReadText(path, out _, out string? p), p));
 
         Assert.False(read);
         Assert.StartsWith(reason, problem, StringComparison.Ordinal);
@@ -35,10 +35,10 @@ public sealed class DataFolderEntryTests
     public void PreferencesInTheEntrysPlaceAreSetAsideAndTheStoreStartsFresh(string kind, string reason)
     {
         using var dir = new TempFolder();
-        SpecialEntries.Make(kind, dir.File(PreferenceStore.FileName));
+        NonRegularEntries.Make(kind, dir.File(PreferenceStore.FileName));
         Debug.ClearRecord();
 
-        PreferenceStore store = SpecialEntries.WithinSeconds(10, () => PreferenceStore.Open(dir.Path));
+        PreferenceStore store = NonRegularEntries.WithinSeconds(10, () => PreferenceStore.Open(dir.Path));
 
         Assert.Equal(0, store.Count);
         Assert.Contains(Debug.Lines, l => l.Contains("is damaged: " + reason, StringComparison.Ordinal));
@@ -70,7 +70,7 @@ public sealed class DataFolderEntryTests
     public void AFileToBeWrittenIsRefusedWhereSomethingElseStands(string kind)
     {
         using var dir = new TempFolder();
-        string path = SpecialEntries.Make(kind, dir.File("analytics.jsonl"));
+        string path = NonRegularEntries.Make(kind, dir.File("analytics.jsonl"));
         File.WriteAllText(dir.File("plain"), "x");
 
         Assert.NotNull(DataFile.WriteObstacle(path));
@@ -85,9 +85,9 @@ public sealed class DataFolderEntryTests
     public void ALockEntryThatIsNotAFileIsMovedAsideAndTheLockStillKeepsOneGame(string kind)
     {
         using var dir = new TempFolder();
-        SpecialEntries.Make(kind, dir.File(FolderLock.FileName));
+        NonRegularEntries.Make(kind, dir.File(FolderLock.FileName));
 
-        using FolderLock first = SpecialEntries.WithinSeconds(10, () => FolderLock.Take(dir.Path));
+        using FolderLock first = NonRegularEntries.WithinSeconds(10, () => FolderLock.Take(dir.Path));
         using FolderLock second = FolderLock.Take(dir.Path);
 
         Assert.Equal((FolderLockOutcome.Taken, null), (first.Outcome, first.Problem));

@@ -100,9 +100,9 @@ public sealed class SoundCacheTests : IDisposable
         var cache = new SoundCache(_folder, GameAudio.SynthesiserVersion);
         AudioClip clip = Tone("SE_Test", 1000);
         Directory.CreateDirectory(_folder);
-        SpecialEntries.Make(kind, cache.PathOf(clip.Name));
+        NonRegularEntries.Make(kind, cache.PathOf(clip.Name));
 
-        AudioClip made = SpecialEntries.WithinSeconds(10, () => cache.GetOrMake(clip.Name, () => clip, out _));
+        AudioClip made = NonRegularEntries.WithinSeconds(10, () => cache.GetOrMake(clip.Name, () => clip, out _));
 
         Assert.Same(clip, made);
         Assert.Contains(Debug.Lines, l => l.StartsWith($"Sound cache: {cache.PathOf(clip.Name)} is not read: it is a", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Slidelot.Tests;
 
 /// <summary>Entries that are not regular files, made where a test wants one: a FIFO, a link to a device.</summary>
-public static class SpecialEntries
+public static class NonRegularEntries
 {
     /// <summary>Why these entries cannot be made here, or null (they need a Unix system).</summary>
     public static string? Missing => OperatingSystem.IsWindows() ? "FIFOs and device links are Unix entries" : null;
