@@ -30,17 +30,20 @@ public static partial class SceneRenderer
 
     private const int EvictAfterFrames = 600;
     private static readonly Dictionary<Slidelot.Engine.Mesh, GpuMesh> Meshes = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<ShapeRenderer, Track> Tracks = new(ReferenceEqualityComparer.Instance);
+    // The per-frame lists start with room for a busy scene: growing one when a scene's count first
+    // passes its size would allocate in a frame long after the scene settled (a car driving into view).
+    private const int RoomForShapes = 1024;
+    private static readonly Dictionary<ShapeRenderer, Track> Tracks = new(RoomForShapes, ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Camera, StaticPicture> Pictures = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<ShapeRenderer> Renderers = new();
-    private static readonly List<Track> FrameTracks = new();
+    private static readonly List<ShapeRenderer> Renderers = new(RoomForShapes);
+    private static readonly List<Track> FrameTracks = new(RoomForShapes);
     private static readonly List<TextMesh3D> Texts = new();
     private static readonly List<Camera> FoundCameras = new();
     private static readonly List<Camera> Cameras = new();
     private static readonly List<Light> Lights = new();
-    private static readonly List<DrawItem> Opaque = new();
-    private static readonly List<DrawItem> Settled = new();
-    private static readonly List<DrawItem> Transparent = new();
+    private static readonly List<DrawItem> Opaque = new(RoomForShapes);
+    private static readonly List<DrawItem> Settled = new(RoomForShapes);
+    private static readonly List<DrawItem> Transparent = new(RoomForShapes);
     private static readonly List<object> Stale = new();
     private static LitShader? _shader;
     private static bool _shaderFailureLogged;

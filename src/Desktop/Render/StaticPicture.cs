@@ -22,7 +22,7 @@ internal sealed partial class StaticPicture : IDisposable
     public PictureKey Key { get; private set; }
 
     /// <summary>The settled objects in the picture, in the registry's order.</summary>
-    public List<ShapeRenderer> Members { get; } = new();
+    public List<ShapeRenderer> Members { get; } = new(1024);
 
     public bool Valid { get; private set; }
 

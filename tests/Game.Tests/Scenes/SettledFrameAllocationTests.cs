@@ -11,6 +11,7 @@ namespace Slidelot.Game.Tests.Scenes;
 /// list, the cameras in drawing order, the main camera). A stray LINQ query, closure or label string
 /// made in a per-frame path shows up here as bytes.
 /// </summary>
+[Collection(QuietProcessCollection.Name)]
 public sealed class SettledFrameAllocationTests
 {
     private const int SettleFrames = 120;
