@@ -27,7 +27,7 @@ public sealed class FastBreadthFirstSolver
         var lot = new CompactLot(start);
         int[] movableOfBlock = lot.BlockToMovable;
         SearchNodes nodes = _nodes;
-        CodeTable table = nodes.Table;
+        CodeSet table = nodes.Table;
         nodes.Clear();
         ulong startCode = lot.Encode(start);
         nodes.Append(startCode, lot.Occupancy(startCode), -1);
@@ -55,7 +55,7 @@ public sealed class FastBreadthFirstSolver
                     ulong childOcc = occ ^ here ^ lot.Mask(j, pos - 1);
                     ulong child = code - CompactLot.Unit(j);
                     totalCase++;
-                    if (table.TryAdd(child, nodes.Count))
+                    if (table.Add(child))
                     {
                         validCase++;
                         nodes.Append(child, childOcc, head);
@@ -73,7 +73,7 @@ public sealed class FastBreadthFirstSolver
                     ulong childOcc = occ ^ here ^ lot.Mask(j, pos + 1);
                     ulong child = code + CompactLot.Unit(j);
                     totalCase++;
-                    if (table.TryAdd(child, nodes.Count))
+                    if (table.Add(child))
                     {
                         validCase++;
                         nodes.Append(child, childOcc, head);

@@ -9,7 +9,6 @@ namespace Slidelot.Rules.Parking;
 public sealed class MoveOptimalSolver
 {
     private readonly SearchNodes _nodes;
-    private int _generated;
 
     /// <param name="nodes">The node store to fill; one of its own when none is given.</param>
     public MoveOptimalSolver(SearchNodes? nodes = null)
@@ -35,53 +34,12 @@ public sealed class MoveOptimalSolver
 
         SearchNodes nodes = _nodes;
         nodes.Clear();
-        nodes.Table.TryAdd(startCode, 0);
+        nodes.Table.Add(startCode);
         nodes.Append(startCode, startOcc, -1);
-        int goal = -1;
-        _generated = 0;
-        int[] movableOfBlock = lot.BlockToMovable;
-        for (int head = 0; head < nodes.Count && goal < 0; head++)
-        {
-            ulong code = nodes.Codes[head];
-            ulong occ = nodes.Occupancy[head];
-            for (int i = 0; i < movableOfBlock.Length && goal < 0; i++)
-            {
-                int j = movableOfBlock[i];
-                if (j < 0)
-                {
-                    continue;
-                }
-
-                int pos = CompactLot.Pos(code, j);
-                ulong rest = occ ^ lot.Mask(j, pos);
-                ulong unit = CompactLot.Unit(j);
-                for (int p = pos - 1; p >= 0 && goal < 0; p--)
-                {
-                    ulong m = lot.Mask(j, p);
-                    if ((rest & m) != 0)
-                    {
-                        break;
-                    }
-
-                    goal = Visit(lot, code - (unit * (ulong)(pos - p)), rest | m, head);
-                }
-
-                for (int p = pos + 1; p <= lot.MaxPos[j] && goal < 0; p++)
-                {
-                    ulong m = lot.Mask(j, p);
-                    if ((rest & m) != 0)
-                    {
-                        break;
-                    }
-
-                    goal = Visit(lot, code + (unit * (ulong)(p - pos)), rest | m, head);
-                }
-            }
-        }
-
+        int goal = Search(lot, nodes, out int generated);
         if (goal < 0)
         {
-            return new MoveOptimalResult(false, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), nodes.Count, _generated);
+            return new MoveOptimalResult(false, Array.Empty<SlideMove>(), lot.ToBoard(start, startCode), nodes.Count, generated);
         }
 
         var chain = new List<ulong>();
@@ -97,7 +55,7 @@ public sealed class MoveOptimalSolver
             moves.Add(Describe(lot, chain[k - 1], chain[k]));
         }
 
-        return new MoveOptimalResult(true, moves, lot.ToBoard(start, chain[^1]), nodes.Count, _generated, () => chain.Select(c => lot.ToBoard(start, c)).ToArray());
+        return new MoveOptimalResult(true, moves, lot.ToBoard(start, chain[^1]), nodes.Count, generated, () => chain.Select(c => lot.ToBoard(start, c)).ToArray());
     }
 
     private static SlideMove Describe(CompactLot lot, ulong from, ulong to)
@@ -118,16 +76,94 @@ public sealed class MoveOptimalSolver
         throw new InvalidOperationException("Two consecutive layouts of a solution are the same.");
     }
 
-    private int Visit(CompactLot lot, ulong child, ulong childOcc, int parent)
+    /// <summary>
+    /// Breadth first from the stored start; the index of the first goal layout filed, or -1. A layout
+    /// never slides again the vehicle that reached it: every cell that vehicle could go to is its
+    /// parent or a sibling, filed before it, so those slides are only counted, never looked up.
+    /// </summary>
+    private static int Search(CompactLot lot, SearchNodes nodes, out int generated)
     {
-        SearchNodes nodes = _nodes;
-        _generated++;
-        if (!nodes.Table.TryAdd(child, nodes.Count))
+        CodeSet table = nodes.Table;
+        int[] movableOfBlock = lot.BlockToMovable;
+        int[] maxPos = lot.MaxPos;
+        generated = 0;
+        for (int head = 0; head < nodes.Count; head++)
         {
-            return -1;
+            ulong code = nodes.Codes[head];
+            ulong occ = nodes.Occupancy[head];
+            int moved = nodes.Moved[head];
+            for (int i = 0; i < movableOfBlock.Length; i++)
+            {
+                int j = movableOfBlock[i];
+                if (j < 0)
+                {
+                    continue;
+                }
+
+                int pos = CompactLot.Pos(code, j);
+                ulong rest = occ ^ lot.Mask(j, pos);
+                ulong unit = CompactLot.Unit(j);
+                int top = maxPos[j];
+                if (j == moved)
+                {
+                    int lo = pos;
+                    while (lo > 0 && (rest & lot.Mask(j, lo - 1)) == 0)
+                    {
+                        lo--;
+                    }
+
+                    int hi = pos;
+                    while (hi < top && (rest & lot.Mask(j, hi + 1)) == 0)
+                    {
+                        hi++;
+                    }
+
+                    generated += hi - lo;
+                    continue;
+                }
+
+                for (int p = pos - 1; p >= 0; p--)
+                {
+                    ulong m = lot.Mask(j, p);
+                    if ((rest & m) != 0)
+                    {
+                        break;
+                    }
+
+                    generated++;
+                    ulong child = code - (unit * (ulong)(pos - p));
+                    if (table.Add(child))
+                    {
+                        nodes.Append(child, rest | m, head, (byte)j);
+                        if (lot.IsGoal(child, rest | m))
+                        {
+                            return nodes.Count - 1;
+                        }
+                    }
+                }
+
+                for (int p = pos + 1; p <= top; p++)
+                {
+                    ulong m = lot.Mask(j, p);
+                    if ((rest & m) != 0)
+                    {
+                        break;
+                    }
+
+                    generated++;
+                    ulong child = code + (unit * (ulong)(p - pos));
+                    if (table.Add(child))
+                    {
+                        nodes.Append(child, rest | m, head, (byte)j);
+                        if (lot.IsGoal(child, rest | m))
+                        {
+                            return nodes.Count - 1;
+                        }
+                    }
+                }
+            }
         }
 
-        nodes.Append(child, childOcc, parent);
-        return lot.IsGoal(child, childOcc) ? nodes.Count - 1 : -1;
+        return -1;
     }
 }

@@ -9,10 +9,16 @@ public sealed class SearchNodes
 {
     private const int InitialCapacity = 1 << 14;
 
-    internal readonly CodeTable Table = new(InitialCapacity);
+    /// <summary>Marks a layout no single slide reached: the start.</summary>
+    internal const byte NoneMoved = byte.MaxValue;
+
+    internal readonly CodeSet Table = new(InitialCapacity);
     internal ulong[] Codes = new ulong[InitialCapacity];
     internal ulong[] Occupancy = new ulong[InitialCapacity];
     internal int[] Parents = new int[InitialCapacity];
+
+    /// <summary>The movable vehicle whose slide reached each layout, <see cref="NoneMoved"/> for the start.</summary>
+    internal byte[] Moved = new byte[InitialCapacity];
 
     /// <summary>Layouts stored by the last search.</summary>
     public int Count { get; private set; }
@@ -25,7 +31,7 @@ public sealed class SearchNodes
     }
 
     /// <summary>Stores a layout after the others; its index is the count before the call.</summary>
-    internal void Append(ulong code, ulong occupancy, int parent)
+    internal void Append(ulong code, ulong occupancy, int parent, byte moved = NoneMoved)
     {
         int count = Count;
         if (count == Codes.Length)
@@ -33,11 +39,13 @@ public sealed class SearchNodes
             Array.Resize(ref Codes, count * 2);
             Array.Resize(ref Occupancy, count * 2);
             Array.Resize(ref Parents, count * 2);
+            Array.Resize(ref Moved, count * 2);
         }
 
         Codes[count] = code;
         Occupancy[count] = occupancy;
         Parents[count] = parent;
+        Moved[count] = moved;
         Count = count + 1;
     }
 }

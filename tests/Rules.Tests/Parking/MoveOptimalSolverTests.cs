@@ -57,6 +57,95 @@ public sealed class MoveOptimalSolverTests
         Assert.True(checkedShortest > 200, $"{checkedShortest} answers checked for optimality");
     }
 
+    /// <summary>
+    /// The solver skips look-ups it knows are repeats; a plain search that files every slide must
+    /// still reach the same layouts in the same order, count the same slides and pick the same answer.
+    /// </summary>
+    [Fact]
+    public void SkippedLookUpsChangeNoFigureNorAnswer()
+    {
+        var rng = new Random(2027);
+        var nodes = new SearchNodes();
+        var solver = new MoveOptimalSolver(nodes);
+        int solved = 0;
+        for (int k = 0; k < 1500; k++)
+        {
+            Board start = StageLayout.StartBoard(RandomLots.Next(rng));
+            if (!CompactLot.CanHold(start, out _) || start.isNewCompleted())
+            {
+                continue;
+            }
+
+            MoveOptimalResult result = solver.Solve(start);
+            (int states, int generated, List<ulong> path) = PlainSearch(new CompactLot(start), start);
+            Assert.Equal(states, result.States);
+            Assert.Equal(generated, result.Generated);
+            Assert.Equal(path.Count > 0, result.Solvable);
+            if (result.Solvable)
+            {
+                var lot = new CompactLot(start);
+                Assert.Equal(path, result.Layouts.Select(lot.Encode).ToList());
+                solved++;
+            }
+        }
+
+        Assert.True(solved > 150, $"{solved} solved lots compared");
+    }
+
+    /// <summary>Breadth first over whole slides with a plain hash set, no shortcuts; the path is empty when unsolvable.</summary>
+    private static (int States, int Generated, List<ulong> Path) PlainSearch(CompactLot lot, Board start)
+    {
+        ulong first = lot.Encode(start);
+        var codes = new List<ulong> { first };
+        var parents = new List<int> { -1 };
+        var seen = new HashSet<ulong> { first };
+        int generated = 0;
+        for (int head = 0; head < codes.Count; head++)
+        {
+            ulong code = codes[head];
+            ulong occ = lot.Occupancy(code);
+            for (int i = 0; i < lot.BlockCount; i++)
+            {
+                int j = lot.BlockToMovable[i];
+                if (j < 0)
+                {
+                    continue;
+                }
+
+                int pos = CompactLot.Pos(code, j);
+                ulong rest = occ ^ lot.Mask(j, pos);
+                foreach (int step in new[] { -1, 1 })
+                {
+                    for (int p = pos + step; p >= 0 && p <= lot.MaxPos[j] && (rest & lot.Mask(j, p)) == 0; p += step)
+                    {
+                        generated++;
+                        ulong child = (code & ~(7UL << (3 * j))) | ((ulong)p << (3 * j));
+                        if (!seen.Add(child))
+                        {
+                            continue;
+                        }
+
+                        codes.Add(child);
+                        parents.Add(head);
+                        if (lot.IsGoal(child, lot.Occupancy(child)))
+                        {
+                            var path = new List<ulong>();
+                            for (int n = codes.Count - 1; n >= 0; n = parents[n])
+                            {
+                                path.Add(codes[n]);
+                            }
+
+                            path.Reverse();
+                            return (codes.Count, generated, path);
+                        }
+                    }
+                }
+            }
+        }
+
+        return (codes.Count, generated, new List<ulong>());
+    }
+
     private static Board Replay(Board start, IReadOnlyList<SlideMove> moves)
     {
         var board = new Board();
