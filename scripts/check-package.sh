@@ -69,6 +69,10 @@ for scene in Title Select Game GameScene Shop; do
   echo '{ "seed": 7, "unitAds": { "interstitial": { "fillRate": 1 } } }' >"$data/ads-settings.json"
   echo '{ "dependencies": "Available", "remoteConfig": { "fetchLatency": 0.1 } }' >"$data/platform-settings.json"
   echo '{ "regionRequiresForm": false }' >"$data/consent-settings.json"
+  # A returning player (the policy accepted, today's reward taken): a first start would show the
+  # privacy panel over every scene, so each run would check the same picture.
+  printf '{ "Privacy_Policy": 0, "reward_datetime": "%s", "reward_day_combo": 2 }\n' \
+    "$(date -d '+20 hours' '+%Y-%m-%dT%H:%M:%S.0000000%:z')" >"$data/prefs.json"
   shot="$work/$scene.png"
   set +e
   (cd "$work" && timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" \
@@ -89,6 +93,7 @@ for scene in Title Select Game GameScene Shop; do
   if grep -E 'Resource not found|No content folder found| ERROR ' "$log" >&2; then
     fail "$scene logged a missing resource or an error (above)"
   fi
+  grep -qF "First scene: $scene" "$log" || fail "$scene was not the scene played first"
   grep -qF "UI font: $content_seen" "$log" || fail "$scene did not take its font from the unpacked content folder"
   for tag in Consent Platform AdNetwork; do
     grep -qE "\[$tag\] .*ettings read from" "$log" || fail "$scene did not read its $tag settings"
