@@ -147,4 +147,20 @@ public static class DataFile
             return $"it could not be looked at ({e.Message})";
         }
     }
+
+    /// <summary>Removes a file if it is there (a leftover temporary file); a failure is logged, never thrown.</summary>
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not remove {path}: {e.Message}");
+        }
+    }
 }

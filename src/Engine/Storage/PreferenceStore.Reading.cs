@@ -15,7 +15,7 @@ public sealed partial class PreferenceStore
     private void Load(PreferenceSchema? schema)
     {
         // A temporary file left by a crash during a save is only ever a partial copy.
-        TryDelete(FilePath + ".tmp");
+        DataFile.TryDelete(FilePath + ".tmp");
         if (!DataFile.TryReadBytes(FilePath, MaxFileBytes, out byte[] bytes, out string? obstacle))
         {
             if (obstacle != null)

@@ -252,7 +252,7 @@ public sealed partial class PreferenceStore
             }
 
             // The half-written copy goes first: it must never be mistaken for the real file.
-            TryDelete(temp);
+            DataFile.TryDelete(temp);
             SaveProblem = StorageFault.Describe(e);
             Debug.LogError($"Could not save preferences to {FilePath}: {e.Message}");
             return false;
@@ -321,21 +321,6 @@ public sealed partial class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Preferences file {FilePath} is damaged: {problem}; it could not be moved aside ({e.Message}), started from defaults.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Could not remove {path}: {e.Message}");
         }
     }
 

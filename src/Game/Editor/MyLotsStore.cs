@@ -87,7 +87,7 @@ public sealed class MyLotsStore
     private void Load()
     {
         // A temporary file left by a crash during a write is only ever a partial copy.
-        TryDelete(FilePath + ".tmp");
+        DataFile.TryDelete(FilePath + ".tmp");
         // The data folder's reader: a regular file only, under the cap.
         if (!DataFile.TryReadText(FilePath, MaxFileBytes, out string text, out string? problem))
         {
@@ -191,7 +191,7 @@ public sealed class MyLotsStore
         {
             // The list stays in memory; the next change tries the write again.
             Debug.LogError($"My lots could not be saved to {FilePath}: {e.Message}");
-            TryDelete(temp);
+            DataFile.TryDelete(temp);
         }
     }
 
@@ -225,21 +225,6 @@ public sealed class MyLotsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"My lots file {FilePath} is damaged: {problem}; it could not be set aside ({e.Message}).");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Could not remove {path}: {e.Message}");
         }
     }
 }

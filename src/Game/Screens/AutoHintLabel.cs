@@ -13,28 +13,17 @@ public sealed class AutoHintLabel : Component
     internal UILabel? _hintLabel;
 
     private readonly CounterPulse _pulse = new();
-    private HintCounter? _counter;
+    private readonly HintCounterListener _listener = new();
 
     public override void OnEnable()
     {
         _hintLabel ??= GetComponent<UILabel>();
-        _counter = HintCounter.Current;
-        _counter.Changed += UpdateHint;
-        UpdateHint(_counter.Total);
+        _listener.Start(UpdateHint);
     }
 
-    public override void OnDisable() => StopListening();
+    public override void OnDisable() => _listener.Stop();
 
-    public override void OnDestroy() => StopListening();
-
-    private void StopListening()
-    {
-        if (_counter != null)
-        {
-            _counter.Changed -= UpdateHint;
-            _counter = null;
-        }
-    }
+    public override void OnDestroy() => _listener.Stop();
 
     public void UpdateHint(int hint)
     {

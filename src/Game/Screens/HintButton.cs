@@ -12,27 +12,16 @@ public sealed class HintButton : Component
     internal UILabel? _labelHint;
     internal GameObject? _videoIcon;
 
-    private HintCounter? _counter;
+    private readonly HintCounterListener _listener = new();
 
     public override void OnEnable()
     {
-        _counter = HintCounter.Current;
-        _counter.Changed += UpdateHint;
-        UpdateHint(_counter.Total);
+        _listener.Start(UpdateHint);
     }
 
-    public override void OnDisable() => StopListening();
+    public override void OnDisable() => _listener.Stop();
 
-    public override void OnDestroy() => StopListening();
-
-    private void StopListening()
-    {
-        if (_counter != null)
-        {
-            _counter.Changed -= UpdateHint;
-            _counter = null;
-        }
-    }
+    public override void OnDestroy() => _listener.Stop();
 
     /// <summary>The count label shows and the video icon hides, whatever the total.</summary>
     public void UpdateHint(int hint)

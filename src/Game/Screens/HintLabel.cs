@@ -14,19 +14,17 @@ public sealed class HintLabel : Component
     internal UILabel? _uiLabel;
 
     private readonly CounterPulse _pulse = new();
-    private HintCounter? _counter;
+    private readonly HintCounterListener _listener = new();
 
     public override void OnEnable()
     {
         _uiLabel = GetComponent<UILabel>() ?? _uiLabel;
-        _counter = HintCounter.Current;
-        _counter.Changed += OnChanged;
-        UpdateHint();
+        _listener.Start(OnChanged);
     }
 
-    public override void OnDisable() => StopListening();
+    public override void OnDisable() => _listener.Stop();
 
-    public override void OnDestroy() => StopListening();
+    public override void OnDestroy() => _listener.Stop();
 
     public void UpdateHint()
     {
@@ -44,13 +42,4 @@ public sealed class HintLabel : Component
     }
 
     private void OnChanged(int total) => UpdateHint();
-
-    private void StopListening()
-    {
-        if (_counter != null)
-        {
-            _counter.Changed -= OnChanged;
-            _counter = null;
-        }
-    }
 }
